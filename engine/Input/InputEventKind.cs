@@ -1,0 +1,14 @@
+namespace Quiltwise.Engine;
+
+public enum InputEventKind
+{
+    ButtonDown,
+    ButtonUp,
+    PointerMove,
+    Scroll,
+    KeyDown,
+    KeyUp,
+    TouchDown,
+    TouchMove,
+    TouchUp,
+}

@@ -1,0 +1,12 @@
+namespace Quiltwise.Engine;
+
+public enum Key
+{
+    Escape,
+    Up,
+    Down,
+    Left,
+    Right,
+    Enter,
+    Space,
+}

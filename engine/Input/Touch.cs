@@ -1,0 +1,4 @@
+namespace Quiltwise.Engine;
+
+/// <summary>One finger on the screen in this frame; positions in screen pixels from the bottom-left corner.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);

@@ -1,0 +1,10 @@
+namespace Quiltwise.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,9 @@
+namespace Quiltwise.Engine;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Until,
+}

@@ -1,0 +1,272 @@
+namespace Quiltwise.Engine;
+
+/// <summary>
+/// Everything one run of the game holds: its objects, behaviours, tasks, scheduled calls, scenes and game time,
+/// and the frame loop that drives them. There is one current world per process.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> waitingToWake = new();
+    private readonly List<object> destroyQueue = new();
+    private long nextComponentIndex;
+    private int buildDepth;
+
+    public World(ExceptionPolicy exceptionPolicy = ExceptionPolicy.Rethrow)
+    {
+        ExceptionPolicy = exceptionPolicy;
+        Tasks = new TaskScheduler(this);
+        Schedule = new CallSchedule(this);
+        Scenes = new SceneDirector(this);
+        Input.Reset();
+        current = this;
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
+
+    public ExceptionPolicy ExceptionPolicy { get; }
+
+    /// <summary>Receives the faults of behaviour calls when the policy is to report and continue.</summary>
+    public event Action<Exception>? FaultReported;
+
+    /// <summary>Runs at the end of every frame, after the deferred destroys (the preference store commits here).</summary>
+    public event Action? FrameCommitted;
+
+    public long FrameCount { get; private set; }
+
+    public float Time { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public SceneDirector Scenes { get; }
+
+    internal ObjectRegistry Objects { get; } = new();
+
+    internal TaskScheduler Tasks { get; }
+
+    internal CallSchedule Schedule { get; }
+
+    public IReadOnlyList<GameObject> RootObjects => Objects.Roots;
+
+    /// <summary>Live components of a kind, in creation order.</summary>
+    public IEnumerable<T> ComponentsOf<T>() where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                yield return match;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds objects as one unit: components added inside wake only when the outermost build ends,
+    /// in creation order, so that every field set by the builder is in place before Awake.
+    /// </summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+
+        if (buildDepth == 0)
+        {
+            WakeWaiting();
+        }
+    }
+
+    /// <summary>Runs one frame; <paramref name="deltaTime"/> is the duration of the last frame in seconds.</summary>
+    public void RunFrame(float deltaTime, IFrameHost host)
+    {
+        FrameCount++;
+        DeltaTime = Math.Clamp(deltaTime, 0f, Engine.Time.MaxDeltaTime);
+        Time += DeltaTime;
+
+        host.PollInput();
+        Input.BeginFrame();
+        Scenes.CompleteFinishedLoad();
+
+        foreach (var behaviour in behaviours.ToArray())
+        {
+            if (behaviour.Running && !behaviour.Started)
+            {
+                Invoke(behaviour, behaviour.RunStart);
+            }
+        }
+
+        foreach (var behaviour in behaviours.ToArray())
+        {
+            if (behaviour.Running && behaviour.Started && behaviour.Calls.HasUpdate)
+            {
+                Invoke(behaviour, behaviour.RunUpdate);
+            }
+        }
+
+        Tasks.ResumeWaiting();
+        Schedule.FireDue();
+
+        foreach (var behaviour in behaviours.ToArray())
+        {
+            if (behaviour.Running && behaviour.Started && behaviour.Calls.HasLateUpdate)
+            {
+                Invoke(behaviour, behaviour.RunLateUpdate);
+            }
+        }
+
+        host.Render();
+        Tasks.ResumeEndOfFrame();
+        host.FinishCaptures();
+        DestroyQueued();
+        FrameCommitted?.Invoke();
+        host.Present();
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        component.CreationIndex = nextComponentIndex++;
+        components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            behaviours.Add(behaviour);
+        }
+
+        if (buildDepth > 0)
+        {
+            waitingToWake.Add(component);
+        }
+        else
+        {
+            component.Wake();
+        }
+    }
+
+    /// <summary>Runs a behaviour call under the world's exception policy.</summary>
+    internal void Invoke(Behaviour behaviour, Action call)
+    {
+        if (ExceptionPolicy == ExceptionPolicy.Rethrow)
+        {
+            call();
+            return;
+        }
+
+        try
+        {
+            call();
+        }
+        catch (Exception fault)
+        {
+            FaultReported?.Invoke(new InvalidOperationException($"{behaviour.GetType().Name} on '{behaviour.GameObject.Name}' failed: {fault.Message}", fault));
+        }
+    }
+
+    internal void QueueDestroy(object target) => destroyQueue.Add(target);
+
+    internal void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in target.Transform.Children.ToArray())
+        {
+            DestroyNow(child.GameObject);
+        }
+
+        foreach (var component in target.Components.ToArray())
+        {
+            component.DestroyedByEngine();
+        }
+
+        target.Transform.DetachForDestroy();
+        target.MarkDestroyed();
+        Objects.Remove(target);
+        foreach (var component in target.Components)
+        {
+            Forget(component);
+        }
+    }
+
+    internal void DestroyNow(Component target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (target is Transform)
+        {
+            throw new InvalidOperationException($"The transform of '{target.Name}' cannot be removed; destroy the object instead.");
+        }
+
+        target.DestroyedByEngine();
+        target.IsDestroyed = true;
+        target.GameObject.RemoveComponent(target);
+        Forget(target);
+    }
+
+    /// <summary>Destroys every root object that does not survive scene changes.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in Objects.Roots.ToArray())
+        {
+            if (!root.SurvivesSceneChange)
+            {
+                DestroyNow(root);
+            }
+        }
+    }
+
+    private void Forget(Component component)
+    {
+        components.Remove(component);
+        if (component is Behaviour behaviour)
+        {
+            behaviours.Remove(behaviour);
+        }
+    }
+
+    private void WakeWaiting()
+    {
+        while (waitingToWake.Count > 0)
+        {
+            var batch = waitingToWake.ToArray();
+            waitingToWake.Clear();
+            foreach (var component in batch)
+            {
+                if (!component.IsDestroyed)
+                {
+                    component.Wake();
+                }
+            }
+        }
+    }
+
+    private void DestroyQueued()
+    {
+        var queued = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var target in queued)
+        {
+            switch (target)
+            {
+                case GameObject gameObject:
+                    DestroyNow(gameObject);
+                    break;
+                case Component component:
+                    DestroyNow(component);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Quiltwise.Engine;
+
+/// <summary>The handle of an asynchronous scene load.</summary>
+public sealed class SceneLoad
+{
+    private readonly Task preparing;
+
+    internal SceneLoad(string sceneName, SceneBuilder builder, long requestFrame)
+    {
+        SceneName = sceneName;
+        Builder = builder;
+        RequestFrame = requestFrame;
+        preparing = Task.Run(builder.Prepare);
+    }
+
+    public string SceneName { get; }
+
+    /// <summary>0 … 0.9 while loading, 1 once the scene is active.</summary>
+    public float Progress => IsDone ? 1f : preparing.IsCompleted ? 0.9f : 0f;
+
+    public bool IsDone { get; private set; }
+
+    internal SceneBuilder Builder { get; }
+
+    internal long RequestFrame { get; }
+
+    /// <summary>Ready to replace the current scene: prepared, and asked for on an earlier frame.</summary>
+    internal bool IsReady(long frame) => preparing.IsCompleted && frame > RequestFrame;
+
+    /// <summary>Surfaces a failure of the preparing step on the scene thread.</summary>
+    internal void ThrowIfPreparationFailed() => preparing.GetAwaiter().GetResult();
+
+    internal void MarkDone() => IsDone = true;
+}
