@@ -9,6 +9,7 @@ namespace Quiltwise.Bench;
 /// batching would.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PrefStoreBenchmarks
 {
     private const int Side = 40;

@@ -109,7 +109,8 @@ public sealed class DataFolder
     /// <summary>Writes the bytes to a new hidden temporary file beside the target and returns its path.</summary>
     internal static string WriteUncommitted(string target, byte[] bytes)
     {
-        string temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        // Short, so that it fits beside a target whose name is as long as a name may be.
+        string temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Guid.NewGuid():N}.tmp");
         var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {

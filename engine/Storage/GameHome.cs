@@ -44,14 +44,20 @@ public sealed class GameHome
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrEmpty(homeOption)) return new GameHome(homeOption);
         if (environment(HomeVariable) is { Length: > 0 } home) return new GameHome(home);
-        if (environment("XDG_DATA_HOME") is { Length: > 0 } dataHome && Path.IsPathRooted(dataHome))
-            return new GameHome(Path.Combine(dataHome, "quiltwise"));
-        string user = environment("HOME") is { Length: > 0 } userHome
-            ? userHome
+        string dataHome = environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(UserFolder(environment), ".local", "share");
+        return new GameHome(Path.Combine(dataHome, "quiltwise"));
+    }
+
+    private static string UserFolder(Func<string, string?> environment)
+    {
+        string user = environment("HOME") is { Length: > 0 } home
+            ? home
             : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (user.Length == 0)
             throw new InvalidOperationException($"No home folder is known: set {HomeVariable} or pass --home DIR.");
-        return new GameHome(Path.Combine(user, ".local", "share", "quiltwise"));
+        return user;
     }
 
     /// <summary>

@@ -106,6 +106,17 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void NameAsLongAsTheFileSystemAllowsCanBeWrittenAndALongerOneIsRejected()
+    {
+        string longest = "Texture/" + new string('n', 255);
+
+        folder.WriteAllBytes(longest, NewPicture);
+
+        Assert.Equal(NewPicture, folder.ReadAllBytes(longest));
+        Assert.Throws<ArgumentException>(() => folder.FullPath(longest + "n"));
+    }
+
+    [Fact]
     public void EmptyPathNamesTheFolderItselfButNoFile()
     {
         Assert.True(folder.FolderExists(""));
