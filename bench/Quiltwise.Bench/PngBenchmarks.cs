@@ -6,9 +6,11 @@ namespace Quiltwise.Bench;
 
 /// <summary>
 /// Saving and restoring a 1024 × 1024 canvas: our PNG writer against SkiaSharp's encoder, and decoding
-/// through <see cref="Texture2D.LoadImage"/>. A progress save has one frame for the encode.
+/// through <see cref="Texture2D.LoadImage"/>. A progress save has one frame for the canvas encode and one for
+/// the thumbnail (a 720 × 1280 screen capture scaled to 512 × 512 and encoded).
 /// </summary>
 [ShortRunJob]
+[MedianColumn]
 [MemoryDiagnoser]
 public class PngBenchmarks
 {
@@ -17,6 +19,7 @@ public class PngBenchmarks
     private SKImage _image = null!;
     private Texture2D _canvas = null!;
     private Texture2D _target = null!;
+    private Texture2D _capture = null!;
     private byte[] _ourPng = null!;
     private byte[] _skiaPng = null!;
 
@@ -35,6 +38,8 @@ public class PngBenchmarks
             pixels[i] = new Color32(drawn[4 * i], drawn[4 * i + 1], drawn[4 * i + 2], drawn[4 * i + 3]);
         _canvas.SetPixels32(pixels);
         _target = new Texture2D(Size, Size, TextureFormat.ARGB32, mipChain: false);
+        _capture = new Texture2D(720, 1280, TextureFormat.RGB24, mipChain: false);
+        _capture.SetPixels32(_canvas.ResizedCopy(720, 1280).GetPixels32());
 
         _ourPng = _canvas.EncodeToPNG();
         using (SKData data = _image.Encode(SKEncodedImageFormat.Png, 100))
@@ -60,6 +65,9 @@ public class PngBenchmarks
 
     [Benchmark]
     public bool DecodeSkiaPng() => _target.LoadImage(_skiaPng);
+
+    [Benchmark]
+    public int Thumbnail() => _capture.ResizedCopy(512, 512).EncodeToPNG().Length;
 
     // A half-painted picture: coloured rings and petals inside black outlines on white, plus free curves.
     private static void Draw(SKCanvas canvas)
