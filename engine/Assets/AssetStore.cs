@@ -3,13 +3,17 @@ namespace Quiltwise.Engine;
 /// <summary>
 /// The packed, read-only game content under one folder. A key such as "Images/3" names the file
 /// Images/3.png, Images/3.json or Images/3 itself, the first that exists. Textures, sprites and parsed templates
-/// are cached per key; a key with no asset gives null and one log line naming it.
+/// are cached per key; a key with no asset gives null and one log line naming it. The sprites of numbers and
+/// palette labels ("number/" + k, "Texts/" + label) are drawn on demand when no file exists, so every count has one.
+/// Keys are checked before they touch the file system: a key that is empty, rooted, uses a backslash or climbs out
+/// with ".." throws <see cref="ArgumentException"/>.
 /// </summary>
 public sealed class AssetStore
 {
     private static AssetStore? current;
 
     private readonly object gate = new();
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonTemplate> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<object, string> keysOfAssets = new(ReferenceEqualityComparer.Instance);
     private readonly string fullRoot;
@@ -42,8 +46,8 @@ public sealed class AssetStore
 
     public ComponentRegistry Components { get; }
 
-    /// <summary>Whether the key names a file of the store.</summary>
-    public bool Exists(string key) => FileOf(key) is not null;
+    /// <summary>Whether the key names a file of the store or a number or label sprite drawn on demand.</summary>
+    public bool Exists(string key) => FileOf(key) is not null || TextSprites.TextOf(key) is not null;
 
     /// <summary>The bytes of the key's file.</summary>
     public byte[]? LoadBytes(string key)
@@ -59,16 +63,20 @@ public sealed class AssetStore
         return path is null ? Missing<string>(key) : File.ReadAllText(path);
     }
 
+    /// <summary>The key's PNG decoded into a readable RGBA texture named after the key, or the drawn number or label.</summary>
+    public Texture2D? LoadTexture(string key)
+    {
+        var texture = TryLoadTexture(key, out string? problem);
+        return texture ?? Missing<Texture2D>(key, problem);
+    }
+
     /// <summary>The template stored in the key's JSON file, parsed once; each instantiation builds a fresh tree.
     /// Sprites and textures it names are loaded from this store.</summary>
     public JsonTemplate? LoadTemplate(string key)
     {
-        lock (gate)
+        if (Cached(templates, key) is { } cached)
         {
-            if (templates.TryGetValue(key, out var cached))
-            {
-                return cached;
-            }
+            return cached;
         }
 
         string? path = FileWith(key, ".json");
@@ -77,19 +85,63 @@ public sealed class AssetStore
             return Missing<JsonTemplate>(key);
         }
 
-        var template = JsonTemplate.Parse(File.ReadAllText(path), Components, this, $"template '{key}'");
-        lock (gate)
-        {
-            return templates.TryAdd(key, template) ? template : templates[key];
-        }
+        return Remember(templates, key, JsonTemplate.Parse(File.ReadAllText(path), Components, this, $"template '{key}'"));
     }
 
-    /// <summary>The key a texture or sprite was loaded under from this store, or null for any other object.</summary>
+    /// <summary>The key a texture, sprite or template was loaded under from this store, or null for any other object.</summary>
     public string? KeyOf(object asset)
     {
         lock (gate)
         {
             return keysOfAssets.GetValueOrDefault(asset);
+        }
+    }
+
+    private Texture2D? TryLoadTexture(string key, out string? problem)
+    {
+        problem = null;
+        if (Cached(textures, key) is { } cached)
+        {
+            return cached;
+        }
+
+        string? path = FileWith(key, ".png");
+        string? text = path is null ? TextSprites.TextOf(key) : null;
+        if (path is null && text is null)
+        {
+            return null;
+        }
+
+        var texture = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false) { Name = key };
+        if (!texture.LoadImage(path is null ? TextSprites.DrawPng(text!) : File.ReadAllBytes(path)))
+        {
+            problem = "is not a PNG that decodes";
+            return null;
+        }
+
+        return Remember(textures, key, texture);
+    }
+
+    private T? Cached<T>(Dictionary<string, T> cache, string key) where T : class
+    {
+        lock (gate)
+        {
+            return cache.GetValueOrDefault(key);
+        }
+    }
+
+    /// <summary>Caches a loaded asset under its key; when another thread got there first, its asset is kept.</summary>
+    private T Remember<T>(Dictionary<string, T> cache, string key, T asset) where T : class
+    {
+        lock (gate)
+        {
+            if (cache.TryAdd(key, asset))
+            {
+                keysOfAssets[asset] = key;
+                return asset;
+            }
+
+            return cache[key];
         }
     }
 
@@ -108,12 +160,9 @@ public sealed class AssetStore
         return File.Exists(path) ? path : null;
     }
 
-    /// <summary>Where the store's log lines go until the engine's diagnostic log is in.</summary>
-    internal static Action<string> WriteLog { get; set; } = Console.Error.WriteLine;
-
-    private static T? Missing<T>(string key) where T : class
+    private static T? Missing<T>(string key, string? problem = null) where T : class
     {
-        WriteLog($"Asset not found: {key}");
+        Log.Write($"Asset '{key}' {problem ?? "not found"}");
         return null;
     }
 }

@@ -28,6 +28,13 @@ public sealed class FieldWriter
         }
 
         writer.WritePropertyName(name);
-        ValueKinds.Write(writer, type, value, context);
+        try
+        {
+            ValueKinds.Write(writer, type, value, context);
+        }
+        catch (InvalidOperationException unstorable)
+        {
+            throw new InvalidOperationException($"{where}: field \"{name}\": {unstorable.Message}.", unstorable);
+        }
     }
 }

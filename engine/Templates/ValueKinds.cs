@@ -4,7 +4,8 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// The kinds of values a template field can hold and how each is stored: numbers and booleans as JSON values,
-/// vectors and colours as arrays, enums by name, textures and sprites by their asset key.
+/// vectors and colours as arrays ([r, g, b, a]: floats 0 … 1 for a colour, bytes for an 8-bit colour), enums by name,
+/// textures by their asset key.
 /// </summary>
 internal static class ValueKinds
 {
@@ -37,6 +38,10 @@ internal static class ValueKinds
             (w, v, _) => { var x = (Vector4)v!; WriteFloats(w, x.X, x.Y, x.Z, x.W); }),
         [typeof(Rect)] = new((e, _) => { var f = ReadFloats(e, 4); return new Rect(f[0], f[1], f[2], f[3]); },
             (w, v, _) => { var r = (Rect)v!; WriteFloats(w, r.x, r.y, r.width, r.height); }),
+        [typeof(Color)] = new((e, _) => { var f = ReadFloats(e, 4); return new Color(f[0], f[1], f[2], f[3]); },
+            (w, v, _) => { var c = (Color)v!; WriteFloats(w, c.r, c.g, c.b, c.a); }),
+        [typeof(Color32)] = new((e, _) => ReadColor32(e), (w, v, _) => WriteColor32(w, (Color32)v!)),
+        [typeof(Texture2D)] = new((e, context) => ReadAsset(e, key => context.Assets.LoadTexture(key)), WriteAsset),
     };
 
     public static bool IsSupported(Type type) => Kinds.ContainsKey(type) || type.IsEnum;
@@ -98,6 +103,67 @@ internal static class ValueKinds
 
         writer.WriteEndArray();
     }
+
+    private static Color32 ReadColor32(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() != 4
+            || element.EnumerateArray().Any(item => item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out _)))
+        {
+            throw Mismatch("an array of 4 bytes (0 … 255)", element);
+        }
+
+        var bytes = element.EnumerateArray().Select(item => item.GetByte()).ToArray();
+        return new Color32(bytes[0], bytes[1], bytes[2], bytes[3]);
+    }
+
+    private static void WriteColor32(Utf8JsonWriter writer, Color32 color)
+    {
+        writer.WriteStartArray();
+        foreach (byte channel in (ReadOnlySpan<byte>)[color.r, color.g, color.b, color.a])
+        {
+            writer.WriteNumberValue(channel);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    /// <summary>An asset named by its key; null stays null, and a key without an asset reads as null (the store logs it).</summary>
+    private static object? ReadAsset(JsonElement element, Func<string, object?> load)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            throw Mismatch("an asset key string or null", element);
+        }
+
+        try
+        {
+            return load(element.GetString()!);
+        }
+        catch (ArgumentException unsafeKey)
+        {
+            throw new FormatException(unsafeKey.Message, unsafeKey);
+        }
+    }
+
+    private static void WriteAsset(Utf8JsonWriter writer, object? asset, TemplateContext context)
+    {
+        if (asset is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        string key = context.Assets.KeyOf(asset)
+            ?? throw new InvalidOperationException($"the {asset.GetType().Name} '{NameOf(asset)}' was not loaded from the asset store, so no key names it");
+        writer.WriteStringValue(key);
+    }
+
+    private static string? NameOf(object asset) => asset is Texture2D texture ? texture.Name : asset.ToString();
 
     private static void WriteStringOrNull(Utf8JsonWriter writer, string? value)
     {
