@@ -3,16 +3,13 @@ using SkiaSharp;
 namespace Quiltwise.Content.Art;
 
 /// <summary>
-/// Shared measures and paints: one shadow, one outline width, one glyph stroke, so that buttons,
+/// Shared measures and paints: one shadow, one sheen, one glyph stroke, so that buttons,
 /// icons, panels and widgets drawn by different builders still match.
 /// </summary>
 internal static class ArtStyle
 {
     /// <summary>Glyph strokes as a fraction of the glyph box.</summary>
     public const float GlyphStroke = 0.11f;
-
-    /// <summary>Outline of illustrated shapes, in pixels of a 128-pixel icon.</summary>
-    public const float Outline = 5f;
 
     public const float ShadowOffset = 4f;
     public const float ShadowBlur = 3.5f;

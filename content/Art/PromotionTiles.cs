@@ -151,7 +151,9 @@ internal static class PromotionTiles
             canvas.DrawOval(new SKRect(96, 192, 204, 238), ripple);
         }
         // A lily pad with its notch, and a koi swimming round it.
-        using var pad = Glyphs.Cut(ArtStyle.Circle(252, 200, 40), Wedge(252, 200, 48));
+        using var leaf = ArtStyle.Circle(252, 200, 40);
+        using var notch = Wedge(252, 200, 48);
+        using var pad = Glyphs.Cut(leaf, notch);
         using (var green = ArtStyle.Fill(ArtPalette.Mix(ArtPalette.Mint, ArtPalette.Teal, 0.5f))) canvas.DrawPath(pad, green);
         canvas.Save();
         canvas.RotateDegrees(-20, 170, 130);
