@@ -25,9 +25,6 @@ public sealed class Camera : Behaviour
     /// <summary>The first camera, in creation order, that is active, enabled and tagged <see cref="MainCameraTag"/>.</summary>
     public static Camera? Main => World.Current.ComponentsOf<Camera>().FirstOrDefault(c => c.IsActiveAndEnabled && c.Tag == MainCameraTag);
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => Screen.Width / (float)Screen.Height;
-
     /// <summary>World to view space: x right, y up, z the distance along the view. The camera's scale plays no part.</summary>
     public Matrix4x4 WorldToCameraMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quiltwise.Engine;
 
 /// <summary>
@@ -31,13 +33,8 @@ public sealed class WorldRasterizer
     public void Clear(Color color)
     {
         Color32 fill = color;
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = fill.r;
-            pixels[i + 1] = fill.g;
-            pixels[i + 2] = fill.b;
-            pixels[i + 3] = fill.a;
-        }
+        ReadOnlySpan<byte> rgba = [fill.r, fill.g, fill.b, fill.a];
+        MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(MemoryMarshal.Read<uint>(rgba));
     }
 
     /// <summary>Draws the current world's renderers as <paramref name="camera"/> sees them, over what is already drawn.</summary>
@@ -120,10 +117,10 @@ public sealed class WorldRasterizer
             return;
         }
 
-        var sampler = new TextureSampler(material.MainTexture);
+        var texture = new TextureView(material.MainTexture);
         for (int i = 0; i < indices.Length; i += 3)
         {
-            FillTriangle(screen, mesh.Uv, colors, indices[i], indices[i + 1], indices[i + 2], sampler, look, clip);
+            FillTriangle(screen, mesh.Uv, colors, indices[i], indices[i + 1], indices[i + 2], texture, look, clip);
         }
     }
 
@@ -142,17 +139,17 @@ public sealed class WorldRasterizer
             screen[i] = Vector3.Transform(new Vector3(sprite.Vertices[i] * flip, 0f), toScreen);
         }
 
-        var sampler = new TextureSampler(sprite.Texture);
+        var texture = new TextureView(sprite.Texture);
         var look = new Look(ToVector(renderer.Color), Opaque: false);
         var triangles = sprite.Triangles;
         for (int i = 0; i < triangles.Length; i += 3)
         {
-            FillTriangle(screen, sprite.Uv, [], triangles[i], triangles[i + 1], triangles[i + 2], sampler, look, clip);
+            FillTriangle(screen, sprite.Uv, [], triangles[i], triangles[i + 1], triangles[i + 2], texture, look, clip);
         }
     }
 
-    private void FillTriangle(
-        Vector3[] screen, Vector2[] uv, Vector4[] colors, int i0, int i1, int i2, in TextureSampler sampler, Look look, DepthRange clip)
+    private unsafe void FillTriangle(
+        Vector3[] screen, Vector2[] uv, Vector4[] colors, int i0, int i1, int i2, in TextureView texture, Look look, DepthRange clip)
     {
         Vector3 a = screen[i0], b = screen[i1], c = screen[i2];
         if (!Drawable(a) || !Drawable(b) || !Drawable(c))
@@ -162,7 +159,7 @@ public sealed class WorldRasterizer
 
         long ax = Snap(a.X), ay = Snap(a.Y), bx = Snap(b.X), by = Snap(b.Y), cx = Snap(c.X), cy = Snap(c.Y);
         long area = Edge(ax, ay, bx, by, cx, cy);
-        if (area == 0)
+        if (area == 0 || SameSide(a.Z, b.Z, c.Z, clip))
         {
             return;
         }
@@ -184,44 +181,87 @@ public sealed class WorldRasterizer
             return;
         }
 
-        bool hasUv = uv.Length == screen.Length;
-        bool hasColors = colors.Length == screen.Length;
-        Vector2 uvA = hasUv ? uv[i0] : default, uvB = hasUv ? uv[i1] : default, uvC = hasUv ? uv[i2] : default;
-        Vector4 colorA = hasColors ? colors[i0] : Vector4.One, colorB = hasColors ? colors[i1] : Vector4.One, colorC = hasColors ? colors[i2] : Vector4.One;
-
-        // Pixel centres sit half a pixel in; each edge function counts up for points inside the triangle.
+        // Pixel centres sit half a pixel in; each edge function counts up for points inside the triangle and
+        // is the (unnormalised) barycentric weight of the corner opposite the edge.
         long startX = ((long)minX << SubPixelBits) + SubPixel / 2, startY = ((long)minY << SubPixelBits) + SubPixel / 2;
         var e0 = new EdgeStep(bx, by, cx, cy, startX, startY);
         var e1 = new EdgeStep(cx, cy, ax, ay, startX, startY);
         var e2 = new EdgeStep(ax, ay, bx, by, startX, startY);
-        double inverseArea = 1.0 / area;
 
-        for (int y = minY; y <= maxY; y++)
+        bool hasUv = uv.Length == screen.Length;
+        bool hasColors = colors.Length == screen.Length;
+        var u = new Plane(e0, e1, e2, area, hasUv ? uv[i0].X : 0, hasUv ? uv[i1].X : 0, hasUv ? uv[i2].X : 0);
+        var v = new Plane(e0, e1, e2, area, hasUv ? uv[i0].Y : 0, hasUv ? uv[i1].Y : 0, hasUv ? uv[i2].Y : 0);
+        var depth = new Plane(e0, e1, e2, area, a.Z, b.Z, c.Z);
+        bool clipEachPixel = !(clip.Contains(a.Z) && clip.Contains(b.Z) && clip.Contains(c.Z));
+        Vector4 colorA = hasColors ? colors[i0] : Vector4.One, colorB = hasColors ? colors[i1] : Vector4.One, colorC = hasColors ? colors[i2] : Vector4.One;
+        var red = new Plane(e0, e1, e2, area, colorA.X, colorB.X, colorC.X);
+        var green = new Plane(e0, e1, e2, area, colorA.Y, colorB.Y, colorC.Y);
+        var blue = new Plane(e0, e1, e2, area, colorA.Z, colorB.Z, colorC.Z);
+        var alpha = new Plane(e0, e1, e2, area, colorA.W, colorB.W, colorC.W);
+
+        int textureWidth = texture.Width, textureHeight = texture.Height, bytesPerPixel = texture.BytesPerPixel;
+        int rOffset = texture.Red, gOffset = texture.Green, bOffset = texture.Blue, aOffset = texture.Alpha;
+        float tintR = look.Tint.X, tintG = look.Tint.Y, tintB = look.Tint.Z, tintA = look.Tint.W;
+        bool copy = look.Opaque;
+
+        // Per-pixel steps in locals: the loop below runs for every covered pixel.
+        double du = u.StepX, dv = v.StepX, dz = depth.StepX, dr = red.StepX, dg = green.StepX, db = blue.StepX, da = alpha.StepX;
+
+        fixed (byte* texels = texture.Data)
+        fixed (byte* target = pixels)
         {
-            long w0 = e0.Row(y - minY), w1 = e1.Row(y - minY), w2 = e2.Row(y - minY);
-            int rowOffset = y * Width;
-            for (int x = minX; x <= maxX; x++, w0 += e0.StepX, w1 += e1.StepX, w2 += e2.StepX)
+            for (int y = minY; y <= maxY; y++)
             {
-                if (!e0.Covers(w0) || !e1.Covers(w1) || !e2.Covers(w2))
+                int row = y - minY;
+                long w0 = e0.Row(row), w1 = e1.Row(row), w2 = e2.Row(row);
+                int first = 0, last = maxX - minX;
+                e0.Limit(w0, ref first, ref last);
+                e1.Limit(w1, ref first, ref last);
+                e2.Limit(w2, ref first, ref last);
+                if (first > last)
                 {
                     continue;
                 }
 
-                float l0 = (float)(w0 * inverseArea), l1 = (float)(w1 * inverseArea), l2 = 1f - l0 - l1;
-                float depth = a.Z * l0 + b.Z * l1 + c.Z * l2;
-                if (!clip.Contains(depth))
+                double su = u.At(first, row), sv = v.At(first, row), sz = depth.At(first, row);
+                double cr = red.At(first, row), cg = green.At(first, row), cb = blue.At(first, row), ca = alpha.At(first, row);
+                byte* pixel = target + ((y * Width) + minX + first) * 4;
+                for (int k = first; k <= last; k++, pixel += 4, su += du, sv += dv, sz += dz, cr += dr, cg += dg, cb += db, ca += da)
                 {
-                    continue;
-                }
+                    if (clipEachPixel && !clip.Contains((float)sz))
+                    {
+                        continue;
+                    }
 
-                var texel = hasUv ? sampler.Sample(uvA.X * l0 + uvB.X * l1 + uvC.X * l2, uvA.Y * l0 + uvB.Y * l1 + uvC.Y * l2) : sampler.Sample(0f, 0f);
-                var color = texel * look.Tint;
-                if (hasColors)
-                {
-                    color *= colorA * l0 + colorB * l1 + colorC * l2;
-                }
+                    int tx = (int)(su * textureWidth), ty = (int)(sv * textureHeight);
+                    if ((uint)tx >= (uint)textureWidth)
+                    {
+                        tx = tx < 0 ? 0 : textureWidth - 1;
+                    }
 
-                Blend((rowOffset + x) * 4, color, look.Opaque);
+                    if ((uint)ty >= (uint)textureHeight)
+                    {
+                        ty = ty < 0 ? 0 : textureHeight - 1;
+                    }
+
+                    byte* texel = texels + (tx + ty * textureWidth) * bytesPerPixel;
+                    if (copy)
+                    {
+                        pixel[0] = texel[rOffset];
+                        pixel[1] = texel[gOffset];
+                        pixel[2] = texel[bOffset];
+                        pixel[3] = 255;
+                        continue;
+                    }
+
+                    Blend(
+                        pixel,
+                        texel[rOffset] / 255f * tintR * (float)cr,
+                        texel[gOffset] / 255f * tintG * (float)cg,
+                        texel[bOffset] / 255f * tintB * (float)cb,
+                        (aOffset < 0 ? 1f : texel[aOffset] / 255f) * tintA * (float)ca);
+                }
             }
         }
     }
@@ -253,36 +293,47 @@ public sealed class WorldRasterizer
                 color *= Vector4.Lerp(colors[i0], colors[i1], t);
             }
 
-            Blend((y * Width + x) * 4, color, look.Opaque);
+            BlendAt((y * Width + x) * 4, color, look.Opaque);
         }
     }
 
-    private void Blend(int offset, Vector4 color, bool opaque)
+    private unsafe void BlendAt(int offset, Vector4 color, bool opaque)
     {
-        float alpha = opaque ? 1f : Math.Clamp(color.W, 0f, 1f);
-        if (alpha <= 0f)
+        fixed (byte* pixel = &pixels[offset])
         {
-            return;
+            Blend(pixel, color.X, color.Y, color.Z, opaque ? 1f : color.W);
         }
-
-        var p = pixels.AsSpan(offset, 4);
-        if (alpha >= 1f)
-        {
-            p[0] = ToByte(color.X);
-            p[1] = ToByte(color.Y);
-            p[2] = ToByte(color.Z);
-            p[3] = 255;
-            return;
-        }
-
-        float keep = 1f - alpha;
-        p[0] = ToByte(color.X * alpha + p[0] / 255f * keep);
-        p[1] = ToByte(color.Y * alpha + p[1] / 255f * keep);
-        p[2] = ToByte(color.Z * alpha + p[2] / 255f * keep);
-        p[3] = ToByte(alpha + p[3] / 255f * keep);
     }
 
-    private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+    /// <summary>Mixes a colour over a pixel by its alpha; the pixel's alpha becomes a + (1 − a) · its alpha.</summary>
+    private static unsafe void Blend(byte* pixel, float r, float g, float b, float a)
+    {
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        if (a >= 1f)
+        {
+            pixel[0] = ToByte(r);
+            pixel[1] = ToByte(g);
+            pixel[2] = ToByte(b);
+            pixel[3] = 255;
+            return;
+        }
+
+        float keep = (1f - a) / 255f;
+        pixel[0] = ToByte(r * a + pixel[0] * keep);
+        pixel[1] = ToByte(g * a + pixel[1] * keep);
+        pixel[2] = ToByte(b * a + pixel[2] * keep);
+        pixel[3] = ToByte(a + pixel[3] * keep);
+    }
+
+    private static byte ToByte(float value) => value <= 0f ? (byte)0 : value >= 1f ? (byte)255 : (byte)(value * 255f + 0.5f);
+
+    /// <summary>True when all three depths lie beyond the same end of the range, so no point between them is drawn.</summary>
+    private static bool SameSide(float a, float b, float c, DepthRange clip) =>
+        (a < clip.Near && b < clip.Near && c < clip.Near) || (a > clip.Far && b > clip.Far && c > clip.Far);
 
     private static bool Drawable(Vector3 p) => MathF.Abs(p.X) < MaxCoordinate && MathF.Abs(p.Y) < MaxCoordinate && float.IsFinite(p.Z);
 
@@ -311,11 +362,56 @@ public sealed class WorldRasterizer
 
         public long StepX { get; }
 
+        public long StepY => stepY;
+
         public long Row(int rowsFromStart) => start + stepY * rowsFromStart;
 
-        public bool Covers(long value) => value > 0 || (value == 0 && includesZero);
+        /// <summary>Narrows [first, last], pixel steps from the row's start value <paramref name="w"/>, to where this edge covers.</summary>
+        public void Limit(long w, ref int first, ref int last)
+        {
+            // Covered where w + StepX · k reaches the threshold: 1 for a strict edge, 0 for one that owns its points.
+            long threshold = includesZero ? 0 : 1;
+            if (StepX == 0)
+            {
+                if (w < threshold)
+                {
+                    last = -1;
+                }
+            }
+            else if (StepX > 0)
+            {
+                first = (int)Math.Max(first, Math.Min(int.MaxValue, CeilingDivide(threshold - w, StepX)));
+            }
+            else
+            {
+                last = (int)Math.Min(last, Math.Max(-1, FloorDivide(w - threshold, -StepX)));
+            }
+        }
+
+        private static long FloorDivide(long n, long d) => n / d - ((n % d != 0 && (n < 0) != (d < 0)) ? 1 : 0);
+
+        private static long CeilingDivide(long n, long d) => -FloorDivide(-n, d);
     }
 
+    /// <summary>A value interpolated across a triangle from its corners, stepped per pixel across and per row up.</summary>
+    private readonly struct Plane
+    {
+        private readonly double start;
+        private readonly double stepY;
+
+        public Plane(in EdgeStep e0, in EdgeStep e1, in EdgeStep e2, long area, double a, double b, double c)
+        {
+            start = (e0.Row(0) * a + e1.Row(0) * b + e2.Row(0) * c) / area;
+            StepX = (e0.StepX * a + e1.StepX * b + e2.StepX * c) / area;
+            stepY = (e0.StepY * a + e1.StepY * b + e2.StepY * c) / area;
+        }
+
+        public double StepX { get; }
+
+        public double At(int column, int row) => start + StepX * column + stepY * row;
+    }
+
+    /// <summary>The tint of a draw; opaque draws (the canvas) copy the texture's colour as it is.</summary>
     private readonly record struct Look(Vector4 Tint, bool Opaque);
 
     private readonly record struct DepthRange(float Near, float Far)

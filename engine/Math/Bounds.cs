@@ -41,8 +41,6 @@ public struct Bounds : IEquatable<Bounds>
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) / 2f, max - min);
 
-    public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
-
     /// <summary>True for points inside or on the surface.</summary>
     public readonly bool Contains(Vector3 point)
     {

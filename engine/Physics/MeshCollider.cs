@@ -6,13 +6,16 @@ namespace Quiltwise.Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    private const double SnapSteps = 65536;
+    private const double SnapTolerance = 1e-6;
+
     public Mesh? SharedMesh { get; set; }
 
     public Mesh? Mesh => SharedMesh ?? GetComponent<MeshFilter>()?.Mesh;
 
     /// <summary>
     /// Möller–Trumbore in double precision over the world-space triangles: a ray through a point with simple
-    /// texture coordinates (0.25, 0.5, …) on an axis-aligned quad reports exactly those coordinates.
+    /// texture coordinates (0.25, 0.5, …) reports exactly those coordinates.
     /// </summary>
     public override bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
@@ -98,6 +101,17 @@ public sealed class MeshCollider : Collider
         var indices = mesh.GetIndices();
         Vector2 a = uv[indices[triangle]], b = uv[indices[triangle + 1]], c = uv[indices[triangle + 2]];
         double w = 1 - u - v;
-        return new Vector2((float)(a.X * w + b.X * u + c.X * v), (float)(a.Y * w + b.Y * u + c.Y * v));
+        return new Vector2((float)Snap(a.X * w + b.X * u + c.X * v), (float)Snap(a.Y * w + b.Y * u + c.Y * v));
+    }
+
+    /// <summary>
+    /// Moves a coordinate within float noise of a multiple of 1/65536 onto it. A turned or scaled object's
+    /// vertices carry float rounding, so a pick aimed exactly at a pixel edge would otherwise come out a hair
+    /// short and truncate into the pixel before.
+    /// </summary>
+    private static double Snap(double coordinate)
+    {
+        double snapped = Math.Round(coordinate * SnapSteps) / SnapSteps;
+        return Math.Abs(snapped - coordinate) <= SnapTolerance ? snapped : coordinate;
     }
 }
