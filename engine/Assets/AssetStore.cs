@@ -14,6 +14,7 @@ public sealed class AssetStore
 
     private readonly object gate = new();
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonTemplate> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<object, string> keysOfAssets = new(ReferenceEqualityComparer.Instance);
     private readonly string fullRoot;
@@ -68,6 +69,31 @@ public sealed class AssetStore
     {
         var texture = TryLoadTexture(key, out string? problem);
         return texture ?? Missing<Texture2D>(key, problem);
+    }
+
+    /// <summary>
+    /// The whole texture of the key as a sprite. A sidecar file key + ".sprite.json" may give its "pivot" ([x, y],
+    /// fractions from the lower-left corner; default the centre), "pixelsPerUnit" (default 100, drawn numbers and
+    /// labels 50) and "border" ([left, bottom, right, top] pixels kept unstretched; default none).
+    /// </summary>
+    public Sprite? LoadSprite(string key)
+    {
+        if (Cached(sprites, key) is { } cached)
+        {
+            return cached;
+        }
+
+        var texture = TryLoadTexture(key, out string? problem);
+        if (texture is null)
+        {
+            return Missing<Sprite>(key, problem);
+        }
+
+        var settings = SpriteSettings.Read(FileWith(key, SpriteSettings.Extension), this, key);
+        float pixelsPerUnit = settings.PixelsPerUnit ?? (FileWith(key, ".png") is null ? TextSprites.PixelsPerUnit : SpriteSettings.DefaultPixelsPerUnit);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), settings.Pivot, pixelsPerUnit, settings.Border);
+        sprite.Name = key;
+        return Remember(sprites, key, sprite);
     }
 
     /// <summary>The template stored in the key's JSON file, parsed once; each instantiation builds a fresh tree.

@@ -15,6 +15,9 @@ internal static class TextSprites
     /// <summary>Glyph height the pictures are drawn at, in pixels.</summary>
     public const float FontSize = 64f;
 
+    /// <summary>About two world units tall at unit scale: a marker at half scale covers some ten picture pixels.</summary>
+    public const float PixelsPerUnit = 50f;
+
     private const float Outline = 6f;
 
     private static readonly Lazy<SKTypeface> Typeface = new(FindSansTypeface);

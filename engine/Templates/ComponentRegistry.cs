@@ -13,6 +13,7 @@ public sealed class ComponentRegistry
     public ComponentRegistry()
     {
         Register<Transform>(nameof(Transform), (_, _) => { }, (_, _) => { });
+        Register<SpriteRenderer>();
     }
 
     /// <summary>The registry templates use unless they are given another.</summary>

@@ -5,7 +5,7 @@ namespace Quiltwise.Engine;
 /// <summary>
 /// The kinds of values a template field can hold and how each is stored: numbers and booleans as JSON values,
 /// vectors and colours as arrays ([r, g, b, a]: floats 0 … 1 for a colour, bytes for an 8-bit colour), enums by name,
-/// textures by their asset key.
+/// textures and sprites by their asset key.
 /// </summary>
 internal static class ValueKinds
 {
@@ -42,6 +42,7 @@ internal static class ValueKinds
             (w, v, _) => { var c = (Color)v!; WriteFloats(w, c.r, c.g, c.b, c.a); }),
         [typeof(Color32)] = new((e, _) => ReadColor32(e), (w, v, _) => WriteColor32(w, (Color32)v!)),
         [typeof(Texture2D)] = new((e, context) => ReadAsset(e, key => context.Assets.LoadTexture(key)), WriteAsset),
+        [typeof(Sprite)] = new((e, context) => ReadAsset(e, key => context.Assets.LoadSprite(key)), WriteAsset),
     };
 
     public static bool IsSupported(Type type) => Kinds.ContainsKey(type) || type.IsEnum;

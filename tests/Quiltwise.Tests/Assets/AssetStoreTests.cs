@@ -20,6 +20,7 @@ public sealed class AssetStoreTests : IDisposable
     public static TheoryData<string, Func<AssetStore, string, object?>> Loaders => new()
     {
         { "texture", (s, k) => s.LoadTexture(k) },
+        { "sprite", (s, k) => s.LoadSprite(k) },
         { "template", (s, k) => s.LoadTemplate(k) },
         { "bytes", (s, k) => s.LoadBytes(k) },
         { "text", (s, k) => s.LoadText(k) },
@@ -105,6 +106,40 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_takes_pivot_pixels_per_unit_and_border_from_its_sidecar()
+    {
+        store.Put("Sprites/Panel.png", TestPictures.SmallPng());
+        store.Put("Sprites/Panel.sprite.json", """{"pivot":[0.125,1],"pixelsPerUnit":2,"border":[1,0,1,0]}""");
+        store.Put("Sprites/Plain.png", TestPictures.SmallPng());
+
+        var panel = store.LoadSprite("Sprites/Panel")!;
+        var plain = store.LoadSprite("Sprites/Plain")!;
+
+        Assert.Equal((new Vector2(0.125f, 1), 2f, new Vector4(1, 0, 1, 0), new Rect(0, 0, 3, 2)), (panel.Pivot, panel.PixelsPerUnit, panel.Border, panel.Rect));
+        Assert.Equal(new Vector2(1.5f, 1), panel.Size);
+        Assert.Equal((new Vector2(0.5f, 0.5f), 100f, Vector4.Zero), (plain.Pivot, plain.PixelsPerUnit, plain.Border));
+        Assert.Same(store.LoadTexture("Sprites/Panel"), panel.Texture);
+        Assert.Same(panel, store.LoadSprite("Sprites/Panel"));
+        Assert.Equal("Sprites/Panel", store.KeyOf(panel));
+    }
+
+    [Theory]
+    [InlineData("""{"pivot":[0.5,0.5],"pixelPerUnit":100}""", "\"pixelPerUnit\"")]
+    [InlineData("""{"pivot":[0.5]}""", "\"pivot\"")]
+    [InlineData("""[0.5, 0.5]""", "JSON object")]
+    [InlineData("""{"pivot":""", "not valid JSON")]
+    public void A_bad_sidecar_fails_naming_its_file_and_the_fault(string sidecar, string expected)
+    {
+        store.Put("Sprites/Panel.png", TestPictures.SmallPng());
+        store.Put("Sprites/Panel.sprite.json", sidecar);
+
+        var error = Assert.Throws<InvalidDataException>(() => store.LoadSprite("Sprites/Panel"));
+
+        Assert.Contains("'Sprites/Panel.sprite.json'", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
     public void A_template_is_parsed_once_and_each_instantiation_is_fresh()
     {
         store.Put("ImageNumbers/3.json", """{ "name": "3", "children": [{ "name": "0" }] }""");
@@ -144,6 +179,8 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Contains(pixels, p => p.a > 0 && p.r < 64);
         Assert.Contains(pixels, p => p.a == 0);
         Assert.Same(texture, store.LoadTexture(key));
+        var sprite = store.LoadSprite(key)!;
+        Assert.Equal((texture, new Vector2(0.5f, 0.5f), 50f), (sprite.Texture, sprite.Pivot, sprite.PixelsPerUnit));
         Assert.Empty(log.Lines);
     }
 
