@@ -9,11 +9,11 @@ namespace Quiltwise.Engine;
 /// </summary>
 internal static class TextSprites
 {
-    public const string NumberPrefix = "number/";
-    public const string LabelPrefix = "Texts/";
+    private const string NumberPrefix = "number/";
+    private const string LabelPrefix = "Texts/";
 
     /// <summary>Glyph height the pictures are drawn at, in pixels.</summary>
-    public const float FontSize = 64f;
+    private const float FontSize = 64f;
 
     /// <summary>About two world units tall at unit scale: a marker at half scale covers some ten picture pixels.</summary>
     public const float PixelsPerUnit = 50f;

@@ -36,8 +36,6 @@ public sealed class ComponentRegistry
         return Add(new ComponentFormat(name, typeof(T), (c, r) => read((T)c, r), (c, w) => write((T)c, w)));
     }
 
-    public bool IsRegistered(Type type) => byType.ContainsKey(type);
-
     internal ComponentFormat? Find(string name) => byName.GetValueOrDefault(name);
 
     internal ComponentFormat? Find(Type type) => byType.GetValueOrDefault(type);

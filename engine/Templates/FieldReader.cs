@@ -27,8 +27,6 @@ public sealed class FieldReader
         }
     }
 
-    public bool Has(string name) => fields.ContainsKey(name);
-
     /// <summary>Reads the field <paramref name="name"/> as a <typeparamref name="T"/>; false when the record does not have it.</summary>
     public bool TryRead<T>(string name, out T value)
     {
