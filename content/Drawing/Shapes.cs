@@ -46,7 +46,7 @@ internal static class Shapes
         return path.Detach();
     }
 
-    public static SKPath Polygon(IEnumerable<(float X, float Y)> points) => Polygon(points.Select(p => new SKPoint(p.X, p.Y)).ToArray());
+    public static SKPath Polygon(params (float X, float Y)[] points) => Polygon(points.Select(p => new SKPoint(p.X, p.Y)).ToArray());
 
     /// <summary>A regular polygon with <paramref name="sides"/> corners, the first at <paramref name="rotation"/>.</summary>
     public static SKPath Regular(float cx, float cy, float radius, int sides, float rotation = 0f) =>
@@ -118,6 +118,48 @@ internal static class Shapes
         path.CubicTo(At(far, h * farLift), At(near, h), At(0, 0));
         path.Close();
         return path.Detach();
+    }
+
+    /// <summary>
+    /// A body grown round a smooth spine: at spine point i it is <paramref name="halfWidths"/>[i] wide on each
+    /// side (fish, leaves, tails, stems). The ends close in straight lines.
+    /// </summary>
+    public static SKPath Body((float X, float Y)[] spine, float[] halfWidths)
+    {
+        const int steps = 12;
+        var left = new List<SKPoint>();
+        var right = new List<SKPoint>();
+        var n = spine.Length;
+        (float X, float Y) At(int i) => spine[Math.Clamp(i, 0, n - 1)];
+        float WidthAt(int i) => halfWidths[Math.Clamp(i, 0, n - 1)];
+        for (var i = 0; i < n - 1; i++)
+        {
+            var last = i == n - 2 ? steps : steps - 1;
+            for (var k = 0; k <= last; k++)
+            {
+                var t = k / (float)steps;
+                var point = CatmullRom(At(i - 1), At(i), At(i + 1), At(i + 2), t);
+                var ahead = CatmullRom(At(i - 1), At(i), At(i + 1), At(i + 2), MathF.Min(1f, t + 0.01f));
+                var behind = CatmullRom(At(i - 1), At(i), At(i + 1), At(i + 2), MathF.Max(0f, t - 0.01f));
+                var dx = ahead.X - behind.X;
+                var dy = ahead.Y - behind.Y;
+                var length = MathF.Max(1e-4f, MathF.Sqrt(dx * dx + dy * dy));
+                var w = WidthAt(i) + (WidthAt(i + 1) - WidthAt(i)) * (t * t * (3 - 2 * t));
+                left.Add(new SKPoint(point.X - dy / length * w, point.Y + dx / length * w));
+                right.Add(new SKPoint(point.X + dy / length * w, point.Y - dx / length * w));
+            }
+        }
+
+        right.Reverse();
+        return Polygon(left.Concat(right).ToArray());
+    }
+
+    private static SKPoint CatmullRom((float X, float Y) p0, (float X, float Y) p1, (float X, float Y) p2, (float X, float Y) p3, float t)
+    {
+        var t2 = t * t;
+        var t3 = t2 * t;
+        float Axis(float a, float b, float c, float d) => 0.5f * (2 * b + (c - a) * t + (2 * a - 5 * b + 4 * c - d) * t2 + (3 * b - a - 3 * c + d) * t3);
+        return new SKPoint(Axis(p0.X, p1.X, p2.X, p3.X), Axis(p0.Y, p1.Y, p2.Y, p3.Y));
     }
 
     /// <summary>A smooth closed curve through the points (Catmull-Rom turned into cubic pieces).</summary>

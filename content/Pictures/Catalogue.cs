@@ -6,5 +6,17 @@ internal static class Catalogue
     public static IReadOnlyList<RegionDesign> RegionPictures { get; } =
     [
         new BloomMandala(),
+        new OhioStarQuilt(),
+        new RoseWindow(),
+        new TumblingBlocks(),
+        new PinwheelQuilt(),
+        new LogCabinQuilt(),
+        new FlowerGardenQuilt(),
+        new WaveScales(),
+        new StarAndCross(),
+        new MountainLake(),
+        new Butterfly(),
+        new NightOwl(),
+        new KoiPond(),
     ];
 }
