@@ -32,9 +32,6 @@ public sealed class World
     /// <summary>Receives the faults of behaviour calls when the policy is to report and continue.</summary>
     public event Action<Exception>? FaultReported;
 
-    /// <summary>Runs at the end of every frame, after the deferred destroys (the preference store commits here).</summary>
-    public event Action? FrameCommitted;
-
     public long FrameCount { get; private set; }
 
     public float Time { get; private set; }
@@ -127,7 +124,7 @@ public sealed class World
         Tasks.ResumeEndOfFrame();
         host.FinishCaptures();
         DestroyQueued();
-        FrameCommitted?.Invoke();
+        PrefStore.Current?.Flush();
         host.Present();
     }
 

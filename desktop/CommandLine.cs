@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Quiltwise.Desktop;
+
+/// <summary>The options the game understands on its command line.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Quiltwise.Desktop [options]
+
+          --home DIR             keep player data in DIR (default: $QUILTWISE_HOME or ~/.local/share/quiltwise)
+          --scene NAME           start in the named scene (for development)
+          --picture N            the picture the painting scene opens (with --scene Painting)
+          --window WxH           window size in pixels (default 1280x800)
+          --screenshot FILE      run --frames frames, write a screenshot to FILE and exit
+          --frames N             frames to run before the screenshot (default 60)
+          --frame-log FILE       write every frame's duration in milliseconds to FILE
+          --ads=never            every rewarded video fails to load
+          --help                 show this text
+        """;
+
+    public string? Home { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Picture { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 800;
+
+    public string? Screenshot { get; init; }
+
+    public int Frames { get; init; } = 60;
+
+    public string? FrameLog { get; init; }
+
+    public bool AdsNever { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value.");
+            options = arg switch
+            {
+                "--home" => options with { Home = Value() },
+                "--scene" => options with { Scene = Value() },
+                "--picture" => options with { Picture = NonNegative(arg, Value()) },
+                "--window" => WithWindow(options, Value()),
+                "--screenshot" => options with { Screenshot = Value() },
+                "--frames" => options with { Frames = Positive(arg, Value()) },
+                "--frame-log" => options with { FrameLog = Value() },
+                "--ads=never" => options with { AdsNever = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
+            };
+        }
+
+        return options;
+    }
+
+    private static CommandLine WithWindow(CommandLine options, string size)
+    {
+        var parts = size.Split('x', 'X');
+        if (parts.Length != 2)
+        {
+            throw new FormatException($"--window wants WIDTHxHEIGHT, not '{size}'.");
+        }
+
+        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
+    }
+
+    private static int Positive(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : throw new FormatException($"{option} wants a positive whole number, not '{text}'.");
+
+    private static int NonNegative(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new FormatException($"{option} wants a whole number, not '{text}'.");
+}

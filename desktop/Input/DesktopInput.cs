@@ -1,0 +1,110 @@
+using Quiltwise.Engine;
+using Raylib_cs;
+
+namespace Quiltwise.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse and keyboard into the engine's input events: the left button is the primary
+/// pointer and touch 0, the right and middle buttons drag, the wheel scrolls, arrows and Esc are keys.
+/// Positions are converted to pixels from the bottom-left corner of the drawing surface.
+/// </summary>
+internal sealed class DesktopInput : IDisposable
+{
+    private static readonly (KeyboardKey Window, Key Game)[] Keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+    };
+
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    private readonly RawButtonListener? raw = RawButtonListener.TryOpen();
+    private readonly bool[] held = new bool[3];
+    private Vector2 lastPosition = new(float.NaN, float.NaN);
+
+    /// <summary>True when every press and release is seen one by one (an X server with the input extension).</summary>
+    public bool SeesEveryClick => raw is not null;
+
+    public void Poll()
+    {
+        var position = PointerPosition();
+        if (position != lastPosition)
+        {
+            lastPosition = position;
+            Engine.Input.Push(InputEvent.Move(position));
+        }
+
+        if (raw is not null)
+        {
+            PushRawButtons(position);
+        }
+        else
+        {
+            PushSampledButtons(position);
+        }
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            Engine.Input.Push(InputEvent.Wheel(wheel));
+        }
+
+        foreach (var (windowKey, gameKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(windowKey))
+            {
+                Engine.Input.Push(InputEvent.KeyDown(gameKey));
+            }
+
+            if (Raylib.IsKeyReleased(windowKey))
+            {
+                Engine.Input.Push(InputEvent.KeyUp(gameKey));
+            }
+        }
+    }
+
+    public void Dispose() => raw?.Dispose();
+
+    private static Vector2 PointerPosition()
+    {
+        var mouse = Raylib.GetMousePosition();
+        float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return new Vector2(mouse.X * scaleX, Raylib.GetRenderHeight() - mouse.Y * scaleY);
+    }
+
+    private void PushRawButtons(Vector2 position)
+    {
+        foreach (var (xButton, pressed) in raw!.Drain())
+        {
+            int button = xButton switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+            if (button < 0 || pressed == held[button])
+            {
+                continue;
+            }
+
+            // Presses count only over the window; a release ends a press wherever it happens.
+            if (pressed && !Raylib.IsCursorOnScreen())
+            {
+                continue;
+            }
+
+            held[button] = pressed;
+            Engine.Input.Push(pressed ? InputEvent.ButtonDown(button, position) : InputEvent.ButtonUp(button, position));
+        }
+    }
+
+    private void PushSampledButtons(Vector2 position)
+    {
+        for (int button = 0; button < Buttons.Length; button++)
+        {
+            bool down = Raylib.IsMouseButtonDown(Buttons[button]);
+            if (down != held[button])
+            {
+                held[button] = down;
+                Engine.Input.Push(down ? InputEvent.ButtonDown(button, position) : InputEvent.ButtonUp(button, position));
+            }
+        }
+    }
+}

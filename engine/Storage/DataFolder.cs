@@ -1,0 +1,141 @@
+using System.Text;
+
+namespace Quiltwise.Engine;
+
+/// <summary>
+/// The game's private folder of plain files (painted pictures, thumbnails, screenshots). Paths are
+/// relative, "/"-separated and checked, so no name from a caller can reach outside the folder. Every
+/// write goes to a temporary file that is flushed to disk and then renamed over the target: a crash
+/// leaves either the old file or the new one, never half a PNG.
+/// </summary>
+public sealed class DataFolder
+{
+    private static readonly EnumerationOptions OwnFilesOnly = new()
+    {
+        MatchType = MatchType.Simple,
+        MatchCasing = MatchCasing.CaseSensitive,
+        RecurseSubdirectories = false,
+        IgnoreInaccessible = true,
+        AttributesToSkip = 0,
+    };
+
+    /// <summary>The data folder of the running game, set by the host at start-up.</summary>
+    public static DataFolder? Current { get; set; }
+
+    /// <summary>Full path of the folder; created when missing.</summary>
+    public string Root { get; }
+
+    public DataFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    /// <summary>Whether the folder exists; "" is the data folder itself.</summary>
+    public bool FolderExists(string relFolder) => Directory.Exists(FolderPath(relFolder));
+
+    /// <summary>Creates the folder and any missing parents; an existing folder is left as it is.</summary>
+    public void CreateFolder(string relFolder) => Directory.CreateDirectory(FolderPath(relFolder));
+
+    public bool FileExists(string rel) => File.Exists(FullPath(rel));
+
+    public byte[] ReadAllBytes(string rel) => File.ReadAllBytes(FullPath(rel));
+
+    /// <summary>Replaces the file with <paramref name="bytes"/> atomically; its folder must exist.</summary>
+    public void WriteAllBytes(string rel, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        string target = FullPath(rel);
+        string temporary = WriteUncommitted(target, bytes);
+        try
+        {
+            // rename(2) swaps the name in one step: readers see the old file or the new one.
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes the file; a file or folder that is not there is not an error.</summary>
+    public void Delete(string rel)
+    {
+        string path = FullPath(rel);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder is missing, so the file is too.
+        }
+    }
+
+    /// <summary>
+    /// The folder's own files (not those of its subfolders) whose names match <paramref name="pattern"/>
+    /// ("*" and "?" wildcards, case-sensitive), as relative paths in ordinal order. A missing folder has none.
+    /// </summary>
+    public IReadOnlyList<string> ListFiles(string relFolder, string pattern)
+    {
+        string folder = FolderPath(relFolder);
+        if (pattern.Length == 0 || pattern.Any(c => c is '/' or '\\' or '\0'))
+            throw new ArgumentException($"\"{pattern}\" is not a file name pattern.", nameof(pattern));
+        if (!Directory.Exists(folder)) return [];
+        string prefix = relFolder.Length == 0 ? "" : relFolder + "/";
+        // Unsafe names include the hidden temporaries of writes in progress.
+        return Directory.EnumerateFiles(folder, pattern, OwnFilesOnly)
+            .Select(Path.GetFileName)
+            .OfType<string>()
+            .Where(IsSafeName)
+            .Order(StringComparer.Ordinal)
+            .Select(name => prefix + name)
+            .ToList();
+    }
+
+    /// <summary>The absolute path of a file (or folder) of the data folder.</summary>
+    public string FullPath(string rel)
+    {
+        ArgumentNullException.ThrowIfNull(rel);
+        string[] segments = rel.Split('/');
+        if (Path.IsPathRooted(rel) || !segments.All(IsSafeName))
+            throw new ArgumentException(
+                $"\"{rel}\" is not a data-folder path: expected names joined by \"/\", none empty or starting " +
+                "with \".\", no \"\\\", no leading \"/\".", nameof(rel));
+        return Path.Combine([Root, .. segments]);
+    }
+
+    /// <summary>Writes the bytes to a new hidden temporary file beside the target and returns its path.</summary>
+    internal static string WriteUncommitted(string target, byte[] bytes)
+    {
+        // Short, so that it fits beside a target whose name is as long as a name may be.
+        string temporary = Path.Combine(Path.GetDirectoryName(target)!, $".{Guid.NewGuid():N}.tmp");
+        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+        return temporary;
+    }
+
+    private string FolderPath(string relFolder)
+    {
+        ArgumentNullException.ThrowIfNull(relFolder);
+        return relFolder.Length == 0 ? Root : FullPath(relFolder);
+    }
+
+    // A leading dot rules out ".", ".." and hidden files, which keeps the temporaries out of every name.
+    private static bool IsSafeName(string name) =>
+        name.Length > 0 && name[0] != '.' && Encoding.UTF8.GetByteCount(name) <= 255
+        && !name.Any(c => c is '\\' or '/' || char.IsControl(c));
+}

@@ -1,0 +1,73 @@
+namespace Quiltwise.Engine;
+
+/// <summary>
+/// The one folder that holds everything the game remembers: the preference store, the data folder,
+/// the analytics events and the diagnostic log. Copying it moves a player's progress.
+/// </summary>
+public sealed class GameHome
+{
+    /// <summary>Environment variable naming the home; "--home DIR" on the command line wins over it.</summary>
+    public const string HomeVariable = "QUILTWISE_HOME";
+
+    public const string PrefsFileName = "prefs.db";
+    public const string DataFolderName = "data";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string LogFileName = "log.txt";
+
+    /// <summary>Full path of the home; created when missing.</summary>
+    public string Root { get; }
+
+    public string PrefsPath => Path.Combine(Root, PrefsFileName);
+
+    public string DataPath => Path.Combine(Root, DataFolderName);
+
+    public string AnalyticsPath => Path.Combine(Root, AnalyticsFileName);
+
+    public string LogPath => Path.Combine(Root, LogFileName);
+
+    public GameHome(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    /// <summary>The home for this process's command-line option and environment.</summary>
+    public static GameHome Resolve(string? homeOption) => Resolve(homeOption, Environment.GetEnvironmentVariable);
+
+    /// <summary>
+    /// "--home DIR" wins, then $QUILTWISE_HOME, then $XDG_DATA_HOME/quiltwise, then
+    /// ~/.local/share/quiltwise. Empty values count as unset; a relative $XDG_DATA_HOME is ignored,
+    /// as the XDG rules ask; other relative paths are taken from the working folder.
+    /// </summary>
+    public static GameHome Resolve(string? homeOption, Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        if (!string.IsNullOrEmpty(homeOption)) return new GameHome(homeOption);
+        if (environment(HomeVariable) is { Length: > 0 } home) return new GameHome(home);
+        string dataHome = environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(UserFolder(environment), ".local", "share");
+        return new GameHome(Path.Combine(dataHome, "quiltwise"));
+    }
+
+    private static string UserFolder(Func<string, string?> environment)
+    {
+        string user = environment("HOME") is { Length: > 0 } home
+            ? home
+            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (user.Length == 0)
+            throw new InvalidOperationException($"No home folder is known: set {HomeVariable} or pass --home DIR.");
+        return user;
+    }
+
+    /// <summary>
+    /// Makes this home the game's: the log goes to log.txt (first, so that a damaged store is reported
+    /// there), data/ becomes <see cref="DataFolder.Current"/> and prefs.db <see cref="PrefStore.Current"/>.
+    /// </summary>
+    public void Open()
+    {
+        Log.FilePath = LogPath;
+        DataFolder.Current = new DataFolder(DataPath);
+        PrefStore.Current = PrefStore.Open(PrefsPath);
+    }
+}

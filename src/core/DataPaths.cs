@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Quiltwise;
+
+/// <summary>Every file and folder name the game uses in its <see cref="Engine.DataFolder"/>.</summary>
+public static class DataPaths
+{
+    /// <summary>Painted pictures, one extension-less PNG per picture number.</summary>
+    public const string TextureFolder = "Texture";
+
+    /// <summary>512 × 512 gallery thumbnails, one extension-less PNG per picture number.</summary>
+    public const string SmallTextureFolder = "SmallTexture";
+
+    /// <summary>The shared picture, replaced by every share.</summary>
+    public const string DefaultScreenshotName = "screenshot.png";
+
+    /// <summary>Black-and-white line picture written by the picture preparation tool.</summary>
+    public const string Saved = "SAVED";
+
+    /// <summary>Screenshots at the folder root; progress files have no extension, so they never match.</summary>
+    public const string ScreenshotPattern = "*.png";
+
+    /// <summary>Date and time in front of a saved screenshot's name, e.g. 05-03-2024_14:07:09.</summary>
+    public const string ScreenshotDateFormat = "dd-MM-yyyy_HH:mm:ss";
+
+    public static string Texture(int picture) => TextureFolder + "/" + PictureNumber.Format(picture);
+
+    public static string SmallTexture(int picture) => SmallTextureFolder + "/" + PictureNumber.Format(picture);
+
+    /// <summary>The local time and the screenshot name, as 01-02-2025_09:05:03_screenshot.png.</summary>
+    public static string DatedScreenshot(DateTime time, string screenshotName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(screenshotName);
+        // The invariant culture keeps ":" and "-" literal whatever the player's locale.
+        return time.ToString(ScreenshotDateFormat, CultureInfo.InvariantCulture) + "_" + screenshotName;
+    }
+}
