@@ -36,7 +36,12 @@ public static class Program
                 Console.WriteLine($"{n} {design.Title}: {analysed.Regions.Count} regions, dropped {analysed.DroppedPieces}, min area {analysed.Regions.Min(r => r.Area)}, min radius {analysed.Regions.Min(r => r.Radius):F1}");
                 return new SheetPicture(design.Title, analysed.Size, analysed.Line, analysed.Regions.Select(r => new SheetMarker(r.MarkerX, r.MarkerY, r.Colour, design.Colours[r.Colour])).ToList());
             }).ToList();
-            ContactSheet.Render(pictures, [], tile, args[1]);
+            var pixel = PixelArt.PixelCatalogue.Pictures.Select(d =>
+            {
+                var s = PixelArt.PixelArtImages.Reference(d);
+                return (d.Title, new[] { s, PixelArt.PixelArtImages.Grey(s), PixelArt.PixelArtImages.Large(s) });
+            }).ToList();
+            ContactSheet.Render(pictures, pixel, tile, args[1]);
             Console.WriteLine($"sheet in {watch.ElapsedMilliseconds} ms");
             return 0;
         }

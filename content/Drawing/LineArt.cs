@@ -24,8 +24,8 @@ internal sealed class LineArt : IDisposable
 
     public LineArt(int background)
     {
-        lines = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        paint = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        lines = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        paint = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Opaque));
         lineCanvas = new SKCanvas(lines);
         paintCanvas = new SKCanvas(paint);
         lineCanvas.Clear(SKColors.White);
