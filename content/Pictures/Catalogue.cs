@@ -18,5 +18,13 @@ internal static class Catalogue
         new Butterfly(),
         new NightOwl(),
         new KoiPond(),
+        new SunMandala(),
+        new Tulips(),
+        new LotusMandala(),
+        new SunsetSail(),
+        new Balloons(),
+        new Sunflowers(),
+        new SleepingCat(),
+        new SeaTurtle(),
     ];
 }
