@@ -26,5 +26,8 @@ internal static class Catalogue
         new Sunflowers(),
         new SleepingCat(),
         new SeaTurtle(),
+        new Village(),
+        new FoxInFlowers(),
+        new GlassLily(),
     ];
 }
