@@ -13,27 +13,15 @@ internal sealed class StarAndCross : RegionDesign
 
     public override void Draw(LineArt art)
     {
-        const int n = 5;
+        const int n = 4;
         var t = 1024f / n;
         art.Shape(Rect(0, 0, 1024, 1024), 0);
-        for (var i = -1; i <= n; i++)
+        // Between four stars whose points touch lies a cross; a square tile sits on each of its arms' meeting points.
+        for (var i = 0; i <= n; i++)
         {
-            for (var j = -1; j <= n; j++)
+            for (var j = 0; j <= n; j++)
             {
-                if (i < 0 || j < 0)
-                {
-                    continue;
-                }
-
-                // Crosses sit on the tile corners between four stars.
-                var x = i * t;
-                var y = j * t;
-                var arm = t * 0.2f;
-                art.Shape(Polygon(
-                    new SKPoint(x - arm, y - t * 0.28f), new SKPoint(x + arm, y - t * 0.28f), new SKPoint(x + arm, y - arm),
-                    new SKPoint(x + t * 0.28f, y - arm), new SKPoint(x + t * 0.28f, y + arm), new SKPoint(x + arm, y + arm),
-                    new SKPoint(x + arm, y + t * 0.28f), new SKPoint(x - arm, y + t * 0.28f), new SKPoint(x - arm, y + arm),
-                    new SKPoint(x - t * 0.28f, y + arm), new SKPoint(x - t * 0.28f, y - arm), new SKPoint(x - arm, y - arm)), (i + j) % 2 == 0 ? 6 : 7);
+                art.Shape(Regular(i * t, j * t, t * 0.2f, 4, 45f), (i + j) % 2 == 0 ? 6 : 7);
             }
         }
 
@@ -44,7 +32,7 @@ internal sealed class StarAndCross : RegionDesign
                 var cx = (i + 0.5f) * t;
                 var cy = (j + 0.5f) * t;
                 var warm = (i + j) % 2 == 0;
-                art.Shape(Star(cx, cy, t * 0.5f, t * 0.5f * 0.765f, 8, 22.5f), warm ? 1 : 8);
+                art.Shape(Star(cx, cy, t * 0.5f + 2f, t * 0.5f * 0.765f, 8, 0f), warm ? 1 : 8);
                 art.Shape(Regular(cx, cy, t * 0.33f, 8, 22.5f), warm ? 3 : 4);
                 art.Shape(Star(cx, cy, t * 0.25f, t * 0.13f, 8, 0f), warm ? 4 : 2);
                 art.Shape(Circle(cx, cy, t * 0.08f), warm ? 7 : 5);
