@@ -1,18 +1,21 @@
-using System.Diagnostics;
-using Quiltwise.Content.Pictures;
 using Quiltwise.Content.Pipeline;
 using Quiltwise.Content.Sheet;
-using SkiaSharp;
 
 namespace Quiltwise.Content;
 
 public static class Program
 {
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...]";
+
     public static int Main(string[] args)
     {
+        if (args.Length is 1 or 2 && args[0] == "build")
+        {
+            return AssetBuilder.Build(args.Length == 2 ? args[1] : RepositoryAssets(), Console.Out);
+        }
+
         if (args.Length >= 2 && args[0] == "sheet")
         {
-            var watch = Stopwatch.StartNew();
             var tile = 320;
             var chosen = new List<int>();
             for (var i = 2; i < args.Length; i++)
@@ -27,26 +30,25 @@ public static class Program
                 }
             }
 
-            var designs = Catalogue.RegionPictures;
-            var numbers = chosen.Count > 0 ? chosen : Enumerable.Range(0, designs.Count).ToList();
-            var pictures = numbers.Select(n =>
-            {
-                var design = designs[n];
-                var analysed = PictureDrawing.Prepare(design);
-                Console.WriteLine($"{n} {design.Title}: {analysed.Regions.Count} regions, dropped {analysed.DroppedPieces}, min area {analysed.Regions.Min(r => r.Area)}, min radius {analysed.Regions.Min(r => r.Radius):F1}");
-                return new SheetPicture(design.Title, analysed.Size, analysed.Line, analysed.Regions.Select(r => new SheetMarker(r.MarkerX, r.MarkerY, r.Colour, design.Colours[r.Colour])).ToList());
-            }).ToList();
-            var pixel = PixelArt.PixelCatalogue.Pictures.Select(d =>
-            {
-                var s = PixelArt.PixelArtImages.Reference(d);
-                return (d.Title, new[] { s, PixelArt.PixelArtImages.Grey(s), PixelArt.PixelArtImages.Large(s) });
-            }).ToList();
-            ContactSheet.Render(pictures, pixel, tile, args[1]);
-            Console.WriteLine($"sheet in {watch.ElapsedMilliseconds} ms");
+            ShippedSheet.Render(RepositoryAssets(), chosen, tile, args[1]);
             return 0;
         }
 
-        Console.Error.WriteLine("usage: content build | content sheet FILE");
+        Console.Error.WriteLine(Usage);
         return 2;
+    }
+
+    /// <summary>The assets/ folder of the repository the tool runs in (found from the working folder upwards).</summary>
+    private static string RepositoryAssets()
+    {
+        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Quiltwise.sln")))
+            {
+                return Path.Combine(folder.FullName, "assets");
+            }
+        }
+
+        throw new DirectoryNotFoundException("Run the content tool inside the repository, or name the assets folder.");
     }
 }

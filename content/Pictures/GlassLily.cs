@@ -12,7 +12,7 @@ internal sealed class GlassLily : RegionDesign
 {
     public override string Title => "Glass lily";
 
-    public override SKColor[] Colours => Hex("#264653", "#2f6690", "#3a7ca5", "#81c3d7", "#d9dcd6", "#16425b", "#2d6a4f", "#52b788", "#ffffff", "#f8c8dc", "#f48fb1", "#ffd166", "#b7e4c7");
+    public override SKColor[] Colours => Hex("#264653", "#2f6690", "#3a7ca5", "#81c3d7", "#d9dcd6", "#16425b", "#2d6a4f", "#52b788", "#fff8fb", "#f8c8dc", "#f48fb1", "#ffd166", "#b7e4c7");
 
     public override void Draw(LineArt art)
     {
