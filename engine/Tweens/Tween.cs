@@ -2,8 +2,10 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// One running animation of a transform property from the value it had when the tween was made to a target
-/// value. It advances by the frame's delta time from the frame after it was made, lands exactly on the target
-/// value when its time is up, and stops (without completing) when its object is destroyed.
+/// value, started by the static methods below; set its curve on the returned handle. It runs for its duration in
+/// game time, advancing by the frame's delta time from the frame after it was made, lands exactly on the target
+/// value when its time is up, and stops (without completing) when its object is destroyed. A duration of 0 (or
+/// less) puts the target value in place within the call and the tween is complete at once.
 /// </summary>
 public sealed class Tween
 {
@@ -14,7 +16,7 @@ public sealed class Tween
     private readonly List<Action> completed = new();
     private Func<float, float>? curve;
 
-    internal Tween(Transform target, Vector3 from, Vector3 to, float duration, Action<Vector3> write)
+    private Tween(Transform target, Vector3 from, Vector3 to, float duration, Action<Vector3> write)
     {
         Target = target;
         this.from = from;
@@ -27,6 +29,46 @@ public sealed class Tween
         {
             Finish();
         }
+    }
+
+    /// <summary>Moves the anchored position's x.</summary>
+    public static Tween MoveAnchoredX(RectTransform target, float x, float duration) =>
+        Start(target, target.AnchoredPosition3D, target.AnchoredPosition3D with { X = x }, duration,
+            v => target.AnchoredPosition3D = target.AnchoredPosition3D with { X = v.X });
+
+    /// <summary>Moves the anchored position's y.</summary>
+    public static Tween MoveAnchoredY(RectTransform target, float y, float duration) =>
+        Start(target, target.AnchoredPosition3D, target.AnchoredPosition3D with { Y = y }, duration,
+            v => target.AnchoredPosition3D = target.AnchoredPosition3D with { Y = v.Y });
+
+    /// <summary>Moves the anchored position's z (the local depth).</summary>
+    public static Tween MoveAnchoredZ(RectTransform target, float z, float duration) =>
+        Start(target, target.AnchoredPosition3D, target.AnchoredPosition3D with { Z = z }, duration,
+            v => target.AnchoredPosition3D = target.AnchoredPosition3D with { Z = v.Z });
+
+    /// <summary>Moves the anchored position's x and y together.</summary>
+    public static Tween MoveAnchored(RectTransform target, Vector2 position, float duration) =>
+        Start(target, target.AnchoredPosition3D, new Vector3(position, target.AnchoredPosition3D.Z), duration,
+            v => target.AnchoredPosition3D = new Vector3(v.X, v.Y, target.AnchoredPosition3D.Z));
+
+    /// <summary>Turns the local Euler angles (degrees) to <paramref name="eulerAngles"/>, each angle on its own,
+    /// the way they are written: from 0 to 360 is a full turn.</summary>
+    public static Tween Rotate(Transform target, Vector3 eulerAngles, float duration) =>
+        Start(target, target.LocalEulerAngles, eulerAngles, duration, v => target.LocalEulerAngles = v);
+
+    /// <summary>Changes the local scale to <paramref name="scale"/>.</summary>
+    public static Tween Scale(Transform target, Vector3 scale, float duration) =>
+        Start(target, target.LocalScale, scale, duration, v => target.LocalScale = v);
+
+    private static Tween Start(Transform target, Vector3 from, Vector3 to, float duration, Action<Vector3> write)
+    {
+        var tween = new Tween(target, from, to, duration, write);
+        if (tween.IsPlaying)
+        {
+            TweenRunner.Current.Add(tween);
+        }
+
+        return tween;
     }
 
     public Transform Target { get; }

@@ -8,8 +8,6 @@ internal sealed class TweenRunner : Behaviour
     private readonly List<Tween> running = new();
     private World? world;
 
-    public int Count => running.Count;
-
     /// <summary>The runner of the current world, made when there is none yet.</summary>
     public static TweenRunner Current
     {
