@@ -9,7 +9,7 @@ public interface IScrollerDataSource
     float GetCellViewSize(RecyclingScroller scroller, int dataIndex);
 
     /// <summary>
-    /// A view showing data index <paramref name="dataIndex"/>: take one with <see cref="RecyclingScroller.GetCellView(Func{GameObject})"/>
+    /// A view showing data index <paramref name="dataIndex"/>: take one with <see cref="RecyclingScroller.GetCellView(ObjectTemplate)"/>
     /// (recycled or new), fill it in and return it. The list places it and sets its indices.
     /// </summary>
     CellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex);

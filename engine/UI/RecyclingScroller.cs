@@ -100,6 +100,16 @@ public sealed class RecyclingScroller : Behaviour, IBeginDragHandler, IDragHandl
     public CellView? GetCellViewAtDataIndex(int dataIndex) => active.GetValueOrDefault(dataIndex);
 
     /// <summary>
+    /// A view for the data source to fill: a pooled one built from <paramref name="template"/>, or a fresh copy of
+    /// it. The template's root must carry a <see cref="CellView"/>. Each template has its own pool.
+    /// </summary>
+    public CellView GetCellView(ObjectTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Pooled(template) ?? Adopt(Template.Instantiate(template, Content), template);
+    }
+
+    /// <summary>
     /// A view for the data source to fill: a pooled one made by the same <paramref name="factory"/> (pass the same
     /// delegate instance every time), or a new one it makes. The root of the object it makes must carry a <see cref="CellView"/>.
     /// </summary>

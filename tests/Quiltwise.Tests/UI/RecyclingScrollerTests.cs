@@ -24,29 +24,39 @@ public sealed class RecyclingScrollerTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    /// <summary>Rows of 320 units; each view is a button that records its clicks.</summary>
+    /// <summary>Rows of 320 units from a row template; each view is a button that records its clicks. With
+    /// <see cref="OddRowsFromFactory"/> the odd rows come from a factory of rows of another kind.</summary>
     private sealed class Rows : IScrollerDataSource
     {
         public Rows()
         {
-            Make = () =>
+            Template = new CodeTemplate("row", row =>
             {
                 Made++;
-                var row = new GameObject("row", typeof(RectTransform), typeof(RawImage), typeof(Button), typeof(CellView));
                 row.GetComponent<Button>()!.OnClick.AddListener(() => Clicks.Add(row.GetComponent<CellView>()!.DataIndex));
-                return row;
+            }, typeof(RectTransform), typeof(RawImage), typeof(Button), typeof(CellView));
+            Factory = () =>
+            {
+                FactoryMade++;
+                return new GameObject("odd row", typeof(RectTransform), typeof(OddRow));
             };
         }
+
+        public bool OddRowsFromFactory { get; set; }
 
         public int Count { get; set; } = 200;
 
         public int Made { get; private set; }
 
+        public int FactoryMade { get; private set; }
+
         public List<int> Asked { get; } = new();
 
         public List<int> Clicks { get; } = new();
 
-        private Func<GameObject> Make { get; }
+        private ObjectTemplate Template { get; }
+
+        private Func<GameObject> Factory { get; }
 
         public int GetNumberOfCells(RecyclingScroller scroller) => Count;
 
@@ -55,10 +65,14 @@ public sealed class RecyclingScrollerTests : IDisposable
         public CellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
         {
             Asked.Add(dataIndex);
-            var view = scroller.GetCellView(Make);
+            var view = OddRowsFromFactory && dataIndex % 2 == 1 ? scroller.GetCellView(Factory) : scroller.GetCellView(Template);
             view.GameObject.Name = "Cell " + dataIndex;
             return view;
         }
+    }
+
+    private sealed class OddRow : CellView
+    {
     }
 
     private int[] Shown() => list.ActiveCellViews.Select(v => v.DataIndex).ToArray();
@@ -82,6 +96,22 @@ public sealed class RecyclingScrollerTests : IDisposable
         Assert.All(list.ActiveCellViews, v => Assert.Equal(("Cell " + v.DataIndex, v.DataIndex), (v.Name, v.CellIndex)));
         Assert.Equal(ViewportTop - (3 * RowSize - 1000), TopOfView(3));
         Assert.Equal(new Rect(0, ViewportTop - (4 * RowSize - 1000) - RowSize, 600, RowSize), list.GetCellViewAtDataIndex(4)!.RectTransform.ScreenRect);
+    }
+
+    [Fact]
+    public void Views_are_pooled_per_template()
+    {
+        rows.OddRowsFromFactory = true;
+        list.ReloadData();
+
+        for (int position = 0; position < 5000; position += 170)
+        {
+            list.ScrollPosition = position;
+            Assert.All(list.ActiveCellViews, v => Assert.Equal(v.DataIndex % 2 == 1, v is OddRow));
+        }
+
+        // At most four rows are in sight, two of each kind, so two views of each kind serve the whole list.
+        Assert.Equal((2, 2), (rows.Made, rows.FactoryMade));
     }
 
     [Fact]
