@@ -43,6 +43,12 @@ public sealed class ShowcaseScene : SceneBuilder
             sprite.Transform.LocalScale = new Vector3(1.2f);
         }
 
+        var flowing = new GameObject("Flowing texture");
+        var pattern = flowing.AddComponent<ScrollingPattern>();
+        flowing.AddComponent<MeshFilter>().Mesh = Mesh.CreateQuad(2.4f, 2.4f);
+        flowing.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderNames.Canvas) { MainTexture = pattern.Texture };
+        flowing.Transform.Position = new Vector3(-1.4f, 1.2f, 0f);
+
         var grid = new GameObject("Line grid");
         grid.AddComponent<MeshFilter>().Mesh = LineGrid(6, 6, 0.5f);
         grid.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderNames.Lines) { Color = Ink };
