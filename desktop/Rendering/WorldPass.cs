@@ -15,7 +15,6 @@ internal sealed class WorldPass : IDisposable
 
     private readonly GpuTextures textures;
     private readonly CanvasShader canvas = new();
-    private readonly List<(Renderer Renderer, float Depth)> queue = new();
 
     public WorldPass(GpuTextures textures)
     {
@@ -33,19 +32,8 @@ internal sealed class WorldPass : IDisposable
 
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         var toScreen = camera.WorldToScreenMatrix;
-        queue.Clear();
-        foreach (var renderer in World.Current.ComponentsOf<Renderer>())
-        {
-            if (renderer.IsVisible)
-            {
-                queue.Add((renderer, Vector3.Transform(renderer.Bounds.Center, toScreen).Z));
-            }
-        }
-
-        // Farther first; the sort is stable so equal depth and order keep creation order.
-        var ordered = queue.OrderByDescending(item => item.Depth).ThenBy(item => item.Renderer.SortingOrder).ToList();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (renderer, _) in ordered)
+        foreach (var renderer in DrawOrder.Of(toScreen))
         {
             switch (renderer)
             {
