@@ -1,15 +1,51 @@
+using System.Diagnostics;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Desktop;
 
-/// <summary>What the desktop build puts together before the first frame: content, scenes and the start scene.</summary>
+/// <summary>What the desktop build puts together before the first frame: content, services, scenes and the start scene.</summary>
 internal static class Game
 {
-    public static string StartScene => ShowcaseScene.Name;
+    public static string StartScene => GameScenes.LoadingScene;
 
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
+        PlatformServices.Browser = new SystemBrowser();
+        PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         GameScenes.Register(world.Scenes);
+        LogLaunchTime(world);
+    }
+
+    /// <summary>One log line when the gallery is first drawn: the time from the process's start, the launch a player waits through.</summary>
+    private static void LogLaunchTime(World world)
+    {
+        void FirstGallery(string scene)
+        {
+            if (scene != GameScenes.Gallery)
+            {
+                return;
+            }
+
+            world.Scenes.SceneLoaded -= FirstGallery;
+            new GameObject("Launch timer").AddComponent<LaunchTimer>();
+        }
+
+        world.Scenes.SceneLoaded += FirstGallery;
+    }
+
+    /// <summary>Waits for the end of the frame that draws the new scene, logs the time since launch, and goes.</summary>
+    private sealed class LaunchTimer : Behaviour
+    {
+        protected override void Awake() => StartTask(AfterDrawing());
+
+        private IEnumerator<Wait?> AfterDrawing()
+        {
+            yield return Wait.EndOfFrame;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Write($"Gallery drawn {sinceStart.TotalMilliseconds:F0} ms after launch");
+            GameObject.Destroy(GameObject);
+        }
     }
 }

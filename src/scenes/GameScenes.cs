@@ -18,6 +18,9 @@ public static class GameScenes
 
     public static void Register(SceneDirector scenes)
     {
+        scenes.Register(LoadingScene, () => new LoadingSceneBuilder());
+        scenes.Register(Gallery, () => new GallerySceneBuilder());
+        scenes.Register(View, () => new ViewSceneBuilder());
         scenes.Register(ShowcaseScene.Name, () => new ShowcaseScene());
     }
 }

@@ -1,4 +1,5 @@
 using Quiltwise.Engine;
+using Quiltwise.Gallery;
 
 namespace Quiltwise;
 
@@ -8,6 +9,17 @@ namespace Quiltwise;
 /// </summary>
 public static class Ui
 {
+    /// <summary>The game's dark plum for text on light cards.</summary>
+    public static readonly Color Ink = new(0.24f, 0.18f, 0.29f);
+
+    /// <summary>The translucent plum laid over a screen behind a panel.</summary>
+    public static readonly Color Dim = new(0.12f, 0.07f, 0.14f, 0.62f);
+
+    /// <summary>The cream of the patchwork, for camera backgrounds behind it.</summary>
+    public static readonly Color Cream = new(0.99f, 0.95f, 0.89f);
+
+    private const string BackdropSprite = "Sprites/Panels/Backdrop";
+
     /// <summary>A root canvas laid out for a reference screen and scaled with the window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, float referenceWidth = 1280f, float referenceHeight = 800f)
     {
@@ -19,6 +31,23 @@ public static class Ui
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
+    }
+
+    /// <summary>A root canvas like <see cref="Canvas"/> whose whole reference layout stays inside the window in landscape and portrait.</summary>
+    public static Canvas FittedCanvas(string name, int sortingOrder, float referenceWidth, float referenceHeight)
+    {
+        var canvas = Canvas(name, sortingOrder, referenceWidth, referenceHeight);
+        canvas.GameObject.AddComponent<ReferenceFit>();
+        return canvas;
+    }
+
+    /// <summary>The main camera, clearing to <paramref name="background"/>, and the event system that turns the pointer into button presses.</summary>
+    public static void CameraAndEvents(Color background)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.BackgroundColor = background;
+        new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
     /// <summary>
@@ -96,6 +125,68 @@ public static class Ui
         }
 
         return button;
+    }
+
+    /// <summary>
+    /// A button dressed by its name: the object is named after its normal look (Home_Normal), which its image shows,
+    /// and <see cref="SetButton"/> finds the hover and pressed looks when it is first enabled.
+    /// </summary>
+    public static Button DressedButton(RectTransform rect, Action? onClick = null)
+    {
+        var image = Image(rect, AssetKeys.Button(rect.Name), raycastTarget: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectableTransition.SpriteSwap;
+        rect.GameObject.AddComponent<SetButton>();
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>A ribbon dressed by its name: <see cref="SetSprite"/> gives the image the ribbon sprite named like the object.</summary>
+    public static Image Ribbon(RectTransform rect)
+    {
+        var image = Image(rect, null);
+        rect.GameObject.AddComponent<SetSprite>();
+        return image;
+    }
+
+    /// <summary>The quilted patchwork over the whole of <paramref name="parent"/>, at its own proportions in any window.</summary>
+    public static RawImage Backdrop(Transform parent, Texture2D? picture = null)
+    {
+        var rect = Stretched("Backdrop", parent, Vector2.Zero, Vector2.One);
+        var image = rect.GameObject.AddComponent<RawImage>();
+        image.Texture = picture ?? Patchwork();
+        image.RaycastTarget = false;
+        rect.GameObject.AddComponent<CoverCrop>();
+        return image;
+    }
+
+    /// <summary>The seamless patchwork tile repeated 4 × 4 times into one 1024 × 1024 picture.</summary>
+    public static Texture2D Patchwork()
+    {
+        const int repeats = 4;
+        var tile = AssetStore.Current.LoadTexture(BackdropSprite)
+            ?? throw new InvalidOperationException($"The sprite \"{BackdropSprite}\" is missing from the assets.");
+        int size = tile.Width * repeats;
+        var picture = new Texture2D(size, tile.Height * repeats, TextureFormat.RGBA32, mipChain: false) { Name = "Patchwork" };
+        ReadOnlySpan<byte> source = tile.RawData;
+        var target = picture.RawData;
+        int rowBytes = tile.Width * 4;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            var row = source.Slice(y % tile.Height * rowBytes, rowBytes);
+            for (int x = 0; x < repeats; x++)
+            {
+                row.CopyTo(target.Slice((y * size + x * tile.Width) * 4, rowBytes));
+            }
+        }
+
+        picture.Apply();
+        return picture;
     }
 
     /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>

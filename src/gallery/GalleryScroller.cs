@@ -1,0 +1,73 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The gallery list's data source: the library's thumbnails in rows of three. Pictures past the last full row have
+/// no slot. Rows are filled afresh every time the list hands one out, so names and thumbnails always match.
+/// </summary>
+public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
+{
+    public const int PicturesPerRow = 3;
+
+    /// <summary>The height of every row, in list units.</summary>
+    public const float RowSize = 320f;
+
+    private const string CellPrefix = "Cell ";
+    private const int HiddenChild = 3;
+
+    public RecyclingScroller scroller = null!;
+
+    /// <summary>Builds one row: a <see cref="GalleryRow"/> with three slots and the extra child, and a grid layout.</summary>
+    public ObjectTemplate rowTemplate = null!;
+
+    private UniversalValues library = null!;
+
+    public int GetNumberOfCells(RecyclingScroller scroller) => library.Images.Length / PicturesPerRow;
+
+    public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => RowSize;
+
+    public CellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
+    {
+        var view = scroller.GetCellView(rowTemplate) as GalleryRow
+            ?? throw new InvalidOperationException($"The gallery's row template must carry a {nameof(GalleryRow)} on its root.");
+        view.GameObject.Name = CellPrefix + PictureNumber.Format(dataIndex);
+        view.Index = dataIndex;
+        showData(dataIndex, view.GameObject);
+        return view;
+    }
+
+    /// <summary>Fills row <paramref name="a"/>: its three slots shown, the extra child hidden, each thumbnail button
+    /// showing its picture and named by its picture number.</summary>
+    public void showData(int a, GameObject row)
+    {
+        var slots = row.Transform;
+        for (int k = 0; k < PicturesPerRow; k++)
+        {
+            slots.GetChild(k).GameObject.SetActive(true);
+        }
+
+        slots.GetChild(HiddenChild).GameObject.SetActive(false);
+        var layout = row.GetComponent<GridLayoutGroup>()
+            ?? throw new InvalidOperationException($"The gallery row '{row.Name}' has no grid layout.");
+        layout.Enabled = true;
+
+        var images = library.Images;
+        for (int k = 0; k < PicturesPerRow; k++)
+        {
+            int n = PicturesPerRow * a + k;
+            var button = slots.GetChild(k).GetChild(0);
+            var thumbnail = button.GetComponent<RawImage>()
+                ?? throw new InvalidOperationException($"The thumbnail button of slot {k} in '{row.Name}' has no raw image.");
+            thumbnail.Texture = images[Math.Clamp(n, 0, images.Length - 1)];
+            button.GameObject.Name = PictureNumber.Format(n);
+        }
+    }
+
+    protected override void OnFirstEnable()
+    {
+        library = UniversalValues.Tagged;
+        scroller.DataSource = this;
+        scroller.ReloadData();
+    }
+}

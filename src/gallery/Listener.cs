@@ -1,0 +1,127 @@
+using System.Globalization;
+using Quiltwise.Engine;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The actions of the gallery's buttons: choosing a picture, the completed-picture panel's restart and view, the
+/// rate, share, like and privacy buttons, and the stars of the rating panel. It has no state of its own; every
+/// button that needs it carries one (a gallery row's thumbnails share their row's).
+/// </summary>
+public sealed class Listener : Behaviour
+{
+    public const string SelectedImageEvent = "SelectedImage-";
+    public const string RateButtonEvent = "OnRateButton";
+    public const string ShareButtonEvent = "OnShareButton";
+    public const string LikeButtonEvent = "OnLikeButton";
+    public const string RateFromPanelEvent = "RateButtonFromPanel";
+
+    /// <summary>How long the filled stars stay in sight before the panel goes.</summary>
+    public const float StarPause = 0.5f;
+
+    /// <summary>
+    /// Chooses the picture of the tapped thumbnail button (named by its picture number, in a slot of a gallery
+    /// row): remembers the row, sends the event, and opens the painting screen, or, for a finished picture, shows
+    /// the completed-picture panel with the thumbnail.
+    /// </summary>
+    public void OnImageSelection(GameObject IMAGE)
+    {
+        var row = IMAGE.Transform.Parent?.Parent?.GetComponent<GalleryRow>()
+            ?? throw new InvalidOperationException($"The thumbnail button '{IMAGE.Name}' does not sit in a slot of a gallery row.");
+        PlayerProgress.LastIndex = row.Index;
+
+        int n = int.Parse(IMAGE.Name, NumberStyles.None, CultureInfo.InvariantCulture);
+        SelectedPicture.Number = n;
+        PlatformServices.Analytics.LogEvent(SelectedImageEvent + PictureNumber.Format(n));
+
+        if (!PlayerProgress.IsPictureCompleted(n))
+        {
+            SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
+            return;
+        }
+
+        var root = Transform.Root;
+        var panel = root.GetChild(root.ChildCount - 1);
+        panel.GameObject.SetActive(true);
+        var preview = panel.GetChild(0).GetChild(0).GetChild(0).GetComponent<RawImage>()
+            ?? throw new InvalidOperationException($"The completed-picture panel '{panel.Name}' has no preview raw image.");
+        preview.Texture = IMAGE.GetComponent<RawImage>()?.Texture;
+    }
+
+    /// <summary>Restarts the chosen picture from blank: its saved files go (only when the painted picture is there), it is no longer finished, and the painting screen opens.</summary>
+    public void LoadScene()
+    {
+        int n = SelectedPicture.Number;
+        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
+        if (folder.FolderExists(DataPaths.TextureFolder) && folder.FileExists(DataPaths.Texture(n)))
+        {
+            folder.Delete(DataPaths.Texture(n));
+            folder.Delete(DataPaths.SmallTexture(n));
+        }
+
+        PlayerProgress.ClearPictureCompleted(n);
+        SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
+    }
+
+    /// <summary>Opens the viewer for the chosen picture.</summary>
+    public void ViewScene() => SceneChangeController.Tagged.LoadLevel(GameScenes.View);
+
+    public void OnRate()
+    {
+        PlatformServices.Analytics.LogEvent(RateButtonEvent);
+        PlayerProgress.MarkRated();
+        PlatformServices.Browser.Open(AppIdentity.StorePage);
+    }
+
+    /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component.</summary>
+    public void OnShare(Texture2D? SS)
+    {
+        PlatformServices.Analytics.LogEvent(ShareButtonEvent);
+        var library = UniversalValues.Tagged;
+        var sharer = library.GetComponent<IScreenshotSharer>()
+            ?? throw new InvalidOperationException($"The picture library '{library.Name}' has no share component.");
+        sharer.ShareScreenshotWithText(SS);
+    }
+
+    public void OnLike()
+    {
+        PlatformServices.Analytics.LogEvent(LikeButtonEvent);
+        PlatformServices.Browser.Open(AppIdentity.SocialPage);
+    }
+
+    public void OnPrivacyPolicy() => PlatformServices.Browser.Open(AppIdentity.PrivacyPolicyPage);
+
+    /// <summary>A high star: rated, and the store page opens.</summary>
+    public void ClickOnStar() => StartTask(ReactionByStar());
+
+    /// <summary>A low star: rated all the same, but no store page.</summary>
+    public void ClickOnLowStar() => StartTask(ReactionByStarForNotRating());
+
+    private IEnumerator<Wait?> ReactionByStar() => StarReaction(openStorePage: true);
+
+    private IEnumerator<Wait?> ReactionByStarForNotRating() => StarReaction(openStorePage: false);
+
+    /// <summary>Fills this star and every star before it, records the rating, and closes the rating panel.</summary>
+    private IEnumerator<Wait?> StarReaction(bool openStorePage)
+    {
+        PlatformServices.Analytics.LogEvent(RateFromPanelEvent);
+        var stars = Transform.Parent ?? throw new InvalidOperationException($"The star '{Name}' has no row of stars.");
+        for (int i = Transform.GetSiblingIndex(); i >= 0; i--)
+        {
+            stars.GetChild(i).GetChild(0).GameObject.SetActive(true);
+        }
+
+        PlayerProgress.MarkRated();
+        yield return Wait.ForSeconds(StarPause);
+        if (openStorePage)
+        {
+            PlatformServices.Browser.Open(AppIdentity.StorePage);
+        }
+
+        yield return Wait.EndOfFrame;
+        var panel = GameObject.FindWithTag(RatePanelController.PanelTag)
+            ?? throw new InvalidOperationException($"No rating panel is tagged \"{RatePanelController.PanelTag}\".");
+        panel.Transform.GetChild(0).GameObject.SetActive(false);
+    }
+}

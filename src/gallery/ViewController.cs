@@ -1,0 +1,37 @@
+using Quiltwise.Engine;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>The viewer: the chosen picture's thumbnail as large as the screen allows, at its own aspect ratio, with rate, share and home.</summary>
+public sealed class ViewController : FirstEnableBehaviour
+{
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>Receives the picture.</summary>
+    public Image image = null!;
+
+    public void OnRate()
+    {
+        PlayerProgress.MarkRated();
+        PlatformServices.Browser.Open(AppIdentity.StorePage);
+    }
+
+    /// <summary>Shares the picture on show through the share component on this object.</summary>
+    public void OnShareCompleted()
+    {
+        var sharer = GetComponent<IScreenshotSharer>()
+            ?? throw new InvalidOperationException($"The viewer '{Name}' has no share component.");
+        sharer.ShareScreenshotWithText(image.Sprite?.Texture);
+    }
+
+    public void OnHome() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
+
+    protected override void OnFirstEnable()
+    {
+        var t = UniversalValues.Tagged.Images[SelectedPicture.Number]
+            ?? throw new InvalidOperationException($"Picture {SelectedPicture.Number} has no thumbnail in the library yet.");
+        image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+        image.PreserveAspect = true;
+    }
+}

@@ -1,0 +1,161 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+
+namespace Quiltwise;
+
+/// <summary>
+/// The gallery, the game's home screen: the title ribbon, the like and privacy buttons on the left, share and rate
+/// on the right, the list of pictures in rows of three, the tutorial hint, and the completed-picture panel as the
+/// canvas's last child. Opened on its own (for development) it first builds the start-up scene, which then opens it.
+/// </summary>
+public sealed class GallerySceneBuilder : SceneBuilder
+{
+    public const float ReferenceWidth = 1440f;
+    public const float ReferenceHeight = 900f;
+
+    /// <summary>The height the header takes above the list.</summary>
+    public const float HeaderHeight = 160f;
+
+    public const float ListWidth = 1000f;
+    public const float ThumbnailCard = 290f;
+    public const float ThumbnailInset = 14f;
+
+    private const float RoundButton = 104f;
+
+    public override void Build()
+    {
+        if (GameObject.FindWithTag(UniversalValues.LibraryTag) is null)
+        {
+            new LoadingSceneBuilder().Build();
+            return;
+        }
+
+        Ui.CameraAndEvents(Ui.Cream);
+        var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
+        Ui.Backdrop(canvas);
+        BuildHeader(canvas);
+        BuildList(canvas);
+        BuildTutorial(canvas);
+        BuildCompletedPanel(canvas);
+    }
+
+    private static void BuildHeader(Transform canvas)
+    {
+        var title = Ui.Element("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(460f, 144f));
+        Ui.Ribbon(title);
+
+        CornerButton(canvas, "Like_Normal", 0f, 90f, listener => listener.OnLike);
+        CornerButton(canvas, "Privacy_Normal", 0f, 90f + RoundButton + 22f, listener => listener.OnPrivacyPolicy);
+        CornerButton(canvas, "Rate_Normal", 1f, -90f, listener => listener.OnRate);
+        // No picture to hand over: the share sheet gets a capture of the gallery.
+        CornerButton(canvas, "Share_Normal", 1f, -90f - RoundButton - 22f, listener => () => listener.OnShare(null));
+    }
+
+    /// <summary>A round button in the header, dressed by its name, with a listener of its own.</summary>
+    private static void CornerButton(Transform canvas, string name, float side, float x, Func<Listener, Action> action)
+    {
+        var rect = Ui.Element(name, canvas, new Vector2(side, 1f), new Vector2(side, 1f), new Vector2(0.5f), new Vector2(x, -80f), new Vector2(RoundButton, RoundButton));
+        var listener = rect.GameObject.AddComponent<Listener>();
+        Ui.DressedButton(rect, action(listener));
+    }
+
+    private static void BuildList(Transform canvas)
+    {
+        var viewport = Ui.Element("Gallery List", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight), new Vector2(ListWidth, -HeaderHeight));
+        // Transparent, so that drags between the thumbnails reach the list too.
+        Ui.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
+        var scroller = viewport.GameObject.AddComponent<RecyclingScroller>();
+        scroller.Padding = new RectOffset { Top = 4, Bottom = 40 };
+        scroller.Margin = GalleryScroller.RowSize / 2f;
+        viewport.GameObject.AddComponent<SmoothWheelScroll>();
+        var source = viewport.GameObject.AddComponent<GalleryScroller>();
+        source.scroller = scroller;
+        source.rowTemplate = new CodeTemplate("Row", BuildRow, typeof(RectTransform));
+        viewport.GameObject.AddComponent<ScrollerIndexJump>();
+    }
+
+    /// <summary>One gallery row: three slots (a white card with the thumbnail button and the finished sash), the
+    /// extra child kept hidden, the row's listener and the grid that places the slots.</summary>
+    private static void BuildRow(GameObject row)
+    {
+        row.AddComponent<GalleryRow>();
+        var listener = row.AddComponent<Listener>();
+        var layout = row.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(ThumbnailCard, ThumbnailCard);
+        layout.Spacing = new Vector2(30f, 0f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = GalleryScroller.PicturesPerRow;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+
+        for (int k = 0; k < GalleryScroller.PicturesPerRow; k++)
+        {
+            var slot = Ui.Element("Slot " + k, row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));
+            Ui.Image(slot, "Sprites/Panels/Card");
+
+            var thumbnail = Ui.Stretched("Thumbnail", slot, Vector2.Zero, Vector2.One, ThumbnailInset);
+            var picture = thumbnail.GameObject.AddComponent<RawImage>();
+            var button = thumbnail.GameObject.AddComponent<Button>();
+            button.TargetGraphic = picture;
+            button.Colors = ColorBlock.Default with { HighlightedColor = new Color(0.93f, 0.93f, 0.93f), SelectedColor = Color.White };
+            var target = thumbnail.GameObject;
+            button.OnClick.AddListener(() => listener.OnImageSelection(target));
+
+            var sash = Ui.Element("Finished", slot, new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(-ThumbnailInset), new Vector2(112f, 112f));
+            Ui.Image(sash, AssetKeys.Ribbon("CornerDone"));
+            sash.GameObject.AddComponent<FinishedMark>();
+        }
+
+        var extra = Ui.Element("Extra", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));
+        extra.GameObject.SetActive(false);
+    }
+
+    /// <summary>The first-time hint at the foot of the screen; it lets taps through to the pictures under it.</summary>
+    private static void BuildTutorial(Transform canvas)
+    {
+        var hint = Ui.Element("Tutorial", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(600f, 96f));
+        Ui.Image(hint, "Sprites/Panels/Toast");
+        var label = Ui.Stretched("Label", hint, Vector2.Zero, Vector2.One, 18f);
+        Ui.Text(label, "Tap a picture to start colouring", 30, Color.White, bold: true);
+        hint.GameObject.AddComponent<TutorialController>();
+        PopIn.Add(hint, delay: 0.6f);
+    }
+
+    /// <summary>
+    /// The panel a finished picture opens, hidden until then: a dimmed screen, a card whose frame holds the preview
+    /// (child 0 of child 0 of child 0 of the panel), the "Well Done!" ribbon, view and restart, and a close button.
+    /// </summary>
+    private static void BuildCompletedPanel(Transform canvas)
+    {
+        var panel = Ui.Stretched("Completed Panel", canvas, Vector2.Zero, Vector2.One);
+        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+
+        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 720f));
+        Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
+        PopIn.Add(card);
+
+        var frame = Ui.Element("Frame", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(430f, 430f));
+        Ui.Image(frame, "Sprites/Panels/Card");
+        var preview = Ui.Stretched("Preview", frame, Vector2.Zero, Vector2.One, 16f);
+        preview.GameObject.AddComponent<RawImage>().RaycastTarget = false;
+
+        var ribbon = Ui.Element("WellDone", card, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(440f, 138f));
+        Ui.Ribbon(ribbon);
+
+        PanelButton(card, "View_Normal", "View", -100f, listener => listener.ViewScene);
+        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => listener.LoadScene);
+
+        var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
+        Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
+
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void PanelButton(RectTransform card, string name, string caption, float x, Func<Listener, Action> action)
+    {
+        var rect = Ui.Element(name, card, new Vector2(0.5f, 0f), new Vector2(x, 130f), new Vector2(116f, 116f));
+        var listener = rect.GameObject.AddComponent<Listener>();
+        Ui.DressedButton(rect, action(listener));
+        var label = Ui.Element("Label", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(180f, 40f));
+        Ui.Text(label, caption, 26, Ui.Ink, bold: true);
+    }
+}

@@ -1,0 +1,39 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+
+namespace Quiltwise;
+
+/// <summary>The viewer of a finished picture: the picture large in a white frame under the "Well Done!" ribbon, home at the top left, share and rate on the right.</summary>
+public sealed class ViewSceneBuilder : SceneBuilder
+{
+    public const float ReferenceWidth = 1440f;
+    public const float ReferenceHeight = 900f;
+
+    public override void Build()
+    {
+        Ui.CameraAndEvents(Ui.Cream);
+        var canvas = Ui.FittedCanvas("View", 0, ReferenceWidth, ReferenceHeight);
+        var root = canvas.Transform;
+        Ui.Backdrop(root);
+
+        var ribbon = Ui.Element("WellDone", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(420f, 131f));
+        Ui.Ribbon(ribbon);
+
+        var frame = Ui.Element("Frame", root, new Vector2(0.5f), new Vector2(0f, -56f), new Vector2(680f, 680f));
+        Ui.Image(frame, "Sprites/Panels/Card");
+        var picture = Ui.Image(Ui.Stretched("Picture", frame, Vector2.Zero, Vector2.One, 22f), null);
+
+        var viewer = canvas.GameObject.AddComponent<ViewController>();
+        viewer.image = picture;
+
+        RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome);
+        RoundButton(root, "Share_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 80f), viewer.OnShareCompleted);
+        RoundButton(root, "Rate_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, -80f), viewer.OnRate);
+    }
+
+    private static void RoundButton(Transform root, string name, Vector2 anchor, Vector2 offset, Action onClick)
+    {
+        var rect = Ui.Element(name, root, anchor, anchor, new Vector2(0.5f), offset, new Vector2(120f, 120f));
+        Ui.DressedButton(rect, onClick);
+    }
+}
