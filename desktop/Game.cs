@@ -12,6 +12,8 @@ internal static class Game
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
+        // While the window opens, worker threads decode what the first screens show.
+        _ = StartUpAssets.Preload(AssetStore.Current);
         PlatformServices.Browser = new SystemBrowser();
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         GameScenes.Register(world.Scenes);
