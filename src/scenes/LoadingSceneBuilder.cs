@@ -54,7 +54,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         overlay.GameObject.Name = "Loading Overlay";
         overlay.Color = Color.White;
 
-        var frame = Ui.Element("Bar Frame", overlay.Transform, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(460f, 48f));
+        var frame = Ui.Element("Bar Frame", overlay.Transform, new Vector2(0.5f), new Vector2(0f, -100f), new Vector2(460f, 48f));
         Ui.Image(frame, "Sprites/Widgets/ProgressFrame");
         var fill = Ui.Image(Ui.Stretched("Bar Fill", frame, Vector2.Zero, Vector2.One), "Sprites/Widgets/ProgressFill");
         fill.Type = ImageType.Filled;
@@ -93,7 +93,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var ribbon = AssetStore.Current.LoadTexture(TitleRibbonKey)
             ?? throw new InvalidOperationException($"The ribbon \"{TitleRibbonKey}\" is missing from the assets.");
         int left = (picture.Width - ribbon.Width) / 2;
-        int bottom = picture.Height / 2 + 40;
+        int bottom = picture.Height / 2 - 30;
         var target = picture.RawData;
         ReadOnlySpan<byte> source = ribbon.RawData;
         for (int y = 0; y < ribbon.Height; y++)

@@ -1,0 +1,31 @@
+using Quiltwise.Engine;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Tests.Gallery;
+
+internal sealed class RecordingAnalytics : IAnalytics
+{
+    public List<string> Events { get; } = new();
+
+    public void LogEvent(string name) => Events.Add(name);
+}
+
+internal sealed class RecordingBrowser : IBrowser
+{
+    public List<string> Opened { get; } = new();
+
+    public void Open(string url) => Opened.Add(url);
+}
+
+internal sealed class RecordingSharer : Behaviour, IScreenshotSharer
+{
+    public List<Texture2D?> Shared { get; } = new();
+
+    public void ShareScreenshotWithText(Texture2D? texture) => Shared.Add(texture);
+}
+
+/// <summary>A scene with nothing but a camera, standing in for the screens the gallery opens.</summary>
+internal sealed class StandInScene : SceneBuilder
+{
+    public override void Build() => Ui.CameraAndEvents(Color.Black);
+}

@@ -1,0 +1,131 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+
+namespace Quiltwise.Tests.Gallery;
+
+/// <summary>The picture library's launch and the gallery list's rows of three.</summary>
+public sealed class PictureLibraryTests
+{
+    [Fact]
+    public void A_fresh_home_shows_the_placeholder_in_every_slot()
+    {
+        using var stage = new GalleryStage(pictures: 9).Launch();
+
+        var library = stage.Library;
+        Assert.Equal(9, library.Images.Length);
+        Assert.All(library.Images, image => Assert.Same(library.QuestionMark, image));
+        Assert.All(Enumerable.Range(0, 9), n => Assert.Same(library.QuestionMark, stage.Thumbnail(n).GetComponent<RawImage>()!.Texture));
+        Assert.True(stage.Host.Data.FolderExists(DataPaths.SmallTextureFolder));
+    }
+
+    [Theory]
+    [InlineData(10, 3)] // picture 9 has no slot
+    [InlineData(9, 3)]
+    [InlineData(3, 1)]
+    [InlineData(2, 0)]
+    [InlineData(0, 0)]
+    public void The_gallery_has_one_row_per_three_pictures_and_names_each_button_by_its_picture(int pictures, int rows)
+    {
+        using var stage = new GalleryStage(pictures).Launch();
+
+        Assert.Equal(rows, stage.Scroller.NumberOfCells);
+        var shown = stage.Scroller.ActiveCellViews
+            .SelectMany(row => Enumerable.Range(0, 3).Select(k => row.Transform.GetChild(k).GetChild(0).Name))
+            .ToList();
+        Assert.Equal(Enumerable.Range(0, 3 * rows).Select(n => n.ToString()), shown);
+    }
+
+    [Fact]
+    public void Saved_thumbnails_are_loaded_at_their_own_size_named_by_number_and_row_4_shows_pictures_12_to_14()
+    {
+        using var stage = new GalleryStage(pictures: 24);
+        var colours = new Dictionary<int, Color32> { [12] = new(200, 40, 40, 255), [13] = new(40, 200, 40, 255), [14] = new(40, 40, 200, 255) };
+        foreach (var (n, colour) in colours)
+        {
+            stage.SaveThumbnail(n, GalleryStage.Picture(8, 6, colour));
+        }
+
+        stage.Launch();
+        stage.ShowRow(4);
+
+        var row = stage.Find("Cell 4");
+        Assert.Equal(4, row.GetComponent<GalleryRow>()!.Index);
+        for (int k = 0; k < 3; k++)
+        {
+            var button = row.Transform.GetChild(k).GetChild(0);
+            Assert.Equal((12 + k).ToString(), button.Name);
+            var texture = button.GetComponent<RawImage>()!.Texture!;
+            Assert.Same(stage.Library.Images[12 + k], texture);
+            Assert.Equal(((12 + k).ToString(), 8, 6, FilterMode.Point), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
+            Assert.Equal(colours[12 + k], texture.GetPixels32()[0]);
+        }
+
+        Assert.False(row.Transform.GetChild(3).GameObject.ActiveSelf);
+        Assert.Same(stage.Library.QuestionMark, stage.Library.Images[11]);
+    }
+
+    [Fact]
+    public void The_gallery_opens_only_once_every_thumbnail_is_in_place()
+    {
+        const int pictures = 12;
+        using var stage = new GalleryStage(pictures);
+        stage.Host.World.Scenes.Load(GameScenes.LoadingScene);
+        var library = stage.Library;
+
+        Assert.Contains(null, library.Images);
+        int frames = 0;
+        while (stage.ActiveScene != GameScenes.Gallery)
+        {
+            stage.Host.Step();
+            frames++;
+            Assert.True(frames < 100, "the gallery never opened");
+        }
+
+        Assert.DoesNotContain(null, library.Images);
+        Assert.True(frames >= pictures, $"the gallery opened after {frames} frames, fewer than one per picture");
+    }
+
+    [Fact]
+    public void A_thumbnail_that_does_not_decode_shows_the_placeholder_and_is_logged()
+    {
+        using var stage = new GalleryStage(pictures: 3);
+        stage.SaveFile(DataPaths.SmallTexture(1), [1, 2, 3, 4]);
+        stage.Launch();
+
+        Assert.Same(stage.Library.QuestionMark, stage.Library.Images[1]);
+        Assert.Contains(stage.LogLines, line => line.Contains(DataPaths.SmallTexture(1)));
+    }
+
+    [Fact]
+    public void A_thumbnail_replaced_during_the_run_shows_the_next_time_the_gallery_opens()
+    {
+        using var stage = new GalleryStage(pictures: 6).Launch();
+        var painted = GalleryStage.Picture(4, 4, new Color32(10, 20, 30, 255));
+        stage.Library.Images[5] = painted;
+
+        stage.Loader.LoadLevel(GameScenes.Painting);
+        stage.Settle(GameScenes.Painting);
+        stage.Loader.LoadLevel(GameScenes.Gallery);
+        stage.Settle(GameScenes.Gallery);
+
+        Assert.Same(painted, stage.Thumbnail(5).GetComponent<RawImage>()!.Texture);
+    }
+
+    [Fact]
+    public void Only_finished_pictures_wear_the_corner_sash()
+    {
+        using var stage = new GalleryStage(pictures: 6);
+        PlayerProgress.MarkPictureCompleted(4);
+        stage.Launch();
+
+        var sashes = Enumerable.Range(0, 6).Select(n => stage.Thumbnail(n).Transform.Parent!.GetChild(1).GetComponent<Image>()!.Enabled);
+        Assert.Equal([false, false, false, false, true, false], sashes);
+    }
+
+    [Fact]
+    public void The_start_up_scene_counts_the_shipped_region_pictures()
+    {
+        using var stage = new GalleryStage(pictures: 7);
+        Assert.Equal(7, LoadingSceneBuilder.PictureCount());
+    }
+}
