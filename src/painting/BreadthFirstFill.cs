@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quiltwise.Engine;
 
@@ -11,7 +12,7 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class BreadthFirstFill
 {
-    private const int InitialCapacity = 1024;
+    private const int InitialCapacity = 4096;
 
     private readonly byte[] pixels;
     private readonly int width;
@@ -19,11 +20,10 @@ public sealed class BreadthFirstFill
     private readonly uint hit;
     private readonly uint applied;
 
-    // The two queues of waiting points, always pushed and popped together: one ring over two arrays.
-    private int[] fillPointX = new int[InitialCapacity];
-    private int[] fillPointY = new int[InitialCapacity];
+    // The waiting points as x, y pairs in one ring: the x and y queues pushed and popped together.
+    private int[] queue = new int[InitialCapacity];
     private int head;
-    private int count;
+    private int tail;
 
     public BreadthFirstFill(byte[] pixels, int width, int height, int x, int y, Color appliedColor)
     {
@@ -37,73 +37,108 @@ public sealed class BreadthFirstFill
         // Painting with the colour the region already has would find every painted pixel matching again:
         // such a fill paints nothing.
         if (applied != hit)
-            Push(x, y);
+        {
+            queue[0] = x;
+            queue[1] = y;
+            tail = 2;
+        }
     }
 
     /// <summary>Points taken from the queue so far.</summary>
     public int Counter { get; private set; }
 
-    public bool IsDone => count == 0;
+    public bool IsDone => head == tail;
 
     /// <summary>Takes points until <see cref="Counter"/> reaches <paramref name="counterLimit"/> or none are left.</summary>
     public void Run(int counterLimit)
     {
-        Span<uint> p = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, width * height * 4));
+        ref uint p = ref Unsafe.As<byte, uint>(ref MemoryMarshal.GetArrayDataReference(pixels));
         int w = width, h = height;
+        uint match = hit, paint = applied;
         int counter = Counter;
-        while (count > 0 && counter < counterLimit)
+        int first = head, last = tail;
+        int[] q = queue;
+        int mask = q.Length - 1;
+        while (first != last && counter < counterLimit)
         {
-            int px = fillPointX[head], py = fillPointY[head];
-            head = (head + 1) & (fillPointX.Length - 1);
-            count--;
+            // A point queues at most four more: make room first so that the pushes need no checks.
+            if (((last - first) & mask) + 8 >= q.Length)
+            {
+                (first, last) = Grow(first, last);
+                q = queue;
+                mask = q.Length - 1;
+            }
+
+            int px = q[first], py = q[first + 1];
+            first = (first + 2) & mask;
 
             int i = px + py * w;
-            if (py - 1 >= 0 && p[i - w] == hit)
+            if (py > 0)
             {
-                p[i - w] = applied;
-                Push(px, py - 1);
+                ref uint n = ref Unsafe.Add(ref p, i - w);
+                if (n == match)
+                {
+                    n = paint;
+                    q[last] = px;
+                    q[last + 1] = py - 1;
+                    last = (last + 2) & mask;
+                }
             }
-            if (px + 1 < w && p[i + 1] == hit)
+            if (px + 1 < w)
             {
-                p[i + 1] = applied;
-                Push(px + 1, py);
+                ref uint n = ref Unsafe.Add(ref p, i + 1);
+                if (n == match)
+                {
+                    n = paint;
+                    q[last] = px + 1;
+                    q[last + 1] = py;
+                    last = (last + 2) & mask;
+                }
             }
-            if (px - 1 >= 0 && p[i - 1] == hit)
+            if (px > 0)
             {
-                p[i - 1] = applied;
-                Push(px - 1, py);
+                ref uint n = ref Unsafe.Add(ref p, i - 1);
+                if (n == match)
+                {
+                    n = paint;
+                    q[last] = px - 1;
+                    q[last + 1] = py;
+                    last = (last + 2) & mask;
+                }
             }
-            if (py + 1 < h && p[i + w] == hit)
+            if (py + 1 < h)
             {
-                p[i + w] = applied;
-                Push(px, py + 1);
+                ref uint n = ref Unsafe.Add(ref p, i + w);
+                if (n == match)
+                {
+                    n = paint;
+                    q[last] = px;
+                    q[last + 1] = py + 1;
+                    last = (last + 2) & mask;
+                }
             }
             counter++;
         }
+        head = first;
+        tail = last;
         Counter = counter;
     }
 
-    private void Push(int x, int y)
+    private (int Head, int Tail) Grow(int first, int last)
     {
-        if (count == fillPointX.Length)
-            Grow();
-        int tail = (head + count) & (fillPointX.Length - 1);
-        fillPointX[tail] = x;
-        fillPointY[tail] = y;
-        count++;
-    }
-
-    private void Grow()
-    {
-        var xs = new int[fillPointX.Length * 2];
-        var ys = new int[fillPointY.Length * 2];
-        int first = fillPointX.Length - head;
-        Array.Copy(fillPointX, head, xs, 0, first);
-        Array.Copy(fillPointX, 0, xs, first, head);
-        Array.Copy(fillPointY, head, ys, 0, first);
-        Array.Copy(fillPointY, 0, ys, first, head);
-        fillPointX = xs;
-        fillPointY = ys;
-        head = 0;
+        int used = (last - first) & (queue.Length - 1);
+        var grown = new int[queue.Length * 2];
+        if (first <= last)
+        {
+            Array.Copy(queue, first, grown, 0, used);
+        }
+        else
+        {
+            int upper = queue.Length - first;
+            Array.Copy(queue, first, grown, 0, upper);
+            Array.Copy(queue, 0, grown, upper, last);
+        }
+        queue = grown;
+        return (0, used);
     }
 }
