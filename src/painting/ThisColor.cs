@@ -1,0 +1,9 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Painting;
+
+/// <summary>The palette colour of one colour group of a marker set.</summary>
+public sealed class ThisColor : Behaviour
+{
+    public Color color;
+}

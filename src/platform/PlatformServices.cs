@@ -1,0 +1,26 @@
+namespace Quiltwise.Platform;
+
+/// <summary>
+/// The outside services the game uses, one per process: the host sets them at start-up, tests put fakes in.
+/// Using a service that was never set is a fault of the host, reported by name.
+/// </summary>
+public static class PlatformServices
+{
+    private static IPhotoGallery? photoGallery;
+    private static IBrowser? browser;
+
+    public static IPhotoGallery PhotoGallery
+    {
+        get => photoGallery ?? throw Unset(nameof(PhotoGallery));
+        set => photoGallery = value;
+    }
+
+    public static IBrowser Browser
+    {
+        get => browser ?? throw Unset(nameof(Browser));
+        set => browser = value;
+    }
+
+    private static InvalidOperationException Unset(string service) =>
+        new($"No {service} service has been set: the host sets {nameof(PlatformServices)}.{service} at start-up.");
+}
