@@ -1,0 +1,197 @@
+using System.Diagnostics;
+
+namespace Quiltwise.EndToEnd;
+
+/// <summary>
+/// The real game, started from its build output on a virtual display with a home folder of its own, and
+/// driven by real X input events through xdotool.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly VirtualDisplay display;
+    private readonly Process game;
+    private readonly bool ownsHome;
+
+    public GameProcess(VirtualDisplay display, string? home = null, params string[] args)
+    {
+        this.display = display;
+        ownsHome = home is null;
+        Home = home ?? Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Home);
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(GameAssembly);
+        foreach (var arg in new[] { "--home", Home }.Concat(args))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment.Remove("QUILTWISE_HOME");
+        game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (Errors) { Errors.Add(e.Data); } } };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        Window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Quiltwise$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+    }
+
+    public string Home { get; }
+
+    public string Window { get; }
+
+    public List<string> Errors { get; } = new();
+
+    public string LogText => File.Exists(Path.Combine(Home, "log.txt")) ? File.ReadAllText(Path.Combine(Home, "log.txt")) : "";
+
+    /// <summary>The built game next to this test assembly's build (same configuration).</summary>
+    public static string GameAssembly
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory;
+            var configuration = new DirectoryInfo(here).Parent!.Name;
+            var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
+            return Path.Combine(root, "desktop", "bin", configuration, "net10.0", "Quiltwise.Desktop.dll");
+        }
+    }
+
+    public bool HasExited => game.HasExited;
+
+    /// <summary>Moves the pointer to window pixel (x, y), counted from the window's top-left corner.</summary>
+    public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", Window, x.ToString(), y.ToString());
+
+    /// <summary>A click as a person makes it: press, a moment, release.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(60);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>A press and release sent back to back, as a touchpad tap arrives.</summary>
+    public void QuickClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Xdotool("click", "1");
+    }
+
+    /// <summary>Wheel steps over a point: positive turns away from the player (up), negative toward (down).</summary>
+    public void Wheel(int x, int y, int steps)
+    {
+        MoveTo(x, y);
+        string button = steps > 0 ? "4" : "5";
+        for (int i = 0; i < Math.Abs(steps); i++)
+        {
+            Xdotool("click", button);
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Presses at one point, moves to another in steps over <paramref name="milliseconds"/>, releases.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int milliseconds = 200, int steps = 10)
+    {
+        MoveTo(fromX, fromY);
+        Xdotool("mousedown", "1");
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(milliseconds / steps);
+            MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+        }
+
+        Xdotool("mouseup", "1");
+    }
+
+    public void Key(string key) => Xdotool("key", "--window", Window, key);
+
+    /// <summary>What the window shows now.</summary>
+    public XwdImage Screenshot()
+    {
+        var start = new ProcessStartInfo("xwd") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-silent", "-id", Window })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        using var xwd = Process.Start(start)!;
+        using var bytes = new MemoryStream();
+        xwd.StandardOutput.BaseStream.CopyTo(bytes);
+        xwd.WaitForExit();
+        return XwdImage.Parse(bytes.ToArray());
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds, polling; fails the test with <paramref name="what"/> otherwise.</summary>
+    public void WaitFor(Func<bool> condition, string what, int timeoutMilliseconds = 15000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.ElapsedMilliseconds > timeoutMilliseconds || game.HasExited)
+            {
+                throw new TimeoutException($"Waited in vain for {what}. Game errors: {string.Join(" | ", Errors)}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Asks the window to close, as its close button does, and waits for the game to end.</summary>
+    public int Close()
+    {
+        Xdotool("windowclose", Window);
+        if (!game.WaitForExit(15000))
+        {
+            game.Kill(entireProcessTree: true);
+        }
+
+        return game.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit(5000);
+        }
+
+        game.Dispose();
+        if (ownsHome)
+        {
+            try
+            {
+                Directory.Delete(Home, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(20000))
+        {
+            tool.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish.");
+        }
+
+        return output.Result;
+    }
+}
