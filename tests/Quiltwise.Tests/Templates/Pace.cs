@@ -1,0 +1,7 @@
+namespace Quiltwise.Tests.Templates;
+
+public enum Pace
+{
+    Slow,
+    Fast,
+}
