@@ -21,6 +21,9 @@ public static class PlatformServices
         set => browser = value;
     }
 
+    /// <summary>The local date and time, for the names of saved pictures.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     private static InvalidOperationException Unset(string service) =>
         new($"No {service} service has been set: the host sets {nameof(PlatformServices)}.{service} at start-up.");
 }
