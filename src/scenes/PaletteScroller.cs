@@ -38,7 +38,12 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
         float needed = count * CellWidth + Math.Max(0, count - 1) * Spacing + 2f * Padding;
         float width = Math.Max(view, needed);
         offset = Math.Clamp(offset, view - width, 0f);
-        Content.SizeDelta = new Vector2(width, Content.SizeDelta.Y);
         Content.AnchoredPosition = new Vector2(offset, Content.AnchoredPosition.Y);
+        if (Content.SizeDelta.X != width)
+        {
+            Content.SizeDelta = new Vector2(width, Content.SizeDelta.Y);
+            // Lay the row out now rather than at the end of the frame, after it has been drawn.
+            Content.GameObject.GetComponent<GridLayoutGroup>()?.LayoutNow();
+        }
     }
 }

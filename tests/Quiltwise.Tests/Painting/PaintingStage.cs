@@ -107,6 +107,15 @@ internal sealed class PaintingStage : IDisposable
         Host.Tap(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
     }
 
+    /// <summary>The one object of the scene with this name.</summary>
+    public GameObject Find(string name)
+    {
+        var found = Host.World.RootObjects.SelectMany(root => Tree(root.Transform)).Where(t => t.Name == name).ToList();
+        return found.Count == 1 ? found[0].GameObject : throw new InvalidOperationException($"{found.Count} objects are named '{name}'.");
+
+        static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
+    }
+
     public GameObject Button(int paletteIndex) => Palette.GetChild(paletteIndex).GameObject;
 
     public void SelectColor(int paletteIndex) => Click(Button(paletteIndex));
