@@ -153,7 +153,7 @@ internal sealed class PaintingStage : IDisposable
         }
     }
 
-    /// <summary>The marker set: one group per colour, one marker per listed cell, in front of the square.</summary>
+    /// <summary>The marker set: one hidden group per colour, one marker per listed cell, in front of the square.</summary>
     private static string MarkerSetJson(ComponentRegistry registry)
     {
         GameObject root = null!;
@@ -166,6 +166,8 @@ internal sealed class PaintingStage : IDisposable
                 var group = new GameObject("Group" + k);
                 group.Transform.SetParent(root.Transform, keepWorld: false);
                 group.AddComponent<ThisColor>().color = FixturePicture.Colors[k];
+                // A group shows its numbers only while its colour is selected.
+                group.SetActive(false);
                 var cells = FixturePicture.Groups[k];
                 for (int m = 0; m < cells.Length; m++)
                 {
