@@ -1,3 +1,4 @@
+using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
@@ -77,10 +78,15 @@ internal sealed class PaintingStage : IDisposable
     /// <summary>Opens the painting scene and runs its first frame.</summary>
     public PaintingStage Open()
     {
-        Host.World.Scenes.Load(GameScenes.Painting);
+        Load();
         Host.Step();
         return this;
     }
+
+    /// <summary>Builds the painting scene without running a frame.</summary>
+    public void Load() => Host.World.Scenes.Load(GameScenes.Painting);
+
+    public CameraController View => Camera.Main!.GameObject.GetComponent<CameraController>()!;
 
     public Color32 Pixel(int x, int y) => Controller.MainTex.GetPixel(x, y);
 
