@@ -113,10 +113,11 @@ internal sealed class PaintingStage : IDisposable
         Host.Tap(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
     }
 
-    /// <summary>The one object of the scene with this name.</summary>
-    public GameObject Find(string name)
+    /// <summary>The one object of the scene (or under one object) with this name.</summary>
+    public GameObject Find(string name, GameObject? under = null)
     {
-        var found = Host.World.RootObjects.SelectMany(root => Tree(root.Transform)).Where(t => t.Name == name).ToList();
+        var roots = under is null ? Host.World.RootObjects.Select(root => root.Transform) : [under.Transform];
+        var found = roots.SelectMany(Tree).Where(t => t.Name == name).ToList();
         return found.Count == 1 ? found[0].GameObject : throw new InvalidOperationException($"{found.Count} objects are named '{name}'.");
 
         static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
