@@ -1,10 +1,54 @@
+using Quiltwise.Content.Pipeline;
+using Quiltwise.Content.Sheet;
+
 namespace Quiltwise.Content;
 
 public static class Program
 {
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...]";
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: content build | content sheet FILE");
+        if (args.Length is 1 or 2 && args[0] == "build")
+        {
+            return AssetBuilder.Build(args.Length == 2 ? args[1] : RepositoryAssets(), Console.Out);
+        }
+
+        if (args.Length >= 2 && args[0] == "sheet")
+        {
+            var tile = 320;
+            var chosen = new List<int>();
+            for (var i = 2; i < args.Length; i++)
+            {
+                if (args[i] == "--tile" && i + 1 < args.Length)
+                {
+                    tile = int.Parse(args[++i]);
+                }
+                else
+                {
+                    chosen.Add(int.Parse(args[i]));
+                }
+            }
+
+            ShippedSheet.Render(RepositoryAssets(), chosen, tile, args[1]);
+            return 0;
+        }
+
+        Console.Error.WriteLine(Usage);
         return 2;
+    }
+
+    /// <summary>The assets/ folder of the repository the tool runs in (found from the working folder upwards).</summary>
+    private static string RepositoryAssets()
+    {
+        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Quiltwise.sln")))
+            {
+                return Path.Combine(folder.FullName, "assets");
+            }
+        }
+
+        throw new DirectoryNotFoundException("Run the content tool inside the repository, or name the assets folder.");
     }
 }

@@ -46,17 +46,8 @@ public sealed class WorldRasterizer
             return;
         }
 
-        var queue = new List<(Renderer Renderer, float Depth)>();
-        foreach (var renderer in World.Current.ComponentsOf<Renderer>())
-        {
-            if (renderer.IsVisible)
-            {
-                queue.Add((renderer, Vector3.Transform(renderer.Bounds.Center, toPixels).Z));
-            }
-        }
-
         var clip = new DepthRange(camera.NearClip, camera.FarClip);
-        foreach (var (renderer, _) in queue.OrderByDescending(item => item.Depth).ThenBy(item => item.Renderer.SortingOrder))
+        foreach (var renderer in DrawOrder.Of(toPixels))
         {
             switch (renderer)
             {

@@ -21,7 +21,6 @@ public sealed class EventSystem : Behaviour
     private long handledFrame = -1;
     private bool hasLastPosition;
     private bool pressed;
-    private bool eligibleForClick;
     private GameObject? selected;
 
     /// <summary>The enabled event system of the current world, if any.</summary>
@@ -169,7 +168,6 @@ public sealed class EventSystem : Behaviour
     private void BeginPress(GameObject? hit)
     {
         pressed = true;
-        eligibleForClick = true;
         pointer.IsDragging = false;
         pointer.PressPosition = pointer.Position;
 
@@ -201,7 +199,6 @@ public sealed class EventSystem : Behaviour
             {
                 Deliver<IPointerUpHandler>(pressTarget, h => h.OnPointerUp(pointer));
                 pointer.PointerPress = null;
-                eligibleForClick = false;
             }
         }
 
@@ -216,7 +213,7 @@ public sealed class EventSystem : Behaviour
         if (pointer.PointerPress is { IsDestroyed: false } target)
         {
             Deliver<IPointerUpHandler>(target, h => h.OnPointerUp(pointer));
-            if (allowClick && eligibleForClick && FindHandler<IPointerClickHandler>(hit) == target)
+            if (allowClick && FindHandler<IPointerClickHandler>(hit) == target)
             {
                 Deliver<IPointerClickHandler>(target, h => h.OnPointerClick(pointer));
             }
@@ -228,7 +225,6 @@ public sealed class EventSystem : Behaviour
         }
 
         pressed = false;
-        eligibleForClick = false;
         pointer.IsDragging = false;
         pointer.PointerPress = null;
         pointer.PointerDrag = null;

@@ -72,7 +72,7 @@ public sealed class GridLayoutGroup : Behaviour
     /// <summary>Places every active child now.</summary>
     public void LayoutNow()
     {
-        var area = (Transform as RectTransform ?? throw new InvalidOperationException($"The grid layout on '{Name}' needs a RectTransform.")).Rect;
+        var area = Area.Rect;
         var children = ActiveChildren();
         laidOut.Clear();
         laidOut.AddRange(children);
@@ -118,12 +118,14 @@ public sealed class GridLayoutGroup : Behaviour
 
     protected override void LateUpdate()
     {
-        var area = ((RectTransform)Transform).Rect;
-        if (area.size != laidOutSize || !ActiveChildren().SequenceEqual(laidOut))
+        if (Area.Rect.size != laidOutSize || !ActiveChildren().SequenceEqual(laidOut))
         {
             LayoutNow();
         }
     }
+
+    private RectTransform Area =>
+        Transform as RectTransform ?? throw new InvalidOperationException($"The grid layout on '{Name}' needs a RectTransform.");
 
     private List<RectTransform> ActiveChildren() =>
         Transform.Children.OfType<RectTransform>().Where(c => c.GameObject.ActiveSelf).ToList();

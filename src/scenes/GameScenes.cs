@@ -1,14 +1,13 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Scenes;
+namespace Quiltwise;
 
-/// <summary>Every scene of the game, by the name the scene loader asks for.</summary>
+/// <summary>Every scene of the game, by name.</summary>
 public static class GameScenes
 {
-    public const string Painting = "Painting";
-
     public static void Register(SceneDirector scenes)
     {
-        scenes.Register(Painting, () => new PaintingSceneBuilder());
+        scenes.Register(ShowcaseScene.Name, () => new ShowcaseScene());
+        scenes.Register(PaintingSceneBuilder.Name, () => new PaintingSceneBuilder());
     }
 }

@@ -1,9 +1,8 @@
 using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
-using static Quiltwise.Scenes.UiParts;
 
-namespace Quiltwise.Scenes;
+namespace Quiltwise;
 
 /// <summary>
 /// The region painting screen. The picture square sits at the world origin (the marker sets are placed for
@@ -15,7 +14,7 @@ namespace Quiltwise.Scenes;
 public sealed class PaintingSceneBuilder : SceneBuilder
 {
     /// <summary>The layout is made for this window size and scales with the window.</summary>
-    public static readonly Vector2 ReferenceResolution = new(1280f, 800f);
+    private static readonly Vector2 ReferenceResolution = new(1280f, 800f);
 
     private const float PictureSide = 100f;
     private const float BarHeight = 112f;
@@ -25,6 +24,10 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private const float RoundButton = 84f;
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
+    private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
+    private static readonly Color Dim = new(0.12f, 0.07f, 0.14f, 0.62f);
+
+    public const string Name = "Painting";
 
     public override void Build()
     {
@@ -33,7 +36,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         new GameObject("EventSystem", typeof(EventSystem));
         var references = new GameObject("References").AddComponent<Allreferences>();
 
-        Canvas canvas = BuildCanvas();
+        Canvas canvas = Ui.Canvas("Canvas", 0, ReferenceResolution.X, ReferenceResolution.Y);
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
@@ -99,16 +102,6 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             (viewMarkers[0], viewMarkers[1], viewMarkers[2], viewMarkers[3]);
     }
 
-    private static Canvas BuildCanvas()
-    {
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        return canvasObject.GetComponent<Canvas>()!;
-    }
-
     private static RectTransform[] BuildViewMarkers(Transform root)
     {
         RectTransform holder = Stretch("ViewMarkers", root, Vector2.Zero, Vector2.One);
@@ -122,22 +115,22 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
         RectTransform back = Rect("Back_Normal", bar, new(0f, 0.5f), new(24f, 0f), new(RoundButton), new(0f, 0.5f));
-        SkinnedButton(back, "Sprites/Buttons/@1x/Back").GameObject.AddComponent<GamePlayListener>();
+        Ui.Button(back, "Back").GameObject.AddComponent<GamePlayListener>();
         Button backButton = back.GameObject.GetComponent<Button>()!;
         backButton.OnClick.AddListener(back.GameObject.GetComponent<GamePlayListener>()!.OnBack);
         back.GameObject.AddComponent<EscapeKeyButton>();
 
         RectTransform home = Rect("Home_Normal", bar, new(0f, 0.5f), new(24f + RoundButton + 16f, 0f), new(RoundButton), new(0f, 0.5f));
-        SkinnedButton(home, "Sprites/Buttons/@1x/Home", () => Allreferences.Controller.OnHome());
+        Ui.Button(home, "Home", () => Allreferences.Controller.OnHome());
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
-        SkinnedButton(rate, "Sprites/Buttons/@1x/Rate", () => Allreferences.Controller.OnRate());
+        Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
 
         RectTransform shot = Rect("Camera_Normal", bar, new(1f, 0.5f), new(-24f - RoundButton - 16f, 0f), new(RoundButton), new(1f, 0.5f));
-        SkinnedButton(shot, "Sprites/Buttons/@1x/Camera", () => Allreferences.Controller.OnSS());
+        Ui.Button(shot, "Camera", () => Allreferences.Controller.OnSS());
 
         RectTransform brushRect = Rect("Brush", bar, new(1f, 0.5f), new(-24f - 2f * (RoundButton + 16f), 0f), new(RoundButton), new(1f, 0.5f));
-        brush = TintedButton(brushRect, "Icons/BrushOff");
+        brush = Ui.TintedButton(brushRect, "Icons/BrushOff");
         brushRect.GameObject.AddComponent<SwappableSprites>().sprites = [Sprite("Icons/BrushOn"), Sprite("Icons/BrushOff")];
     }
 
@@ -153,7 +146,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         GameObject Tool(string name, string icon, string tag, float y, int count)
         {
             RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
-            TintedButton(rect, icon);
+            Ui.TintedButton(rect, icon);
             rect.GameObject.Tag = tag;
             RectTransform badge = Rect("Badge", rect, Vector2.One, new(4f, 4f), new(44f), Vector2.One);
             Image(badge, "Sprites/Widgets/Badge", raycast: false);
@@ -166,7 +159,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static RectTransform BuildPalette(Transform root)
     {
         RectTransform strip = Stretch("Palette", root, Vector2.Zero, new(1f, 0f), new(16f, 10f), new(-16f, PaletteHeight));
-        Image(strip, "Sprites/Panels/Panel", type: ImageType.Sliced);
+        Image(strip, "Sprites/Panels/Panel");
         RectTransform viewport = Stretch("Viewport", strip, Vector2.Zero, Vector2.One, new(24f, 12f), new(-24f, -12f));
         Image(viewport, null, new Color(1f, 1f, 1f, 0f));
         viewport.GameObject.AddComponent<RectMask>();
@@ -192,7 +185,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>A palette button: swatch, spare child, number label, selection ring, done mark.</summary>
     private static CodeTemplate PaletteButtonTemplate() => new(parent =>
     {
-        RectTransform rect = Rect("ColorButton", parent, new(0.5f), Vector2.Zero, new(SwatchSize));
+        RectTransform rect = TemplateRoot("ColorButton", parent, new(0.5f), new(SwatchSize));
         Image swatch = Image(rect, "Sprites/Palette/Swatch");
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = swatch;
@@ -214,7 +207,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The corner markers of the capture rectangle; they mark it without showing in a capture.</summary>
     private static CodeTemplate CaptureCornerTemplate() => new(parent =>
     {
-        RectTransform corner = Rect("CaptureCorner", parent, Vector2.Zero, Vector2.Zero, new(24f), new(0.125f, 0.125f));
+        RectTransform corner = TemplateRoot("CaptureCorner", parent, new(0.125f, 0.125f), new(24f));
         Image(corner, "Sprites/Widgets/CaptureCorner", new Color(1f, 1f, 1f, 0f), raycast: false);
         return corner.GameObject;
     });
@@ -226,7 +219,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Image(panel, null, Dim);
         RectTransform window = Rect("Window", panel, new(0.5f), new(0f, 30f), cardSize + new Vector2(0f, 120f));
         RectTransform card = Rect("Card", window, new(0.5f, 1f), Vector2.Zero, cardSize, new(0.5f, 1f));
-        Image(card, "Sprites/Panels/Panel", type: ImageType.Sliced);
+        Image(card, "Sprites/Panels/Panel");
         panel.GameObject.SetActive(false);
         return (panel.GameObject, window, card);
     }
@@ -237,7 +230,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
         Image(ribbon, "Sprites/Ribbons/@1x/WellDone", raycast: false);
         RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, -40f), new(404f));
-        Image(frame, "Sprites/Panels/Card", type: ImageType.Sliced, raycast: false);
+        Image(frame, "Sprites/Panels/Card", raycast: false);
         Text(Rect("Caption", card, new(0.5f, 0f), new(0f, 22f), new(480f, 44f), new(0.5f, 0f)), "Your picture is finished", 26, Ink);
         var picture = Rect("Picture", card, new(0.5f), new(0f, -40f), new(372f)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
@@ -258,7 +251,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
         Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Snapshot", 30, Color.White);
         RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, -20f), new(384f));
-        Image(frame, "Sprites/Panels/Card", type: ImageType.Sliced, raycast: false);
+        Image(frame, "Sprites/Panels/Card", raycast: false);
         var picture = Rect("Picture", card, new(0.5f), new(0f, -20f), new(352f)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 
@@ -279,10 +272,38 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         {
             var (skin, onClick) = buttons[i];
             RectTransform rect = Rect(skin + "_Normal", row, new(0f, 0.5f), new(i * (RoundButton + 28f), 0f), new(RoundButton), new(0f, 0.5f));
-            SkinnedButton(rect, "Sprites/Buttons/@1x/" + skin, onClick);
+            Ui.Button(rect, skin, onClick);
         }
         return row;
     }
+
+    /// <summary>A rectangle anchored at one point of its parent, its pivot at <paramref name="pivot"/> (default: the anchor).</summary>
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Ui.Element(name, parent, anchor, anchor, pivot ?? anchor, position, size);
+
+    /// <summary>The root of a template's tree: under the parent it is given, or alone until the caller places it.</summary>
+    private static RectTransform TemplateRoot(string name, Transform? parent, Vector2 pivot, Vector2 size)
+    {
+        if (parent is not null)
+            return Rect(name, parent, pivot, Vector2.Zero, size);
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle stretched between two anchors of its parent, its corners moved by the two offsets.</summary>
+    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default) =>
+        Ui.Element(name, parent, anchorMin, anchorMax, new Vector2(0.5f), (offsetMin + offsetMax) / 2f, offsetMax - offsetMin);
+
+    private static Image Image(RectTransform rect, string? spriteKey, Color? color = null, bool raycast = true) =>
+        Ui.Image(rect, spriteKey, color, raycast);
+
+    private static Text Text(RectTransform rect, string content, int fontSize, Color color) =>
+        Ui.Text(rect, content, fontSize, color, bold: true);
+
+    private static Sprite Sprite(string key) =>
+        Ui.Sprite(key) ?? throw new InvalidOperationException($"The sprite \"{key}\" is missing from the assets.");
 
     private static Texture2D Texture(string key) =>
         AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The texture \"{key}\" is missing from the assets.");

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Scenes;
+namespace Quiltwise;
 
 /// <summary>
 /// The palette's viewport: its content (one row of colour buttons) is as wide as the buttons need, centred while

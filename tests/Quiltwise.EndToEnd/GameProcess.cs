@@ -145,7 +145,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Asks the window to close, as its close button does, and waits for the game to end.</summary>
     public int Close()
     {
-        Xdotool("windowclose", Window);
+        CloseRequest.Send(display.Name, ulong.Parse(Window));
         if (!game.WaitForExit(15000))
         {
             game.Kill(entireProcessTree: true);

@@ -2,7 +2,7 @@ using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Scenes;
+
 using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Painting;
@@ -25,7 +25,7 @@ internal sealed class PaintingStage : IDisposable
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
         Directory.CreateDirectory(Path.Combine(root, "ImageNumbers"));
-        foreach (string folder in Directory.GetDirectories(GameAssets))
+        foreach (string folder in Directory.GetDirectories(GameAssets).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         File.WriteAllBytes(Path.Combine(root, "Images", Picture + ".png"), FixturePicture.Create().EncodeToPNG());
         File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), MarkerSetJson(registry));
@@ -84,7 +84,7 @@ internal sealed class PaintingStage : IDisposable
     }
 
     /// <summary>Builds the painting scene without running a frame.</summary>
-    public void Load() => Host.World.Scenes.Load(GameScenes.Painting);
+    public void Load() => Host.World.Scenes.Load(PaintingSceneBuilder.Name);
 
     public CameraController View => Camera.Main!.GameObject.GetComponent<CameraController>()!;
 

@@ -1,0 +1,149 @@
+using Quiltwise.Engine;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using EngineTexture = Quiltwise.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Quiltwise.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's textures. A texture is uploaded when it is first drawn and again after it
+/// was applied, at most once a frame; copies nobody drew for a while are released.
+/// </summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 300;
+
+    private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private byte[] converted = Array.Empty<byte>();
+    private long frame;
+
+    /// <summary>Uploads made in the current frame (for the frame log).</summary>
+    public int UploadsThisFrame { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        UploadsThisFrame = 0;
+        if (frame % 60 == 0)
+        {
+            ReleaseUnused();
+        }
+    }
+
+    public GpuTexture Get(EngineTexture texture)
+    {
+        if (!entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Gpu = Create(texture), Version = texture.Version, Width = texture.Width, Height = texture.Height, UploadFrame = frame };
+            entries[texture] = entry;
+            UploadsThisFrame++;
+        }
+        else if (entry.Version != texture.Version && entry.UploadFrame != frame)
+        {
+            if (entry.Width != texture.Width || entry.Height != texture.Height)
+            {
+                Raylib.UnloadTexture(entry.Gpu);
+                entry.Gpu = Create(texture);
+                entry.Width = texture.Width;
+                entry.Height = texture.Height;
+            }
+            else
+            {
+                fixed (byte* pixels = GpuBytes(texture))
+                {
+                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                }
+            }
+
+            entry.Version = texture.Version;
+            entry.UploadFrame = frame;
+            UploadsThisFrame++;
+        }
+
+        if (entry.Filter != texture.FilterMode)
+        {
+            entry.Filter = texture.FilterMode;
+            Raylib.SetTextureFilter(entry.Gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+
+        entry.UsedFrame = frame;
+        return entry.Gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        entries.Clear();
+    }
+
+    private GpuTexture Create(EngineTexture texture)
+    {
+        fixed (byte* pixels = GpuBytes(texture))
+        {
+            var image = new RlImage
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = texture.Format == TextureFormat.RGB24 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+    }
+
+    /// <summary>The texture's bytes in a layout the GPU takes: alpha-first pixels are reordered, the others go as they are.</summary>
+    private ReadOnlySpan<byte> GpuBytes(EngineTexture texture)
+    {
+        var raw = texture.RawData;
+        if (texture.Format != TextureFormat.ARGB32)
+        {
+            return raw;
+        }
+
+        if (converted.Length < raw.Length)
+        {
+            converted = new byte[raw.Length];
+        }
+
+        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(raw);
+        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(converted.AsSpan(0, raw.Length));
+        for (int i = 0; i < source.Length; i++)
+        {
+            // Read as one little-endian word, the bytes A,R,G,B turn into R,G,B,A by a rotation of one byte.
+            target[i] = System.Numerics.BitOperations.RotateRight(source[i], 8);
+        }
+
+        return converted.AsSpan(0, raw.Length);
+    }
+
+    private void ReleaseUnused()
+    {
+        foreach (var (texture, entry) in entries.ToArray())
+        {
+            if (frame - entry.UsedFrame > UnusedFramesBeforeRelease)
+            {
+                Raylib.UnloadTexture(entry.Gpu);
+                entries.Remove(texture);
+            }
+        }
+    }
+
+    private sealed class Entry
+    {
+        public GpuTexture Gpu;
+        public int Version;
+        public int Width;
+        public int Height;
+        public long UploadFrame;
+        public long UsedFrame;
+        public FilterMode? Filter;
+    }
+}

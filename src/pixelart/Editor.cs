@@ -1,0 +1,199 @@
+using Quiltwise.Engine;
+using Quiltwise.Painting;
+
+namespace Quiltwise.PixelArt;
+
+/// <summary>
+/// The authors' picture preparation tool. From a colour map (transparent ground, pure black lines and one
+/// opaque dot per number position in its palette colour) it builds the marker set a region picture needs,
+/// one colour group per palette colour in order of first appearance, and writes the cleaned black-and-white
+/// line picture to the data folder file "SAVED".
+/// </summary>
+public class Editor : Behaviour
+{
+    public const string SavedFile = "SAVED";
+
+    public List<Color> colorList = new();
+    public List<GameObject> ColorObjectsList = new();
+    public Texture2D? ImageToTillTexture;
+    public Texture2D? tex;
+    public ObjectTemplate? Empty;
+    public ObjectTemplate? ColorHoldingObject;
+    public int a;
+    public float deltaDiff;
+    public Vector3 StartingPosition;
+
+    private bool ran;
+    private GameObject? root;
+
+    protected override void OnEnable()
+    {
+        if (ran)
+        {
+            return;
+        }
+
+        ran = true;
+        var map = tex ?? throw new InvalidOperationException("The editor has no colour map.");
+        GenerateMesh();
+        var bounds = GetComponent<MeshFilter>()!.Mesh!.Bounds;
+        deltaDiff = (bounds.Max.X - bounds.Min.X) / map.Width;
+        StartingPosition = new Vector3(bounds.Min.X + deltaDiff / 2f, bounds.Min.Y + deltaDiff / 2f, bounds.Min.Z);
+
+        root = Clone(Empty, Transform);
+        root.Name = PictureNumber.Format(a);
+
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                var c = map.GetPixel(x, y);
+                if (c.a == 1f && !(c.r == 0f && c.g == 0f && c.b == 0f))
+                {
+                    MatchColor(new Color(c.r, c.g, c.b, 1f));
+                }
+            }
+        }
+
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                var k = GetIndex(map.GetPixel(x, y));
+                if (k != -1)
+                {
+                    AddMarker(ColorObjectsList[k], x, y);
+                }
+            }
+        }
+
+        TextureSaving();
+    }
+
+    /// <summary>Gives the tool object the 100 × 100 picture square of the painting screen, without a collider.</summary>
+    public void GenerateMesh()
+    {
+        var mesh = new Mesh
+        {
+            Vertices = [new(-50f, -50f, 0f), new(50f, -50f, 0f), new(-50f, 50f, 0f), new(50f, 50f, 0f)],
+            Triangles = [0, 2, 1, 2, 3, 1],
+            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            Uv = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)],
+        };
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+        mesh.RecalculateTangents();
+        (GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
+    }
+
+    /// <summary>True for any colour that is not a grey.</summary>
+    public bool IsColor(Color colour) => colour.r != colour.g || colour.g != colour.b;
+
+    /// <summary>Adds a colour group for a palette colour not seen before (red, green and blue compared exactly).</summary>
+    public void MatchColor(Color colour)
+    {
+        if (colorList.Any(c => c.r == colour.r && c.g == colour.g && c.b == colour.b))
+        {
+            return;
+        }
+
+        var entry = new Color(colour.r, colour.g, colour.b, 1f);
+        colorList.Add(entry);
+        var group = Clone(ColorHoldingObject, root!.Transform);
+        group.Name = PictureNumber.Format(ColorObjectsList.Count);
+        var thisColor = group.GetComponent<ThisColor>() ?? throw new InvalidOperationException("The colour group template carries no ThisColor.");
+        thisColor.color = entry;
+        ColorObjectsList.Add(group);
+    }
+
+    /// <summary>The first palette entry equal to the colour in all four channels, or −1.</summary>
+    public int GetIndex(Color colour) => colorList.IndexOf(colour);
+
+    /// <summary>Clears every colour from the map, merges its remaining lines onto the base picture, thresholds it and saves it.</summary>
+    public void TextureSaving()
+    {
+        var map = tex!;
+        for (var x = 0; x < map.Width; x++)
+        {
+            for (var y = 0; y < map.Height; y++)
+            {
+                if (IsColor(map.GetPixel(x, y)))
+                {
+                    map.SetPixel(x, y, Color.Clear);
+                }
+            }
+        }
+
+        map.Apply();
+        MergeImages(map);
+
+        var picture = ImageToTillTexture!;
+        for (var x = 0; x < picture.Width; x++)
+        {
+            for (var y = 0; y < picture.Height; y++)
+            {
+                var c = picture.GetPixel(x, y);
+                var luminance = (299f * c.r + 587f * c.g + 114f * c.b) / 1000f;
+                picture.SetPixel(x, y, luminance > 0.5f ? Color.White : Color.Black);
+            }
+        }
+
+        picture.Apply();
+        map.SetPixels(picture.GetPixels());
+        map.Apply();
+        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder to save the picture in.");
+        folder.WriteAllBytes(SavedFile, map.EncodeToPNG());
+    }
+
+    /// <summary>Copies the grey lines of the colour map onto the base picture where the map is mostly opaque.</summary>
+    public void MergeImages(Texture2D borderTexture)
+    {
+        var map = tex!;
+        var copy = new Texture2D(map.Width, map.Height, TextureFormat.ARGB32, false);
+        copy.SetPixels(map.GetPixels());
+        copy.Apply();
+        var lines = copy.GetPixels32();
+        var picture = ImageToTillTexture!;
+        var target = picture.GetPixels32();
+        for (var p = 0; p < Math.Min(lines.Length, target.Length); p++)
+        {
+            if (lines[p].a >= 100)
+            {
+                target[p].r = lines[p].r;
+                target[p].g = lines[p].g;
+                target[p].b = lines[p].b;
+            }
+        }
+
+        picture.SetPixels32(target);
+        picture.Apply();
+    }
+
+    private void AddMarker(GameObject group, int x, int y)
+    {
+        var marker = Clone(Empty, null);
+        marker.Name = PictureNumber.Format(group.Transform.ChildCount);
+        marker.Transform.SetParent(group.Transform);
+        marker.Transform.SetAsLastSibling();
+        marker.Transform.Position = new Vector3(deltaDiff * x + StartingPosition.X, deltaDiff * y + StartingPosition.Y, StartingPosition.Z);
+        var renderer = marker.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = 1;
+        renderer.Sprite = AssetStore.Current.LoadSprite("number/" + group.Name);
+        renderer.Color = Color.Black;
+        marker.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        marker.AddComponent<scaler>();
+    }
+
+    private static GameObject Clone(ObjectTemplate? template, Transform? parent)
+    {
+        var clone = Template.Instantiate(template ?? throw new InvalidOperationException("The editor is missing a template."), parent);
+        if (parent is not null)
+        {
+            clone.Transform.LocalPosition = Vector3.Zero;
+            clone.Transform.LocalEulerAngles = Vector3.Zero;
+            clone.Transform.LocalScale = Vector3.One;
+        }
+
+        return clone;
+    }
+}

@@ -1,0 +1,118 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise;
+
+/// <summary>
+/// Short ways for scene builders to make interface elements in code: a canvas, a placed rectangle, images,
+/// texts and buttons skinned from the packed sprites.
+/// </summary>
+public static class Ui
+{
+    /// <summary>A root canvas laid out for a reference screen and scaled with the window.</summary>
+    public static Canvas Canvas(string name, int sortingOrder, float referenceWidth = 1280f, float referenceHeight = 800f)
+    {
+        var root = new GameObject(name, typeof(RectTransform));
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(referenceWidth, referenceHeight);
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>
+    /// An element under <paramref name="parent"/>: anchored at <paramref name="anchor"/> (0 … 1 of the parent),
+    /// its pivot there too, moved by <paramref name="offset"/> and <paramref name="size"/> units large.
+    /// </summary>
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        Element(name, parent, anchor, anchor, anchor, offset, size);
+
+    /// <summary>An element stretched between two anchors, inset by <paramref name="inset"/> units on every side.</summary>
+    public static RectTransform Stretched(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, float inset = 0f)
+    {
+        var rect = Element(name, parent, anchorMin, anchorMax, new Vector2(0.5f), Vector2.Zero, new Vector2(-2f * inset));
+        return rect;
+    }
+
+    public static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 offset, Vector2 size)
+    {
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rect.SetParent(parent, keepWorld: false);
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+        return rect;
+    }
+
+    /// <summary>An image of a packed sprite (null: a plain rectangle in <paramref name="color"/>); nine-sliced when the sprite has borders.</summary>
+    public static Image Image(RectTransform rect, string? spriteKey, Color? color = null, bool raycastTarget = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = spriteKey is null ? null : Sprite(spriteKey);
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = raycastTarget;
+        if (image.Sprite is { Border: var border } && border != Vector4.Zero)
+        {
+            image.Type = ImageType.Sliced;
+        }
+
+        return image;
+    }
+
+    public static Text Text(RectTransform rect, string content, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>
+    /// A button skinned with the packed look <paramref name="skin"/> (the sprites skin + "_Normal", "_Hover" and
+    /// "_Pressed" under the button sprites), calling <paramref name="onClick"/>.
+    /// </summary>
+    public static Button Button(RectTransform rect, string skin, Action? onClick = null)
+    {
+        var image = Image(rect, AssetKeys.Button(skin + "_Normal"), raycastTarget: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectableTransition.SpriteSwap;
+        button.SpriteState = new SpriteState
+        {
+            HighlightedSprite = Sprite(AssetKeys.Button(skin + "_Hover")),
+            PressedSprite = Sprite(AssetKeys.Button(skin + "_Pressed")),
+            DisabledSprite = Sprite(AssetKeys.Button(skin + "_Normal")),
+        };
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>A button whose image brightens on hover and darkens while pressed: icons without skins of their own.</summary>
+    public static Button TintedButton(RectTransform rect, string spriteKey, Action? onClick = null)
+    {
+        var image = Image(rect, spriteKey, raycastTarget: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectableTransition.ColorTint;
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>
+    public static Sprite? Sprite(string key) => AssetStore.Current.LoadSprite(key);
+}
