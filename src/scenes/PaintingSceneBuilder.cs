@@ -31,7 +31,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        AssetStore.Current.Components.Register<ThisColor>().Register<RegionDetection>();
+        GameComponents.Register(AssetStore.Current.Components);
 
         new GameObject("EventSystem", typeof(EventSystem));
         var references = new GameObject("References").AddComponent<Allreferences>();

@@ -21,7 +21,7 @@ internal sealed class PaintingStage : IDisposable
     public PaintingStage(bool withGallery = false, int width = 1280, int height = 800)
     {
         Host = new HeadlessHost(width, height);
-        var registry = new ComponentRegistry().Register<ThisColor>().Register<RegionDetection>();
+        var registry = GameComponents.Register(new ComponentRegistry());
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
         Directory.CreateDirectory(Path.Combine(root, "ImageNumbers"));
