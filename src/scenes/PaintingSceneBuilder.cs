@@ -42,15 +42,15 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform palette = BuildPalette(root);
         BuildTopBar(root, out Button brush);
         GameObject colorBox = BuildTools(root);
-        Text warning = Text(Stretch("WarningText", root, new(0.5f, 1f), new(0.5f, 1f), new(-360f, -BarHeight - 58f), new(360f, -BarHeight - 8f)),
-            "Brush on: drag over the grey regions to paint them", 24, Ink);
+        Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
         warning.GameObject.SetActive(false);
-        Text saved = Text(Stretch("SavedNotice", root, new(0.5f, 1f), new(0.5f, 1f), new(-300f, -BarHeight - 110f), new(300f, -BarHeight - 62f)),
-            "Saved to Photos", 28, Ink);
-        saved.GameObject.Tag = "Text";
-        saved.Enabled = false;
         GameObject completion = BuildCompletionPanel(root);
         GameObject screenshot = BuildScreenshotPanel(root);
+        // Last, so that it shows over the panels it is used from.
+        Text saved = Notice(root, "SavedNotice", "Saved to Photos", 320f, -BarHeight - 4f);
+        saved.GameObject.Tag = "Text";
+        saved.GameObject.AddComponent<NoticeBacking>();
+        saved.Enabled = false;
 
         references.CompletionPanelDummy = completion;
         references.ScreenShotPanelDummy = screenshot;
@@ -212,13 +212,16 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         return corner.GameObject;
     });
 
-    /// <summary>Full-screen dim, then a window whose first child is the card; the card's children are returned for filling.</summary>
+    /// <summary>
+    /// Full-screen dim, then a window whose first child is the card (ribbon on top, picture in a frame, the
+    /// window's button row along its bottom edge).
+    /// </summary>
     private static (GameObject Panel, RectTransform Window, RectTransform Card) Panel(Transform root, string name, Vector2 cardSize)
     {
         RectTransform panel = Stretch(name, root, Vector2.Zero, Vector2.One);
         Image(panel, null, Dim);
-        RectTransform window = Rect("Window", panel, new(0.5f), new(0f, 30f), cardSize + new Vector2(0f, 120f));
-        RectTransform card = Rect("Card", window, new(0.5f, 1f), Vector2.Zero, cardSize, new(0.5f, 1f));
+        RectTransform window = Rect("Window", panel, new(0.5f), new(0f, -12f), cardSize);
+        RectTransform card = Stretch("Card", window, Vector2.Zero, Vector2.One);
         Image(card, "Sprites/Panels/Panel");
         panel.GameObject.SetActive(false);
         return (panel.GameObject, window, card);
@@ -226,13 +229,13 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     private static GameObject BuildCompletionPanel(Transform root)
     {
-        var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 600f));
+        var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
         Image(ribbon, "Sprites/Ribbons/@1x/WellDone", raycast: false);
-        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, -40f), new(404f));
+        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, 34f), new(380f));
         Image(frame, "Sprites/Panels/Card", raycast: false);
-        Text(Rect("Caption", card, new(0.5f, 0f), new(0f, 22f), new(480f, 44f), new(0.5f, 0f)), "Your picture is finished", 26, Ink);
-        var picture = Rect("Picture", card, new(0.5f), new(0f, -40f), new(372f)).GameObject.AddComponent<RawImage>();
+        Text(Rect("Caption", card, new(0.5f, 0f), new(0f, 118f), new(480f, 40f), new(0.5f, 0f)), "Your picture is finished", 26, Ink);
+        var picture = Rect("Picture", card, new(0.5f), new(0f, 34f), new(350f)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 
         ButtonRow(window, [
@@ -246,13 +249,13 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     private static GameObject BuildScreenshotPanel(Transform root)
     {
-        var (panel, window, card) = Panel(root, "ScreenShotPanel", new(500f, 520f));
+        var (panel, window, card) = Panel(root, "ScreenShotPanel", new(500f, 600f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
         Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
         Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Snapshot", 30, Color.White);
-        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, -20f), new(384f));
+        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, 30f), new(380f));
         Image(frame, "Sprites/Panels/Card", raycast: false);
-        var picture = Rect("Picture", card, new(0.5f), new(0f, -20f), new(352f)).GameObject.AddComponent<RawImage>();
+        var picture = Rect("Picture", card, new(0.5f), new(0f, 30f), new(350f)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 
         RectTransform row = ButtonRow(window, [
@@ -267,7 +270,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static RectTransform ButtonRow(RectTransform window, (string Skin, Action OnClick)[] buttons)
     {
         float width = buttons.Length * RoundButton + (buttons.Length - 1) * 28f;
-        RectTransform row = Rect("Buttons", window, new(0.5f, 0f), Vector2.Zero, new(width, RoundButton), new(0.5f, 0f));
+        RectTransform row = Rect("Buttons", window, new(0.5f, 0f), new(0f, 26f), new(width, RoundButton), new(0.5f, 0f));
         for (int i = 0; i < buttons.Length; i++)
         {
             var (skin, onClick) = buttons[i];
@@ -304,6 +307,14 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     private static Sprite Sprite(string key) =>
         Ui.Sprite(key) ?? throw new InvalidOperationException($"The sprite \"{key}\" is missing from the assets.");
+
+    /// <summary>White text on a dark rounded plate under the top bar.</summary>
+    private static Text Notice(Transform root, string name, string content, float width, float top)
+    {
+        RectTransform rect = Rect(name, root, new(0.5f, 1f), new(0f, top), new(width, 64f), new(0.5f, 1f));
+        Image(rect, "Sprites/Panels/Toast", raycast: false);
+        return Text(rect, content, 24, Color.White);
+    }
 
     private static Texture2D Texture(string key) =>
         AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The texture \"{key}\" is missing from the assets.");
