@@ -130,7 +130,9 @@ public sealed class CameraController : Behaviour
 
     private void Drag(Camera main)
     {
-        if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
+        if (Input.TouchCount == 0)
+            pressBeganOnInterface = false;
+        else if (Input.GetTouch(0).Phase == TouchPhase.Began)
             pressBeganOnInterface = EventSystem.IsPointerOverUI();
 
         // A press that landed on the interface (a panel, the palette) never drags the picture under it.

@@ -14,7 +14,6 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     public RectTransform Content = null!;
     public float CellWidth = 100f;
     public float Spacing;
-    public float Padding;
 
     private float offset;
 
@@ -35,7 +34,7 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     {
         float view = ((RectTransform)Transform).Rect.width;
         int count = Content.Children.Count(child => child.GameObject.ActiveSelf);
-        float needed = count * CellWidth + Math.Max(0, count - 1) * Spacing + 2f * Padding;
+        float needed = count * CellWidth + Math.Max(0, count - 1) * Spacing;
         float width = Math.Max(view, needed);
         offset = Math.Clamp(offset, view - width, 0f);
         Content.AnchoredPosition = new Vector2(offset, Content.AnchoredPosition.Y);

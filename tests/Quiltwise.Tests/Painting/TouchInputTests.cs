@@ -3,6 +3,8 @@ using Quiltwise.Painting;
 
 namespace Quiltwise.Tests.Painting;
 
+using Physics = Quiltwise.Engine.Physics;
+
 public sealed class TouchInputTests : IDisposable
 {
     private static readonly Color32 White = new(255, 255, 255, 255);
@@ -49,14 +51,21 @@ public sealed class TouchInputTests : IDisposable
     [Fact]
     public void Taps_that_find_nothing_colourable_or_land_on_the_interface_paint_nothing()
     {
-        stage.SelectColor(1);
+        stage.SelectColor(2);
         byte[] before = stage.Controller.pixels.ToArray();
-
         stage.TapCell(0, 0);
         stage.TapPixel(128, 600);
-        // The palette strip covers the bottom of the screen, over nothing of the picture; a tap on the button of
-        // colour 1 selects it again without painting.
-        stage.SelectColor(1);
+
+        // Zoomed in, highlighted cell (2, 1) lies under the palette strip: pressing the palette button there
+        // selects the colour again and paints nothing under it.
+        stage.View.lerpZoom = 20f;
+        stage.Host.Step();
+        Rect button = ((RectTransform)stage.Button(2).Transform).ScreenRect;
+        Vector2 centre = new(button.x + button.width / 2f, button.y + button.height / 2f);
+        Assert.True(Physics.Raycast(Camera.Main!.ScreenPointToRay(centre), out RaycastHit hit));
+        var (x, y) = CanvasPixels.PixelOf(hit.TextureCoord);
+        Assert.True(stage.Controller.IsItColorable(x, y));
+        stage.SelectColor(2);
         stage.Host.Step(3);
 
         Assert.Equal(before, stage.Controller.pixels);
