@@ -28,10 +28,10 @@ public sealed class ShowcaseScene : SceneBuilder
     private static void BuildWorld()
     {
         var quad = new GameObject("Asymmetric quad");
-        quad.AddComponent<MeshFilter>().Mesh = Mesh.CreateQuad(3f, 3f);
+        quad.AddComponent<MeshFilter>().Mesh = Mesh.CreateQuad(2.6f, 2.6f);
         var renderer = quad.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(ShaderNames.Sprite) { MainTexture = MarkedTexture() };
-        quad.Transform.Position = new Vector3(-4.6f, 1.2f, 0f);
+        quad.Transform.Position = new Vector3(-5.6f, 2.6f, 0f);
 
         var colours = new[] { new Color(0.95f, 0.55f, 0.47f), new Color(0.27f, 0.66f, 0.62f), new Color(0.98f, 0.8f, 0.36f) };
         for (int i = 0; i < colours.Length; i++)
@@ -39,20 +39,20 @@ public sealed class ShowcaseScene : SceneBuilder
             var sprite = new GameObject("Depth sprite " + i).AddComponent<SpriteRenderer>();
             sprite.Sprite = Ui.Sprite("Sprites/Palette/Swatch");
             sprite.Color = colours[i];
-            sprite.Transform.Position = new Vector3(-5.4f + i * 0.7f, -2.4f + i * 0.35f, 3f - i);
-            sprite.Transform.LocalScale = new Vector3(1.2f);
+            sprite.Transform.Position = new Vector3(-6.4f + i * 0.7f, -0.2f + i * 0.3f, 3f - i);
+            sprite.Transform.LocalScale = new Vector3(1.1f);
         }
 
         var flowing = new GameObject("Flowing texture");
         var pattern = flowing.AddComponent<ScrollingPattern>();
         flowing.AddComponent<MeshFilter>().Mesh = Mesh.CreateQuad(2.4f, 2.4f);
         flowing.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderNames.Canvas) { MainTexture = pattern.Texture };
-        flowing.Transform.Position = new Vector3(-1.4f, 1.2f, 0f);
+        flowing.Transform.Position = new Vector3(-2.6f, 2.6f, 0f);
 
         var grid = new GameObject("Line grid");
-        grid.AddComponent<MeshFilter>().Mesh = LineGrid(6, 6, 0.5f);
+        grid.AddComponent<MeshFilter>().Mesh = LineGrid(8, 3, 0.4f);
         grid.AddComponent<MeshRenderer>().SharedMaterial = new Material(ShaderNames.Lines) { Color = Ink };
-        grid.Transform.Position = new Vector3(-2.6f, -3.2f, 1f);
+        grid.Transform.Position = new Vector3(-4.2f, -0.6f, 1f);
     }
 
     private static void BuildInterface()
@@ -104,12 +104,26 @@ public sealed class ShowcaseScene : SceneBuilder
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 6;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        BuildList(canvas);
+
         var palette = new[] { "F28B78", "F5B971", "FBD764", "9BD0B7", "46A89E", "6B8FD6", "A57CC8", "E58FB4", "C9795B", "7BA05B", "5C6F8C", "E9C9A0" };
         foreach (var hex in palette)
         {
             var swatch = Ui.Element("Swatch " + hex, swatches, new Vector2(0.5f), Vector2.Zero, new Vector2(72f, 72f));
             Ui.Image(swatch, "Sprites/Palette/Swatch", Hex(hex));
         }
+    }
+
+    /// <summary>A card at the lower left with the 200-row list; the wheel and drags scroll it.</summary>
+    private static void BuildList(Transform canvas)
+    {
+        var card = Ui.Element("List card", canvas, new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(520f, 300f));
+        Ui.Image(card, "Sprites/Panels/Card");
+        var viewport = Ui.Stretched("List", card, Vector2.Zero, Vector2.One, 14f);
+        Ui.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
+        var scroller = viewport.GameObject.AddComponent<RecyclingScroller>();
+        scroller.Spacing = 4f;
+        viewport.GameObject.AddComponent<ShowcaseList>().Scroller = scroller;
     }
 
     private static Color Hex(string rgb) =>

@@ -7,6 +7,11 @@ public sealed class ShowcaseTests : IDisposable
     private const int PlayX = 787;
     private const int PlayY = 303;
 
+    // The list card at the lower left: its rows span these window pixels.
+    private const int ListX = 300;
+    private const int ListTop = 485;
+    private const int ListBottom = 740;
+
     private readonly VirtualDisplay display = new();
     private readonly GameProcess game;
 
@@ -14,6 +19,45 @@ public sealed class ShowcaseTests : IDisposable
     {
         game = new GameProcess(display, null, "--scene", "Showcase");
         game.WaitFor(() => game.Screenshot().At(PlayX, PlayY) != (0, 0, 0), "the first drawn frame");
+    }
+
+    private byte[] ListPixels()
+    {
+        var shot = game.Screenshot();
+        var pixels = new List<byte>();
+        for (int y = ListTop; y < ListBottom; y += 2)
+        {
+            // Across the labels, where the row numbers differ even when a scroll moves by whole rows.
+            for (int x = ListX - 240; x < ListX; x += 2)
+            {
+                var (r, g, b) = shot.At(x, y);
+                pixels.Add(r);
+                pixels.Add(g);
+                pixels.Add(b);
+            }
+        }
+
+        return pixels.ToArray();
+    }
+
+    private static bool Changed(byte[] before, byte[] after) => !before.AsSpan().SequenceEqual(after);
+
+    private byte[] WaitUntilStill()
+    {
+        var last = ListPixels();
+        for (int i = 0; i < 60; i++)
+        {
+            Thread.Sleep(100);
+            var now = ListPixels();
+            if (!Changed(last, now))
+            {
+                return now;
+            }
+
+            last = now;
+        }
+
+        throw new TimeoutException("The list never came to rest.");
     }
 
     public void Dispose()
@@ -32,6 +76,23 @@ public sealed class ShowcaseTests : IDisposable
         game.WaitFor(() => game.LogText.Contains("Showcase button clicked 2"), "the back-to-back press and release");
         Thread.Sleep(300);
         Assert.DoesNotContain("Showcase button clicked 3", game.LogText);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_and_a_flung_drag_keeps_it_gliding()
+    {
+        var start = ListPixels();
+        game.Wheel(ListX, (ListTop + ListBottom) / 2, -3);
+        game.WaitFor(() => Changed(start, ListPixels()), "the list to scroll under the wheel");
+
+        var settled = WaitUntilStill();
+        game.Drag(ListX, ListBottom - 10, ListX, ListTop + 10, milliseconds: 120, steps: 6);
+        var released = ListPixels();
+        Thread.Sleep(150);
+        var gliding = ListPixels();
+        Assert.True(Changed(settled, released), "the drag moved the list");
+        Assert.True(Changed(released, gliding), "the list went on moving after the button was released");
+        WaitUntilStill();
     }
 
     [Fact]

@@ -1,0 +1,49 @@
+using Quiltwise.Desktop;
+
+namespace Quiltwise.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal((1280, 800, 60), (options.Width, options.Height, options.Frames));
+        Assert.Null(options.Home);
+        Assert.Null(options.Scene);
+        Assert.Null(options.Screenshot);
+        Assert.False(options.Help);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(new[]
+        {
+            "--home", "/tmp/h", "--scene", "Painting", "--picture", "7", "--window", "800x1280",
+            "--screenshot", "shot.png", "--frames", "12", "--frame-log", "f.txt", "--ads=never", "--help",
+        });
+        Assert.Equal("/tmp/h", options.Home);
+        Assert.Equal("Painting", options.Scene);
+        Assert.Equal(7, options.Picture);
+        Assert.Equal((800, 1280), (options.Width, options.Height));
+        Assert.Equal(("shot.png", 12, "f.txt"), (options.Screenshot, options.Frames, options.FrameLog));
+        Assert.True(options.AdsNever);
+        Assert.True(options.Help);
+    }
+
+    [Theory]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "0x600")]
+    [InlineData("--window", "-5x600")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--picture", "-1")]
+    [InlineData("--home")]
+    [InlineData("--fullscreen")]
+    public void A_wrong_argument_is_refused_with_a_message(params string[] args)
+    {
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+        Assert.Contains(args[0], error.Message);
+    }
+}
