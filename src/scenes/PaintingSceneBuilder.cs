@@ -238,12 +238,14 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         var picture = Rect("Picture", card, new(0.5f), new(0f, 34f), new(350f)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
 
-        ButtonRow(window, [
+        RectTransform row = ButtonRow(window, [
             ("Home", () => Allreferences.Controller.OnHome()),
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
             ("Rate", () => Allreferences.Controller.OnRate()),
         ]);
+        // The picture is saved by now: Esc leaves for the gallery without saving again.
+        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }
 

@@ -89,6 +89,11 @@ public sealed class SaveTests : IDisposable
         RawImage picture = panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.GetComponent<RawImage>()!;
         Assert.Same(stage.Controller.SS, picture.Texture);
         Assert.Empty(stage.Loader!.Loads);
+
+        // Esc now leaves through the panel's home button, without a second save.
+        stage.Host.Key(Key.Escape);
+        Assert.Equal("MyScene", Assert.Single(stage.Loader.Loads).Scene);
+        Assert.True(stage.Find("Back_Normal").GetComponent<Button>()!.Interactable);
     }
 
     [Fact]
