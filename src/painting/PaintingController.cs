@@ -49,6 +49,7 @@ public sealed class PaintingController : Behaviour
 
     private readonly ScanlineFill instantFill = new();
     private bool enabledOnce;
+    private bool pressOnInterface;
 
     /// <summary>The marker set, the picture square's first child.</summary>
     public RegionDetection Regions => Transform.GetChild(0).GameObject.Required<RegionDetection>();
@@ -81,9 +82,14 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update()
     {
+        // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it,
+        // for as long as it is held.
+        if (Input.GetMouseButtonDown(0))
+            pressOnInterface = EventSystem.IsPointerOverUI();
+
         if (BrushIsSelected)
         {
-            if (Input.GetMouseButton(0) && !EventSystem.IsPointerOverUI() && PickPixel(out int a, out int b) && IsItColorable(a, b) && ready)
+            if (Input.GetMouseButton(0) && !pressOnInterface && PickPixel(out int a, out int b) && IsItColorable(a, b) && ready)
             {
                 ready = false;
                 Log.Write("here");
@@ -94,8 +100,7 @@ public sealed class PaintingController : Behaviour
             return;
         }
 
-        // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it.
-        if (!Input.GetMouseButtonDown(0) || EventSystem.IsPointerOverUI() || !PickPixel(out int x, out int y))
+        if (!Input.GetMouseButtonDown(0) || pressOnInterface || !PickPixel(out int x, out int y))
             return;
         if (IsItColorable(x, y))
         {

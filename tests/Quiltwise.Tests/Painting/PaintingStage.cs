@@ -107,10 +107,13 @@ internal sealed class PaintingStage : IDisposable
     }
 
     /// <summary>Clicks an interface element in the middle of its rectangle.</summary>
-    public void Click(GameObject element)
+    public void Click(GameObject element) => Host.Tap(Centre(element));
+
+    /// <summary>The screen point in the middle of an interface element.</summary>
+    public static Vector2 Centre(GameObject element)
     {
         Rect r = ((RectTransform)element.Transform).ScreenRect;
-        Host.Tap(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+        return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
     /// <summary>The one object of the scene (or under one object) with this name.</summary>

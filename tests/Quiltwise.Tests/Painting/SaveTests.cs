@@ -31,8 +31,8 @@ public sealed class SaveTests : IDisposable
         stage.SelectColor(2);
         GameObject back = stage.Find("Back_Normal");
 
-        stage.Host.Press(Centre(back));
-        stage.Host.Release(Centre(back));
+        stage.Host.Press(PaintingStage.Centre(back));
+        stage.Host.Release(PaintingStage.Centre(back));
         long clicked = Time.FrameCount;
 
         Assert.False(back.GetComponent<Button>()!.Interactable);
@@ -145,9 +145,4 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(((int)width, 100), (stage.Controller.SS!.Width, stage.Controller.SS.Height));
     }
 
-    private static Vector2 Centre(GameObject element)
-    {
-        Rect r = ((RectTransform)element.Transform).ScreenRect;
-        return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
-    }
 }

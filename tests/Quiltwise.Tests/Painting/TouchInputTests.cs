@@ -60,8 +60,7 @@ public sealed class TouchInputTests : IDisposable
         // selects the colour again and paints nothing under it.
         stage.View.lerpZoom = 20f;
         stage.Host.Step();
-        Rect button = ((RectTransform)stage.Button(2).Transform).ScreenRect;
-        Vector2 centre = new(button.x + button.width / 2f, button.y + button.height / 2f);
+        Vector2 centre = PaintingStage.Centre(stage.Button(2));
         Assert.True(Physics.Raycast(Camera.Main!.ScreenPointToRay(centre), out RaycastHit hit));
         var (x, y) = CanvasPixels.PixelOf(hit.TextureCoord);
         Assert.True(stage.Controller.IsItColorable(x, y));
@@ -113,7 +112,16 @@ public sealed class TouchInputTests : IDisposable
         Assert.Equal(Colour(2), stage.CellPixel(0, 1));
         Assert.Equal(Colour(2), stage.CellPixel(1, 1));
         Assert.Equal(Grey, stage.CellPixel(2, 1));
+
+        // A press that begins on the palette paints nothing, even dragged onto a highlighted region.
+        stage.Host.Press(PaintingStage.Centre(stage.Button(0)));
+        stage.Host.Move(stage.ScreenOf(640, 384));
+        stage.Host.Step(3);
+        stage.Host.Release(stage.ScreenOf(640, 384));
+        Assert.Equal(2, Fills());
+        Assert.Equal(Grey, stage.CellPixel(2, 1));
     }
+
 
     [Fact]
     public void The_brush_button_toggles_the_mode_its_notice_and_its_look()
