@@ -10,7 +10,8 @@ namespace Quiltwise.Content.Pipeline;
 /// <summary>
 /// Runs the game's picture preparation tool on one analysed picture in a headless world and turns its output
 /// into shipped content: the marker set as template JSON (with <see cref="RegionDetection"/> on its root and
-/// every marker one unit in front of the picture square, so its pick ray starts off the square) and the
+/// every marker one unit in front of the picture square, so its pick ray starts off the square; colour groups
+/// start hidden) and the
 /// black-and-white line picture the tool saved.
 /// </summary>
 internal static class MarkerSetMaker
@@ -42,6 +43,8 @@ internal static class MarkerSetMaker
             root.AddComponent<RegionDetection>();
             foreach (var group in root.Transform.Children)
             {
+                // A colour's numbers show only while its palette entry is selected.
+                group.GameObject.SetActive(false);
                 foreach (var marker in group.Children)
                 {
                     var p = marker.LocalPosition;

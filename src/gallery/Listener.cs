@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quiltwise.Engine;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Gallery;
@@ -32,7 +33,7 @@ public sealed class Listener : Behaviour
         PlayerProgress.LastIndex = row.Index;
 
         int n = int.Parse(IMAGE.Name, NumberStyles.None, CultureInfo.InvariantCulture);
-        SelectedPicture.Number = n;
+        PaintingController.currentlySelectedImage = n;
         PlatformServices.Analytics.LogEvent(SelectedImageEvent + PictureNumber.Format(n));
 
         if (!PlayerProgress.IsPictureCompleted(n))
@@ -52,7 +53,7 @@ public sealed class Listener : Behaviour
     /// <summary>Restarts the chosen picture from blank: its saved files go (only when the painted picture is there), it is no longer finished, and the painting screen opens.</summary>
     public void LoadScene()
     {
-        int n = SelectedPicture.Number;
+        int n = PaintingController.currentlySelectedImage;
         var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
         if (folder.FolderExists(DataPaths.TextureFolder) && folder.FileExists(DataPaths.Texture(n)))
         {

@@ -1,4 +1,5 @@
 using Quiltwise.Engine;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Gallery;
@@ -29,8 +30,8 @@ public sealed class ViewController : FirstEnableBehaviour
 
     protected override void OnFirstEnable()
     {
-        var t = UniversalValues.Tagged.Images[SelectedPicture.Number]
-            ?? throw new InvalidOperationException($"Picture {SelectedPicture.Number} has no thumbnail in the library yet.");
+        var t = UniversalValues.Tagged.Images[PaintingController.currentlySelectedImage]
+            ?? throw new InvalidOperationException($"Picture {PaintingController.currentlySelectedImage} has no thumbnail in the library yet.");
         image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         image.PreserveAspect = true;
     }

@@ -6,8 +6,15 @@ namespace Quiltwise.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    private static IPhotoGallery? photoGallery;
     private static IBrowser? browser;
     private static IAnalytics? analytics;
+
+    public static IPhotoGallery PhotoGallery
+    {
+        get => photoGallery ?? throw Unset(nameof(PhotoGallery));
+        set => photoGallery = value;
+    }
 
     public static IBrowser Browser
     {
@@ -20,6 +27,9 @@ public static class PlatformServices
         get => analytics ?? throw Unset(nameof(Analytics));
         set => analytics = value;
     }
+
+    /// <summary>The local date and time, for the names of saved pictures.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
     private static InvalidOperationException Unset(string service) =>
         new($"No {service} service has been set: the host sets {nameof(PlatformServices)}.{service} at start-up.");

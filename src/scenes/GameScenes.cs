@@ -11,7 +11,7 @@ public static class GameScenes
     /// <summary>The gallery, the game's home screen.</summary>
     public const string Gallery = "MyScene";
 
-    public const string Painting = "Painting";
+    public const string Painting = PaintingSceneBuilder.Name;
 
     /// <summary>The viewer of a finished picture.</summary>
     public const string View = "View";
@@ -22,5 +22,6 @@ public static class GameScenes
         scenes.Register(Gallery, () => new GallerySceneBuilder());
         scenes.Register(View, () => new ViewSceneBuilder());
         scenes.Register(ShowcaseScene.Name, () => new ShowcaseScene());
+        scenes.Register(PaintingSceneBuilder.Name, () => new PaintingSceneBuilder());
     }
 }

@@ -127,6 +127,21 @@ public static class Ui
         return button;
     }
 
+    /// <summary>A button whose image brightens on hover and darkens while pressed: icons without skins of their own.</summary>
+    public static Button TintedButton(RectTransform rect, string spriteKey, Action? onClick = null)
+    {
+        var image = Image(rect, spriteKey, raycastTarget: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectableTransition.ColorTint;
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        return button;
+    }
+
     /// <summary>
     /// A button dressed by its name: the object is named after its normal look (Home_Normal), which its image shows,
     /// and <see cref="SetButton"/> finds the hover and pressed looks when it is first enabled.

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Tests.Gallery;
@@ -20,7 +21,7 @@ public sealed class GalleryActionTests : IDisposable
         stage.Tap(stage.Thumbnail(7));
 
         Assert.Equal(2, stage.Host.Prefs.GetInt("LastIndex"));
-        Assert.Equal(7, SelectedPicture.Number);
+        Assert.Equal(7, PaintingController.currentlySelectedImage);
         Assert.Equal(["SelectedImage-7"], stage.Analytics.Events);
         stage.Settle(GameScenes.Painting);
     }
@@ -93,7 +94,7 @@ public sealed class GalleryActionTests : IDisposable
         stage.Tap(stage.Thumbnail(1));
         stage.Tap(stage.Find("View_Normal"));
         stage.Settle(GameScenes.View);
-        Assert.Equal(1, SelectedPicture.Number);
+        Assert.Equal(1, PaintingController.currentlySelectedImage);
     }
 
     public static TheoryData<string, string?, string, bool> HeaderButtons => new()

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 using Quiltwise.Tests.Storage;
 
@@ -35,7 +36,7 @@ internal sealed class GalleryStage : IDisposable
         PlatformServices.Analytics = Analytics;
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
-        SelectedPicture.Number = 0;
+        PaintingController.currentlySelectedImage = 0;
     }
 
     public HeadlessHost Host { get; }

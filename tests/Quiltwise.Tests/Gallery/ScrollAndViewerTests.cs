@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Tests.Gallery;
@@ -71,7 +72,7 @@ public sealed class ScrollAndViewerTests : IDisposable
         var wide = GalleryStage.Picture(64, 32, new Color32(200, 90, 60, 255));
         stage.Launch();
         stage.Library.Images[3] = wide;
-        SelectedPicture.Number = 3;
+        PaintingController.currentlySelectedImage = 3;
 
         stage.Loader.LoadLevel(GameScenes.View);
         stage.Settle(GameScenes.View);

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using Quiltwise.Engine;
+
+namespace Quiltwise.Painting;
+
+/// <summary>
+/// The pixel conventions the painting screen rests on: black lines, white untouched regions, grey regions
+/// that may be painted (the highlight or the refill grey) and coloured regions that are painted.
+/// </summary>
+public static class CanvasPixels
+{
+    /// <summary>Picks map onto this many pixels per side, whatever the canvas texture's size.</summary>
+    public const int PickScale = 1024;
+
+    /// <summary>
+    /// The pixel under texture coordinates (u, v) of a pick: each times 1024, truncated. A pick exactly on the
+    /// right or top edge (1.0) lands on the last column or row rather than off the picture.
+    /// </summary>
+    public static (int X, int Y) PixelOf(Vector2 uv) =>
+        (Math.Min((int)(uv.X * PickScale), PickScale - 1), Math.Min((int)(uv.Y * PickScale), PickScale - 1));
+
+    /// <summary>A grey other than black or white: a region waiting for the selected colour. Alpha is not looked at.</summary>
+    public static bool IsColorable(Texture2D texture, int x, int y)
+    {
+        if (!Inside(texture, x, y))
+            return false;
+        Color c = texture.GetPixel(x, y);
+        return c.r != 0f && c.r != 1f && c.r == c.g && c.g == c.b;
+    }
+
+    /// <summary>Any pixel that is not a pure grey has been painted. Alpha is not looked at.</summary>
+    public static bool IsColored(Texture2D texture, int x, int y)
+    {
+        if (!Inside(texture, x, y))
+            return false;
+        Color c = texture.GetPixel(x, y);
+        return c.g != c.b || c.r != c.g;
+    }
+
+    /// <summary>
+    /// The four bytes (alpha, red, green, blue) a fill writes for a colour, read as one 32-bit value over the
+    /// pixel buffer: each channel times 255, truncated, low 8 bits kept (1.0 → 255, 0.7 → 178, 0.5 → 127).
+    /// </summary>
+    public static uint Pack(Color color)
+    {
+        Span<byte> bytes = [Channel(color.a), Channel(color.r), Channel(color.g), Channel(color.b)];
+        return MemoryMarshal.Read<uint>(bytes);
+    }
+
+    private static byte Channel(float value) => unchecked((byte)(int)(value * 255f));
+
+    private static bool Inside(Texture2D texture, int x, int y) =>
+        (uint)x < (uint)texture.Width && (uint)y < (uint)texture.Height;
+}

@@ -1,0 +1,40 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Painting;
+
+/// <summary>
+/// A palette button: a press selects its colour. The back button carries one too, for <see cref="OnBack"/>.
+/// The selection is class-wide and outlives a visit of the screen; a button that no longer exists counts as none.
+/// </summary>
+public sealed class GamePlayListener : Behaviour
+{
+    public static GameObject? LastSelected;
+    public static GameObject? CurrentlySelected;
+
+    /// <summary>The palette position of the selected button, or null when no live button is selected.</summary>
+    public static int? CurrentIndex => Alive(CurrentlySelected)?.Transform.GetSiblingIndex();
+
+    public void OnNewColorSelected()
+    {
+        Allreferences.IsBlinking = 0;
+        LastSelected = CurrentlySelected;
+        CurrentlySelected = GameObject;
+        PaintingController controller = Allreferences.Controller;
+        controller.currentlySelectedColor = GameObject.Required<Image>().Color;
+        if (Alive(LastSelected) is { } last)
+            controller.Regions.DeSelectRegion(last.Transform.GetSiblingIndex());
+        controller.Regions.SelectRegion(Transform.GetSiblingIndex());
+        Allreferences.MagicColorButton.SetActive(Transform.GetChild(PaletteButton.DoneMark).GameObject.ActiveSelf);
+    }
+
+    /// <summary>Saves and returns to the gallery; the pressed button stays off so that a second press cannot save again.</summary>
+    public void OnBack()
+    {
+        GameObject pressed = EventSystem.Current?.CurrentSelectedGameObject
+            ?? throw new InvalidOperationException("The back button was pressed without the event system selecting it.");
+        pressed.Required<Button>().Interactable = false;
+        Allreferences.Controller.TextureSetter("LoadNext");
+    }
+
+    internal static GameObject? Alive(GameObject? button) => button is { IsDestroyed: false } ? button : null;
+}

@@ -1,0 +1,526 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Quiltwise.Cameras;
+using Quiltwise.Engine;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Painting;
+
+/// <summary>
+/// The region painting screen, on the picture square (named and tagged "Quad"): the canvas texture and its
+/// pixel buffer, the fills, start-up and touch input, the hint blinker and glitter, progress save, capture and
+/// completion, and the screen's action buttons.
+/// </summary>
+public sealed class PaintingController : Behaviour
+{
+    public const string SquareName = "Quad";
+    public const string GalleryScene = "MyScene";
+    public const string PhotoAlbum = "Quiltwise";
+    public const int ThumbnailSize = 512;
+
+    private const int CanvasSize = 1024;
+    private const int FirstPause = 100;
+    private const int TapSearchStep = 10;
+
+    public ObjectTemplate Temp = null!;
+    public Canvas canvas = null!;
+    public ObjectTemplate ColorButton = null!;
+    public GameObject ColorButtonContainer = null!;
+    public Color currentlySelectedColor;
+    public Texture2D[] glitterTextures = [];
+    public Texture2D? GlitterTexture;
+    public Texture2D MainTex = null!;
+    public Texture2D? SS;
+    public byte[] pixels = [];
+    public static int currentlySelectedImage = 3;
+    public static bool BrushIsSelected;
+    public bool ready = true;
+    public Text WarningText = null!;
+    public Rect rect;
+    public bool CompletionPanelIsReady;
+
+    // Eight points around a tap that missed a colourable pixel, in the order they are tried.
+    private static readonly (int Dx, int Dy)[] TapSearch =
+    [
+        (-TapSearchStep, -TapSearchStep), (0, -TapSearchStep), (TapSearchStep, -TapSearchStep),
+        (-TapSearchStep, 0), (TapSearchStep, 0),
+        (-TapSearchStep, TapSearchStep), (0, TapSearchStep), (TapSearchStep, TapSearchStep),
+    ];
+
+    private readonly ScanlineFill instantFill = new();
+    private bool enabledOnce;
+    private bool pressOnInterface;
+
+    /// <summary>The marker set, the picture square's first child.</summary>
+    public RegionDetection Regions => Transform.GetChild(0).GameObject.Required<RegionDetection>();
+
+    private static string Picture => PictureNumber.Format(currentlySelectedImage);
+
+    private Material SquareMaterial => GameObject.Required<MeshRenderer>().Material;
+
+    private static DataFolder Folder => DataFolder.Current
+        ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
+
+    private static Camera MainCamera => Camera.Main ?? throw new InvalidOperationException("The painting scene has no main camera.");
+
+    private static CameraController View => MainCamera.GameObject.Required<CameraController>();
+
+    protected override void Awake()
+    {
+        BrushIsSelected = false;
+        Initialization();
+        Allreferences.MagicColorButton.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (enabledOnce)
+            return;
+        enabledOnce = true;
+        StartTask(textureCreation());
+    }
+
+    protected override void Update()
+    {
+        // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it,
+        // for as long as it is held.
+        if (Input.GetMouseButtonDown(0))
+            pressOnInterface = EventSystem.IsPointerOverUI();
+
+        if (BrushIsSelected)
+        {
+            if (Input.GetMouseButton(0) && !pressOnInterface && PickPixel(out int a, out int b) && IsItColorable(a, b) && ready)
+            {
+                ready = false;
+                Log.Write("here");
+                StartTask(FloodFillArea(a, b, currentlySelectedColor));
+            }
+            if (Input.GetMouseButtonUp(0))
+                ready = true;
+            return;
+        }
+
+        if (!Input.GetMouseButtonDown(0) || pressOnInterface || !PickPixel(out int x, out int y))
+            return;
+        if (IsItColorable(x, y))
+        {
+            StartTask(FloodFillArea(x, y, currentlySelectedColor));
+            return;
+        }
+        foreach (var (dx, dy) in TapSearch)
+        {
+            if (IsItColorable(x + dx, y + dy) && ready)
+            {
+                StartTask(FloodFillArea(x + dx, y + dy, currentlySelectedColor));
+                return;
+            }
+        }
+    }
+
+    // ---- Canvas ----
+
+    /// <summary>The 100 × 100 picture square, facing a camera that looks along +z.</summary>
+    public void GenerateMesh()
+    {
+        var mesh = new Mesh { Name = SquareName };
+        mesh.Vertices = [new(-50f, -50f, 0f), new(50f, -50f, 0f), new(-50f, 50f, 0f), new(50f, 50f, 0f)];
+        mesh.Uv = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)];
+        mesh.Triangles = [0, 2, 1, 2, 3, 1];
+        mesh.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        mesh.RecalculateBounds();
+        mesh.RecalculateNormals();
+        mesh.RecalculateTangents();
+        (GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
+    }
+
+    /// <summary>Loads the saved canvas of the picture; false when there is none or it does not decode.</summary>
+    public bool TextureGetter()
+    {
+        DataFolder folder = Folder;
+        string file = DataPaths.Texture(currentlySelectedImage);
+        if (!folder.FolderExists(DataPaths.TextureFolder) || !folder.FileExists(file))
+            return false;
+        byte[] png = folder.ReadAllBytes(file);
+        var texture = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
+        if (!texture.LoadImage(png))
+        {
+            Log.Write($"The saved picture {file} does not decode; painting starts again from the packed picture.");
+            return false;
+        }
+        MainTex = texture;
+        MainTex.Apply();
+        return true;
+    }
+
+    private void LoadPackedPicture()
+    {
+        string key = AssetKeys.Image(currentlySelectedImage);
+        Texture2D packed = AssetStore.Current.LoadTexture(key)
+            ?? throw new InvalidOperationException($"The picture asset \"{key}\" is missing.");
+        MainTex = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
+        MainTex.SetPixels32(packed.GetPixels32());
+        MainTex.Apply();
+    }
+
+    public bool IsItColorable(int x, int y) => CanvasPixels.IsColorable(DrawnCanvas, x, y);
+
+    public bool IsItColored(int x, int y) => CanvasPixels.IsColored(DrawnCanvas, x, y);
+
+    private Texture2D DrawnCanvas => SquareMaterial.GetTexture(Material.MainTextureName)
+        ?? throw new InvalidOperationException("The picture square's material has no \"_MainTex\".");
+
+    // ---- Fills ----
+
+    /// <summary>
+    /// The animated fill: breadth-first, pausing until the end of the frame after 100, 200, 400, … points, so a
+    /// small region fills at once and the colour visibly flows through a large one. At its end the markers of
+    /// the colour selected by then are re-examined.
+    /// </summary>
+    public FrameTask FloodFillArea(int x, int y, Color AppliedColor) => new(Flood(x, y, AppliedColor));
+
+    private IEnumerator<Wait?> Flood(int x, int y, Color appliedColor)
+    {
+        var fill = new BreadthFirstFill(pixels, MainTex.Width, MainTex.Height, x, y, appliedColor);
+        int divider = 1;
+        while (!fill.IsDone)
+        {
+            int pause = divider * FirstPause;
+            fill.Run(pause);
+            if (fill.Counter == pause)
+            {
+                divider *= 2;
+                Upload();
+                yield return Wait.EndOfFrame;
+            }
+        }
+        Upload();
+        if (GamePlayListener.CurrentIndex is { } selected)
+            Regions.DestroyTheColored(selected);
+        ready = true;
+    }
+
+    /// <summary>Paints the region at (x, y) within the call.</summary>
+    public void InstantFloodFillArea(int x, int y, Color AppliedColor)
+    {
+        instantFill.Fill(pixels, MainTex.Width, MainTex.Height, x, y, AppliedColor);
+        Upload();
+    }
+
+    public void AutoFillRegion(int x, int y, Color col) => InstantFloodFillArea(x, y, col);
+
+    public void ColorAtIndex(int x, int y, Color col) => InstantFloodFillArea(x, y, col);
+
+    /// <summary>Writes one pixel of the buffer; <paramref name="pixel"/> is the offset of its first byte.</summary>
+    public void DrawPoint(int pixel, Color AppliedColor) =>
+        MemoryMarshal.Write(pixels.AsSpan(pixel, 4), CanvasPixels.Pack(AppliedColor));
+
+    private void Upload()
+    {
+        MainTex.LoadRawTextureData(pixels);
+        MainTex.Apply();
+    }
+
+    // ---- Start-up ----
+
+    public void Initialization()
+    {
+        GenerateMesh();
+        GameObject.AddComponent<MeshCollider>();
+
+        if (!TextureGetter())
+            LoadPackedPicture();
+        SquareMaterial.SetTexture(Material.MainTextureName, MainTex);
+
+        string setKey = AssetKeys.ImageNumbers(currentlySelectedImage);
+        ObjectTemplate markerTemplate = AssetStore.Current.LoadTemplate(setKey)
+            ?? throw new InvalidOperationException($"The marker set \"{setKey}\" is missing.");
+        GameObject markers = Template.Instantiate(markerTemplate);
+        markers.Transform.SetParent(Transform, keepWorld: true);
+        markers.Transform.LocalScale = Vector3.One;
+
+        Transform groups = markers.Transform;
+        for (int i = 0; i < groups.ChildCount; i++)
+        {
+            GameObject button = Template.Instantiate(ColorButton);
+            button.Transform.SetParent(ColorButtonContainer.Transform, keepWorld: true);
+            button.Transform.LocalScale = Vector3.One;
+            Tint(button.Transform, groups.GetChild(i).GameObject.Required<ThisColor>().color);
+            button.Transform.GetChild(PaletteButton.Label).GameObject.Required<Text>().Content = PictureNumber.Format(i);
+        }
+
+        RegionDetection regions = markers.Required<RegionDetection>();
+        int buttons = ColorButtonContainer.Transform.ChildCount;
+        for (int i = 0; i < buttons; i++)
+            regions.DestroyTheColored(i);
+
+        pixels = MainTex.GetRawTextureData();
+        RestoreCustomColors(groups);
+        StartTask(Blinking());
+    }
+
+    /// <summary>
+    /// Colours changed with the colour mixer live only in the saved picture: a finished colour takes the colour
+    /// its first marker's region has, unless that region is white.
+    /// </summary>
+    private void RestoreCustomColors(Transform groups)
+    {
+        for (int i = 0; i < ColorButtonContainer.Transform.ChildCount; i++)
+        {
+            Transform button = ColorButtonContainer.Transform.GetChild(i);
+            Transform group = groups.GetChild(i);
+            if (!button.GetChild(PaletteButton.DoneMark).GameObject.ActiveSelf || group.ChildCount == 0)
+                continue;
+            Transform marker = group.GetChild(0);
+            if (!Physics.Raycast(new Ray(marker.Position, marker.Forward), out RaycastHit hit) || hit.GameObject.Name != SquareName)
+                continue;
+            var (x, y) = CanvasPixels.PixelOf(hit.TextureCoord);
+            Color saved = MainTex.GetPixel(x, y);
+            if (saved.g == 1f && saved.b == 1f && saved.a == 1f)
+                continue;
+            group.GameObject.Required<ThisColor>().color = saved;
+            Tint(button, saved);
+            button.GetChild(PaletteButton.Label).GameObject.Required<Text>().Color = Color.Black;
+            button.GetChild(PaletteButton.DoneMark).GameObject.Required<Image>().Color = Color.Black;
+        }
+    }
+
+    private static void Tint(Transform button, Color color)
+    {
+        button.GameObject.Required<Image>().Color = color;
+        button.GetChild(PaletteButton.SelectionFrame).GameObject.Required<Image>().Color = color;
+    }
+
+    private bool PickPixel(out int x, out int y)
+    {
+        if (Physics.Raycast(MainCamera.ScreenPointToRay(Input.MousePosition), out RaycastHit hit) && hit.GameObject.Name == SquareName)
+        {
+            (x, y) = CanvasPixels.PixelOf(hit.TextureCoord);
+            return true;
+        }
+        x = y = 0;
+        return false;
+    }
+
+    // ---- Hints and glitter ----
+
+    /// <summary>The blink phase flips every half second, hint or not, from half a second after start-up.</summary>
+    public FrameTask Blinking() => new(BlinkSteps());
+
+    private static IEnumerator<Wait?> BlinkSteps()
+    {
+        yield return Wait.ForSeconds(0.5f);
+        while (true)
+        {
+            Allreferences.OnOff = Allreferences.OnOff != 1 ? 1 : 0;
+            yield return Wait.ForSeconds(0.5f);
+        }
+    }
+
+    public void ShowHint() => Allreferences.IsBlinking = 1;
+
+    /// <summary>
+    /// Lays the glitter overlay over the painted pixels of <paramref name="temp"/>: where the overlay's red is
+    /// above 0.98 a painted pixel takes the overlay pixel. Lines, white and grey never sparkle.
+    /// </summary>
+    public Texture2D Glitterize(Texture2D temp)
+    {
+        if (Allreferences.IsGlitter == 0)
+            return temp;
+        if (temp.Width == 512)
+            GlitterTexture = glitterTextures[0];
+        else if (temp.Width == 1024)
+            GlitterTexture = glitterTextures[1];
+        Texture2D overlay = GlitterTexture ?? throw new InvalidOperationException($"No glitter overlay fits a picture {temp.Width} wide.");
+
+        for (int i = 0; i < temp.Width; i++)
+        {
+            for (int j = 0; j < temp.Height; j++)
+            {
+                Color p = temp.GetPixel(i, j);
+                Color q = overlay.GetPixel(i, j);
+                if ((p.r != p.g || p.g != p.b) && q.r > 0.98f)
+                    temp.SetPixel(i, j, q);
+            }
+        }
+        temp.Apply();
+        return temp;
+    }
+
+    // ---- Save, capture and completion ----
+
+    /// <summary>Measures, at the end of the first frame, the screen rectangle the picture covers.</summary>
+    public FrameTask textureCreation() => new(MeasureCapture());
+
+    private IEnumerator<Wait?> MeasureCapture()
+    {
+        yield return Wait.EndOfFrame;
+        GameObject first = Template.Instantiate(Temp, canvas.Transform);
+        GameObject second = Template.Instantiate(Temp, canvas.Transform);
+
+        Bounds bounds = GameObject.Required<MeshRenderer>().Bounds;
+        Camera main = MainCamera;
+        Vector3 min = main.WorldToScreenPoint(bounds.Min);
+        Vector3 max = main.WorldToScreenPoint(bounds.Max);
+        first.Transform.Position = new Vector3(min.X, min.Y, 0f);
+        second.Transform.Position = new Vector3(max.X, max.Y, 0f);
+        Log.Write("hoho == " + min + "," + max);
+
+        float width = MathF.Round(max.X - min.X, MidpointRounding.ToEven);
+        float height = MathF.Round(max.Y - min.Y, MidpointRounding.ToEven);
+        rect = new Rect(min.X, min.Y, width, height);
+        Log.Write(width.ToString(CultureInfo.InvariantCulture) + "," + height.ToString(CultureInfo.InvariantCulture));
+        SS = new Texture2D((int)width, (int)height, TextureFormat.RGB24, mipChain: false);
+    }
+
+    /// <summary>
+    /// Copies the screen inside <see cref="rect"/> into <see cref="SS"/>. After a save <see cref="SS"/> is the
+    /// 512 × 512 thumbnail the gallery holds: a later capture gets a texture of the rectangle's size of its own.
+    /// </summary>
+    private void Capture()
+    {
+        int width = (int)rect.width, height = (int)rect.height;
+        if (SS is null || SS.Width != width || SS.Height != height)
+            SS = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
+        SS.SetPixels32(ScreenPixels.Read(rect));
+        SS.Apply();
+    }
+
+    public void TextureSetter(string command) => StartTask(TextureGrabbing(command));
+
+    /// <summary>
+    /// The progress save over five frame ends: the canvas PNG, then a screen capture in the default framing
+    /// scaled to the 512 × 512 thumbnail. A non-empty command returns to the gallery at the end.
+    /// </summary>
+    public FrameTask TextureGrabbing(string command) => new(Save(command));
+
+    private IEnumerator<Wait?> Save(string command)
+    {
+        if (GamePlayListener.CurrentIndex is { } selected)
+            Regions.DeSelectRegion(selected);
+
+        DataFolder folder = Folder;
+        try
+        {
+            folder.CreateFolder(DataPaths.TextureFolder);
+            folder.CreateFolder(DataPaths.SmallTextureFolder);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The save folders cannot be created: {fault.Message}");
+        }
+        if (!folder.FolderExists(DataPaths.TextureFolder))
+        {
+            if (command != "")
+                Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
+            CompletionPanelIsReady = true;
+            yield break;
+        }
+
+        var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
+        canvasCopy.SetPixels32(MainTex.GetPixels32());
+        folder.WriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+
+        View.defaultPosAssigner();
+        yield return Wait.EndOfFrame;
+        Capture();
+        yield return Wait.EndOfFrame;
+        for (int i = 0; i < 3; i++)
+            yield return Wait.EndOfFrame;
+
+        Texture2D thumbnail = SS!.ResizedCopy(ThumbnailSize, ThumbnailSize);
+        thumbnail.Name = Picture;
+        SS = thumbnail;
+        if (Allreferences.UniversalVals is { } library)
+            library.Images[currentlySelectedImage] = thumbnail;
+        folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+
+        if (command != "")
+            Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
+        CompletionPanelIsReady = true;
+    }
+
+    /// <summary>Starts the completion sequence once every palette button shows its done mark.</summary>
+    public void IsGameCompleted()
+    {
+        foreach (Transform button in ColorButtonContainer.Transform.Children)
+            if (!button.GetChild(PaletteButton.DoneMark).GameObject.ActiveSelf)
+                return;
+        StartTask(GameCompletion());
+    }
+
+    public FrameTask GameCompletion() => new(Complete());
+
+    private IEnumerator<Wait?> Complete()
+    {
+        // A picture restored already finished completes during start-up, before the capture rectangle exists.
+        while (SS is null)
+            yield return Wait.EndOfFrame;
+
+        Log.Write("Completed");
+        View.defaultPosAssigner();
+        TextureSetter("");
+        PlayerProgress.MarkPictureCompleted(currentlySelectedImage);
+        yield return Wait.Until(() => CompletionPanelIsReady);
+
+        GameObject panel = Allreferences.CompletionPanel;
+        panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.Required<RawImage>().Texture = SS;
+        panel.SetActive(true);
+    }
+
+    // ---- Actions ----
+
+    public void OnBrushClicked()
+    {
+        BrushIsSelected = !BrushIsSelected;
+        WarningText.GameObject.SetActive(BrushIsSelected);
+        GameObject pressed = EventSystem.Current?.CurrentSelectedGameObject
+            ?? throw new InvalidOperationException("The brush button was pressed without the event system selecting it.");
+        pressed.Required<Image>().Sprite = pressed.Required<SwappableSprites>().sprites[BrushIsSelected ? 0 : 1];
+    }
+
+    /// <summary>Back to the gallery without saving.</summary>
+    public void OnHome() => Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
+
+    public void OnRate()
+    {
+        PlayerProgress.MarkRated();
+        PlatformServices.Browser.Open(AppIdentity.StorePage);
+    }
+
+    public void OnSS() => StartTask(CapturingSS());
+
+    private IEnumerator<Wait?> CapturingSS()
+    {
+        View.defaultPosAssigner();
+        yield return Wait.EndOfFrame;
+        Capture();
+        GameObject panel = Allreferences.ScreenShotPanel;
+        panel.Transform.GetChild(0).GetChild(0).GetChild(2).GameObject.Required<RawImage>().Texture = SS;
+        panel.SetActive(true);
+    }
+
+    /// <summary>Saves the screenshot into the photo gallery and shows the saved notice for a second.</summary>
+    public void OnGallery()
+    {
+        byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
+        string fileName = PlatformServices.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        PlatformServices.PhotoGallery.Save(PhotoAlbum, fileName, png);
+        SavedNotice.Enabled = true;
+        Invoke(CloseText, 1f);
+    }
+
+    public void CloseText() => SavedNotice.Enabled = false;
+
+    public void OnShareCompleted()
+    {
+        if (GameObject.GetComponent<IScreenshotSharer>() is not { } sharer)
+        {
+            Log.Write("Nothing on the picture square can share a screenshot.");
+            return;
+        }
+        sharer.ShareScreenshotWithText(SS);
+    }
+
+    private static Text SavedNotice =>
+        (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();
+}

@@ -1,0 +1,13 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise;
+
+/// <summary>Shows a notice's plate exactly while the notice's text widget is enabled.</summary>
+public sealed class NoticeBacking : Behaviour
+{
+    protected override void LateUpdate()
+    {
+        if (GameObject.GetComponent<Image>() is { } plate && GameObject.GetComponent<Text>() is { } text)
+            plate.Enabled = text.Enabled;
+    }
+}

@@ -1,0 +1,323 @@
+using Quiltwise.Cameras;
+using Quiltwise.Engine;
+using Quiltwise.Painting;
+
+namespace Quiltwise;
+
+/// <summary>
+/// The region painting screen. The picture square sits at the world origin (the marker sets are placed for
+/// that), under the drawing canvas that panning moves, in front of an orthographic camera looking along +z.
+/// Over it: the top bar (back, home, brush, screenshot, rate), the tools on the right (flood bomb, colour box,
+/// hint), the palette row at the bottom, the brush notice, the saved notice, and the completion and screenshot
+/// panels. <see cref="Allreferences"/> is created first so that it wakes before the picture square's controller.
+/// </summary>
+public sealed class PaintingSceneBuilder : SceneBuilder
+{
+    /// <summary>The layout is made for this window size and scales with the window.</summary>
+    private static readonly Vector2 ReferenceResolution = new(1280f, 800f);
+
+    private const float PictureSide = 100f;
+    private const float BarHeight = 112f;
+    private const float PaletteHeight = 150f;
+    private const float SwatchSize = 104f;
+    private const float SwatchSpacing = 14f;
+    private const float RoundButton = 84f;
+
+    private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
+    private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
+    private static readonly Color Dim = new(0.12f, 0.07f, 0.14f, 0.62f);
+
+    public const string Name = "Painting";
+
+    public override void Build()
+    {
+        GameComponents.Register(AssetStore.Current.Components);
+
+        new GameObject("EventSystem", typeof(EventSystem));
+        var references = new GameObject("References").AddComponent<Allreferences>();
+
+        Canvas canvas = Ui.Canvas("Canvas", 0, ReferenceResolution.X, ReferenceResolution.Y);
+        Transform root = canvas.Transform;
+        RectTransform[] viewMarkers = BuildViewMarkers(root);
+        RectTransform palette = BuildPalette(root);
+        BuildTopBar(root, out Button brush);
+        GameObject colorBox = BuildTools(root);
+        Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
+        warning.GameObject.SetActive(false);
+        GameObject completion = BuildCompletionPanel(root);
+        GameObject screenshot = BuildScreenshotPanel(root);
+        // Last, so that it shows over the panels it is used from.
+        Text saved = Notice(root, "SavedNotice", "Saved to Photos", 320f, -BarHeight - 4f);
+        saved.GameObject.Tag = "Text";
+        saved.GameObject.AddComponent<NoticeBacking>();
+        saved.Enabled = false;
+
+        references.CompletionPanelDummy = completion;
+        references.ScreenShotPanelDummy = screenshot;
+        references.MagicColorButtonDummy = colorBox;
+
+        // The world: the drawing canvas carries the picture square and the white mat behind it.
+        var drawingCanvas = new GameObject("DrawingCanvas").Transform;
+        var mat = new GameObject("Mat", typeof(MeshFilter), typeof(MeshRenderer));
+        mat.Transform.SetParent(drawingCanvas, keepWorld: false);
+        mat.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        mat.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(PictureSide * 1.06f, PictureSide * 1.06f);
+        mat.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { Color = Color.White };
+
+        var quad = new GameObject(PaintingController.SquareName, typeof(MeshRenderer)) { Tag = PaintingController.SquareName };
+        quad.Transform.SetParent(drawingCanvas, keepWorld: false);
+        var material = new Material(ShaderNames.Canvas) { Name = "Canvas" };
+        material.SetInt(Allreferences.BlinkingParameter, 0);
+        material.SetInt(Allreferences.OnOffParameter, 0);
+        material.SetInt(Allreferences.GlitterParameter, 0);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        var controller = quad.AddComponent<PaintingController>();
+        controller.Temp = CaptureCornerTemplate();
+        controller.canvas = canvas;
+        controller.ColorButton = PaletteButtonTemplate();
+        controller.ColorButtonContainer = palette.GameObject;
+        controller.glitterTextures = [Texture("Glitter/Glitter512"), Texture("Glitter/Glitter1024")];
+        controller.WarningText = warning;
+        brush.OnClick.AddListener(controller.OnBrushClicked);
+
+        // Anchors at the picture's corners: where they fall on the screen at start bounds the drawing area.
+        var scaleAble = new GameObject("ScaleAble").Transform;
+        float half = PictureSide / 2f;
+        foreach (var (name, x, y) in new[] { ("BottomLeft", -half, -half), ("UpperLeft", -half, half), ("UpperRight", half, half), ("BottomRight", half, -half) })
+        {
+            var anchor = new GameObject(name).Transform;
+            anchor.SetParent(scaleAble, keepWorld: false);
+            anchor.LocalPosition = new Vector3(x, y, 0f);
+        }
+
+        var cameraObject = new GameObject("Main Camera", typeof(Camera)) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.GetComponent<Camera>()!;
+        camera.OrthographicSize = PictureSide * MathF.Sqrt(2f);
+        camera.BackgroundColor = Backdrop;
+        var view = cameraObject.AddComponent<CameraController>();
+        view.DrawingCanvas = drawingCanvas;
+        view.ScaleAble = scaleAble;
+        (view.ScreenBottomLeft, view.ScreenUpperLeft, view.ScreenUpperRight, view.ScreenBottomRight) =
+            (viewMarkers[0], viewMarkers[1], viewMarkers[2], viewMarkers[3]);
+    }
+
+    private static RectTransform[] BuildViewMarkers(Transform root)
+    {
+        RectTransform holder = Stretch("ViewMarkers", root, Vector2.Zero, Vector2.One);
+        return [Marker("ScreenBottomLeft"), Marker("ScreenUpperLeft"), Marker("ScreenUpperRight"), Marker("ScreenBottomRight")];
+
+        RectTransform Marker(string name) => Rect(name, holder, new(0.5f), Vector2.Zero, Vector2.Zero);
+    }
+
+    private static void BuildTopBar(Transform root, out Button brush)
+    {
+        RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
+
+        RectTransform back = Rect("Back_Normal", bar, new(0f, 0.5f), new(24f, 0f), new(RoundButton), new(0f, 0.5f));
+        Ui.Button(back, "Back").GameObject.AddComponent<GamePlayListener>();
+        Button backButton = back.GameObject.GetComponent<Button>()!;
+        backButton.OnClick.AddListener(back.GameObject.GetComponent<GamePlayListener>()!.OnBack);
+        back.GameObject.AddComponent<EscapeKeyButton>();
+
+        RectTransform home = Rect("Home_Normal", bar, new(0f, 0.5f), new(24f + RoundButton + 16f, 0f), new(RoundButton), new(0f, 0.5f));
+        Ui.Button(home, "Home", () => Allreferences.Controller.OnHome());
+
+        RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
+        Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
+
+        RectTransform shot = Rect("Camera_Normal", bar, new(1f, 0.5f), new(-24f - RoundButton - 16f, 0f), new(RoundButton), new(1f, 0.5f));
+        Ui.Button(shot, "Camera", () => Allreferences.Controller.OnSS());
+
+        RectTransform brushRect = Rect("Brush", bar, new(1f, 0.5f), new(-24f - 2f * (RoundButton + 16f), 0f), new(RoundButton), new(1f, 0.5f));
+        brush = Ui.TintedButton(brushRect, "Icons/BrushOff");
+        brushRect.GameObject.AddComponent<SwappableSprites>().sprites = [Sprite("Icons/BrushOn"), Sprite("Icons/BrushOff")];
+    }
+
+    /// <summary>The flood bomb, colour box and hint, with their count badges; the colour box is returned.</summary>
+    private static GameObject BuildTools(Transform root)
+    {
+        RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-20f, 40f), new(108f, 360f), new(1f, 0.5f));
+        Tool("Bomb", "Icons/Bomb", "Bomb", 120f, PlayerProgress.NumberOfBombs);
+        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f, (int)(PlayerProgress.NumberOfColor / 2f));
+        Tool("Hint", "Icons/Hint", "Hint", -120f, PlayerProgress.NumberOfHint);
+        return colorBox;
+
+        GameObject Tool(string name, string icon, string tag, float y, int count)
+        {
+            RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
+            Ui.TintedButton(rect, icon);
+            rect.GameObject.Tag = tag;
+            RectTransform badge = Rect("Badge", rect, Vector2.One, new(4f, 4f), new(44f), Vector2.One);
+            Image(badge, "Sprites/Widgets/Badge", raycast: false);
+            Text(Stretch("Count", badge, Vector2.Zero, Vector2.One), PictureNumber.Format(count), 20, Color.White);
+            return rect.GameObject;
+        }
+    }
+
+    /// <summary>The palette strip and its scrolling row; the row is returned (tagged "ButtonContainer").</summary>
+    private static RectTransform BuildPalette(Transform root)
+    {
+        RectTransform strip = Stretch("Palette", root, Vector2.Zero, new(1f, 0f), new(16f, 10f), new(-16f, PaletteHeight));
+        Image(strip, "Sprites/Panels/Panel");
+        RectTransform viewport = Stretch("Viewport", strip, Vector2.Zero, Vector2.One, new(24f, 12f), new(-24f, -12f));
+        Image(viewport, null, new Color(1f, 1f, 1f, 0f));
+        viewport.GameObject.AddComponent<RectMask>();
+
+        RectTransform row = Stretch("ButtonContainer", viewport, Vector2.Zero, new(0f, 1f));
+        row.Pivot = new Vector2(0f, 0.5f);
+        row.GameObject.Tag = "ButtonContainer";
+        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(SwatchSize);
+        grid.Spacing = new Vector2(SwatchSpacing);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.StartAxis = GridAxis.Vertical;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
+        scroller.Content = row;
+        scroller.CellWidth = SwatchSize;
+        scroller.Spacing = SwatchSpacing;
+        return row;
+    }
+
+    /// <summary>A palette button: swatch, spare child, number label, selection ring, done mark.</summary>
+    private static CodeTemplate PaletteButtonTemplate() => new(parent =>
+    {
+        RectTransform rect = TemplateRoot("ColorButton", parent, new(0.5f), new(SwatchSize));
+        Image swatch = Image(rect, "Sprites/Palette/Swatch");
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = swatch;
+        button.Transition = SelectableTransition.ColorTint;
+        var listener = rect.GameObject.AddComponent<GamePlayListener>();
+        button.OnClick.AddListener(listener.OnNewColorSelected);
+
+        Rect("Spare", rect, new(0.5f), Vector2.Zero, new(SwatchSize));
+        Text(Stretch("Label", rect, Vector2.Zero, Vector2.One), "", 38, Color.White);
+        RectTransform frame = Rect("Frame", rect, new(0.5f), Vector2.Zero, new(SwatchSize * 1.22f));
+        Image(frame, "Sprites/Palette/SwatchRing", raycast: false);
+        frame.GameObject.SetActive(false);
+        RectTransform done = Rect("Done", rect, new(0.5f), Vector2.Zero, new(SwatchSize * 0.8f));
+        Image(done, "Sprites/Palette/SwatchDone", raycast: false);
+        done.GameObject.SetActive(false);
+        return rect.GameObject;
+    });
+
+    /// <summary>The corner markers of the capture rectangle; they mark it without showing in a capture.</summary>
+    private static CodeTemplate CaptureCornerTemplate() => new(parent =>
+    {
+        RectTransform corner = TemplateRoot("CaptureCorner", parent, new(0.125f, 0.125f), new(24f));
+        Image(corner, "Sprites/Widgets/CaptureCorner", new Color(1f, 1f, 1f, 0f), raycast: false);
+        return corner.GameObject;
+    });
+
+    /// <summary>
+    /// Full-screen dim, then a window whose first child is the card (ribbon on top, picture in a frame, the
+    /// window's button row along its bottom edge).
+    /// </summary>
+    private static (GameObject Panel, RectTransform Window, RectTransform Card) Panel(Transform root, string name, Vector2 cardSize)
+    {
+        RectTransform panel = Stretch(name, root, Vector2.Zero, Vector2.One);
+        Image(panel, null, Dim);
+        RectTransform window = Rect("Window", panel, new(0.5f), new(0f, -12f), cardSize);
+        RectTransform card = Stretch("Card", window, Vector2.Zero, Vector2.One);
+        Image(card, "Sprites/Panels/Panel");
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, window, card);
+    }
+
+    private static GameObject BuildCompletionPanel(Transform root)
+    {
+        var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
+        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
+        Image(ribbon, "Sprites/Ribbons/@1x/WellDone", raycast: false);
+        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, 34f), new(380f));
+        Image(frame, "Sprites/Panels/Card", raycast: false);
+        Text(Rect("Caption", card, new(0.5f, 0f), new(0f, 118f), new(480f, 40f), new(0.5f, 0f)), "Your picture is finished", 26, Ink);
+        var picture = Rect("Picture", card, new(0.5f), new(0f, 34f), new(350f)).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+
+        RectTransform row = ButtonRow(window, [
+            ("Home", () => Allreferences.Controller.OnHome()),
+            ("SavePhoto", () => Allreferences.Controller.OnGallery()),
+            ("Share", () => Allreferences.Controller.OnShareCompleted()),
+            ("Rate", () => Allreferences.Controller.OnRate()),
+        ]);
+        // The picture is saved by now: Esc leaves for the gallery without saving again.
+        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
+        return panel;
+    }
+
+    private static GameObject BuildScreenshotPanel(Transform root)
+    {
+        var (panel, window, card) = Panel(root, "ScreenShotPanel", new(500f, 600f));
+        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
+        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
+        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Snapshot", 30, Color.White);
+        RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, 30f), new(380f));
+        Image(frame, "Sprites/Panels/Card", raycast: false);
+        var picture = Rect("Picture", card, new(0.5f), new(0f, 30f), new(350f)).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+
+        RectTransform row = ButtonRow(window, [
+            ("Close", () => panel.SetActive(false)),
+            ("SavePhoto", () => Allreferences.Controller.OnGallery()),
+            ("Share", () => Allreferences.Controller.OnShareCompleted()),
+        ]);
+        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
+        return panel;
+    }
+
+    private static RectTransform ButtonRow(RectTransform window, (string Skin, Action OnClick)[] buttons)
+    {
+        float width = buttons.Length * RoundButton + (buttons.Length - 1) * 28f;
+        RectTransform row = Rect("Buttons", window, new(0.5f, 0f), new(0f, 26f), new(width, RoundButton), new(0.5f, 0f));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (skin, onClick) = buttons[i];
+            RectTransform rect = Rect(skin + "_Normal", row, new(0f, 0.5f), new(i * (RoundButton + 28f), 0f), new(RoundButton), new(0f, 0.5f));
+            Ui.Button(rect, skin, onClick);
+        }
+        return row;
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent, its pivot at <paramref name="pivot"/> (default: the anchor).</summary>
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        Ui.Element(name, parent, anchor, anchor, pivot ?? anchor, position, size);
+
+    /// <summary>The root of a template's tree: under the parent it is given, or alone until the caller places it.</summary>
+    private static RectTransform TemplateRoot(string name, Transform? parent, Vector2 pivot, Vector2 size)
+    {
+        if (parent is not null)
+            return Rect(name, parent, pivot, Vector2.Zero, size);
+        var rect = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle stretched between two anchors of its parent, its corners moved by the two offsets.</summary>
+    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default) =>
+        Ui.Element(name, parent, anchorMin, anchorMax, new Vector2(0.5f), (offsetMin + offsetMax) / 2f, offsetMax - offsetMin);
+
+    private static Image Image(RectTransform rect, string? spriteKey, Color? color = null, bool raycast = true) =>
+        Ui.Image(rect, spriteKey, color, raycast);
+
+    private static Text Text(RectTransform rect, string content, int fontSize, Color color) =>
+        Ui.Text(rect, content, fontSize, color, bold: true);
+
+    private static Sprite Sprite(string key) =>
+        Ui.Sprite(key) ?? throw new InvalidOperationException($"The sprite \"{key}\" is missing from the assets.");
+
+    /// <summary>White text on a dark rounded plate under the top bar.</summary>
+    private static Text Notice(Transform root, string name, string content, float width, float top)
+    {
+        RectTransform rect = Rect(name, root, new(0.5f, 1f), new(0f, top), new(width, 64f), new(0.5f, 1f));
+        Image(rect, "Sprites/Panels/Toast", raycast: false);
+        return Text(rect, content, 24, Color.White);
+    }
+
+    private static Texture2D Texture(string key) =>
+        AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The texture \"{key}\" is missing from the assets.");
+}
