@@ -1,4 +1,7 @@
+using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
+using Quiltwise.Painting;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Desktop;
 
@@ -11,5 +14,11 @@ internal static class Game
     {
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
         GameScenes.Register(world.Scenes);
+        PlatformServices.Browser = new DesktopBrowser();
+        PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        if (options.Picture is { } picture)
+        {
+            PaintingController.currentlySelectedImage = picture;
+        }
     }
 }
