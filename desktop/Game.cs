@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
+using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Desktop;
@@ -14,9 +16,15 @@ internal static class Game
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
         // While the window opens, worker threads decode what the first screens show.
         _ = StartUpAssets.Preload(AssetStore.Current);
-        PlatformServices.Browser = new SystemBrowser();
-        PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         GameScenes.Register(world.Scenes);
+        PlatformServices.Browser = new DesktopBrowser();
+        PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
+        if (options.Picture is { } picture)
+        {
+            PaintingController.currentlySelectedImage = picture;
+        }
+
         LogLaunchTime(world);
     }
 
