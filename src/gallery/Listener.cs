@@ -75,13 +75,16 @@ public sealed class Listener : Behaviour
         PlatformServices.Browser.Open(AppIdentity.StorePage);
     }
 
-    /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component.</summary>
+    /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component; without one the log says so.</summary>
     public void OnShare(Texture2D? SS)
     {
         PlatformServices.Analytics.LogEvent(ShareButtonEvent);
-        var library = UniversalValues.Tagged;
-        var sharer = library.GetComponent<IScreenshotSharer>()
-            ?? throw new InvalidOperationException($"The picture library '{library.Name}' has no share component.");
+        if (UniversalValues.Tagged.GetComponent<IScreenshotSharer>() is not { } sharer)
+        {
+            Log.Write("Nothing on the picture library can share a picture.");
+            return;
+        }
+
         sharer.ShareScreenshotWithText(SS);
     }
 

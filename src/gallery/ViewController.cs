@@ -18,11 +18,15 @@ public sealed class ViewController : FirstEnableBehaviour
         PlatformServices.Browser.Open(AppIdentity.StorePage);
     }
 
-    /// <summary>Shares the picture on show through the share component on this object.</summary>
+    /// <summary>Shares the picture on show through the share component on this object; without one the log says so.</summary>
     public void OnShareCompleted()
     {
-        var sharer = GetComponent<IScreenshotSharer>()
-            ?? throw new InvalidOperationException($"The viewer '{Name}' has no share component.");
+        if (GetComponent<IScreenshotSharer>() is not { } sharer)
+        {
+            Log.Write("Nothing on the viewer can share its picture.");
+            return;
+        }
+
         sharer.ShareScreenshotWithText(image.Sprite?.Texture);
     }
 

@@ -118,14 +118,16 @@ public sealed class GalleryActionTests : IDisposable
     }
 
     [Fact]
-    public void The_share_button_hands_a_screen_capture_to_the_libraries_share_component()
+    public void The_share_button_hands_a_screen_capture_to_the_librarys_share_component_and_logs_when_there_is_none()
     {
         stage.Launch();
-        var sharer = stage.Library.GameObject.AddComponent<RecordingSharer>();
+        stage.Tap(stage.Find("Share_Normal"));
+        Assert.Contains(stage.LogLines, line => line.Contains("share"));
 
+        var sharer = stage.Library.GameObject.AddComponent<RecordingSharer>();
         stage.Tap(stage.Find("Share_Normal"));
 
-        Assert.Equal(["OnShareButton"], stage.Analytics.Events);
+        Assert.Equal(["OnShareButton", "OnShareButton"], stage.Analytics.Events);
         Assert.Equal([null], sharer.Shared);
     }
 

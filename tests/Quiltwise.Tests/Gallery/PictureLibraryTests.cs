@@ -123,6 +123,19 @@ public sealed class PictureLibraryTests
     }
 
     [Fact]
+    public void The_gallery_opened_on_its_own_goes_through_the_start_up_scene_first()
+    {
+        using var stage = new GalleryStage(pictures: 6);
+        stage.Host.World.Scenes.Load(GameScenes.Gallery);
+        Assert.Throws<InvalidOperationException>(() => stage.Find("Gallery List"));
+
+        stage.Settle(GameScenes.Gallery);
+
+        Assert.Equal(2, stage.Scroller.NumberOfCells);
+        Assert.Single(stage.Host.World.ComponentsOf<UniversalValues>());
+    }
+
+    [Fact]
     public void The_start_up_scene_counts_the_shipped_region_pictures()
     {
         using var stage = new GalleryStage(pictures: 7);
