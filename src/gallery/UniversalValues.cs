@@ -61,12 +61,16 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
         loader.LoadLevel(GameScenes.Gallery);
     }
 
-    /// <summary>A saved thumbnail, named by its picture number; one that does not decode shows the placeholder.</summary>
+    /// <summary>
+    /// A saved thumbnail, named by its picture number; one that does not decode shows the placeholder. It is sampled
+    /// smoothly like the thumbnail the painting screen hands over in the same run, so a slot looks the same before and
+    /// after a relaunch, and its thin lines survive being drawn at half size.
+    /// </summary>
     private Texture2D Thumbnail(int picture, byte[] png)
     {
         var texture = new Texture2D(ThumbnailSize, ThumbnailSize, TextureFormat.RGBA32, mipChain: false)
         {
-            FilterMode = FilterMode.Point,
+            FilterMode = FilterMode.Bilinear,
             Name = PictureNumber.Format(picture),
         };
         if (texture.LoadImage(png))

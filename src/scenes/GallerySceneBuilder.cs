@@ -129,16 +129,18 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var panel = Ui.Stretched("Completed Panel", canvas, Vector2.Zero, Vector2.One);
         Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
 
-        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 720f));
+        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 740f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
 
-        var frame = Ui.Element("Frame", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(430f, 430f));
+        var top = new Vector2(0.5f, 1f);
+        var frame = Ui.Element("Frame", card, top, top, top, new Vector2(0f, -86f), new Vector2(400f, 400f));
         Ui.Image(frame, "Sprites/Panels/Card");
         var preview = Ui.Stretched("Preview", frame, Vector2.Zero, Vector2.One, 16f);
         preview.GameObject.AddComponent<RawImage>().RaycastTarget = false;
 
-        var ribbon = Ui.Element("WellDone", card, new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(440f, 138f));
+        // Sewn across the card's top edge.
+        var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
         PanelButton(card, "View_Normal", "View", -100f, listener => listener.ViewScene);
@@ -152,7 +154,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
 
     private static void PanelButton(RectTransform card, string name, string caption, float x, Func<Listener, Action> action)
     {
-        var rect = Ui.Element(name, card, new Vector2(0.5f, 0f), new Vector2(x, 130f), new Vector2(116f, 116f));
+        var bottom = new Vector2(0.5f, 0f);
+        var rect = Ui.Element(name, card, bottom, bottom, new Vector2(0.5f), new Vector2(x, 150f), new Vector2(116f, 116f));
         var listener = rect.GameObject.AddComponent<Listener>();
         Ui.DressedButton(rect, action(listener));
         var label = Ui.Element("Label", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(180f, 40f));

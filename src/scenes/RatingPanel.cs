@@ -25,22 +25,23 @@ public static class RatingPanel
         var panel = Ui.Stretched("Rating", canvas.Transform, Vector2.Zero, Vector2.One);
         Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
 
-        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(660f, 420f));
+        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(640f, 380f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
 
-        var ribbon = Ui.Element("Ribbon_Honey", card, new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(440f, 138f));
+        // Sewn across the card's top edge.
+        var ribbon = Ui.Element("Ribbon_Honey", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 156f));
         Ui.Ribbon(ribbon);
         var heading = Ui.Stretched("Heading", ribbon, new Vector2(0.12f, 0.3f), new Vector2(0.88f, 0.9f));
-        Ui.Text(heading, "Enjoying Quiltwise?", 34, Color.White, bold: true);
+        Ui.Text(heading, "Enjoying Quiltwise?", 28, Color.White, bold: true);
 
-        var message = Ui.Element("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(560f, 44f));
+        var message = Ui.Element("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(560f, 44f));
         Ui.Text(message, "Tap a star to tell us how you like it", 26, Ui.Ink);
 
-        var row = Ui.Element("Stars", card, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(Stars * 104f, 96f));
+        var row = Ui.Element("Stars", card, new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(Stars * 104f, 96f));
         for (int i = 0; i < Stars; i++)
         {
-            var star = Ui.Element("Star " + (i + 1), row, new Vector2(0f, 0.5f), new Vector2(52f + i * 104f, 0f), new Vector2(96f, 96f));
+            var star = Ui.Element("Star " + (i + 1), row, new Vector2(0f, 0.5f), new Vector2(4f + i * 104f, 0f), new Vector2(96f, 96f));
             var image = Ui.Image(star, "Icons/StarEmpty", raycastTarget: true);
             var button = star.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;

@@ -56,7 +56,7 @@ public sealed class PictureLibraryTests
             Assert.Equal((12 + k).ToString(), button.Name);
             var texture = button.GetComponent<RawImage>()!.Texture!;
             Assert.Same(stage.Library.Images[12 + k], texture);
-            Assert.Equal(((12 + k).ToString(), 8, 6, FilterMode.Point), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
+            Assert.Equal(((12 + k).ToString(), 8, 6, FilterMode.Bilinear), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
             Assert.Equal(colours[12 + k], texture.GetPixels32()[0]);
         }
 

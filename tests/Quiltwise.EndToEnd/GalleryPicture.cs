@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Quiltwise.EndToEnd;
+
+/// <summary>
+/// A shipped picture as the painting screen shows it at 1280 × 800: its colours, and where each colour's regions
+/// are (its markers, projected by the default framing that draws the 100-unit picture square 800 / (2√2) pixels wide).
+/// Painting it goes through its palette strip: ten buttons fit, and the row scrolls for the rest.
+/// </summary>
+internal sealed class GalleryPicture
+{
+    private const float PixelsPerUnit = 800f / (2f * 141.42136f);
+    private const int VisibleButtons = 10;
+
+    public GalleryPicture(int number)
+    {
+        using var markerSet = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json")));
+        foreach (JsonElement group in markerSet.RootElement.GetProperty("children").EnumerateArray())
+        {
+            JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
+            Colours.Add((Byte(color[0]), Byte(color[1]), Byte(color[2])));
+            Markers.Add(group.GetProperty("children").EnumerateArray().Select(m =>
+            {
+                JsonElement p = m.GetProperty("transform").GetProperty("position");
+                return ((int)MathF.Round(640f + p[0].GetSingle() * PixelsPerUnit), (int)MathF.Round(400f - p[1].GetSingle() * PixelsPerUnit));
+            }).ToList());
+        }
+    }
+
+    public List<(byte R, byte G, byte B)> Colours { get; } = new();
+
+    public List<List<(int X, int Y)>> Markers { get; } = new();
+
+    /// <summary>Selects colour <paramref name="k"/> and clicks all its regions, waiting until they show it.</summary>
+    public void Paint(GameProcess game, int k) => Paint(game, k, Markers[k]);
+
+    /// <summary>Paints the one region of colour <paramref name="k"/> nearest the middle of the picture, and returns where it is.</summary>
+    public (int X, int Y) PaintMiddleRegion(GameProcess game, int k)
+    {
+        var middle = Markers[k].MinBy(m => Math.Abs(m.X - 640) + Math.Abs(m.Y - 400));
+        Paint(game, k, [middle]);
+        return middle;
+    }
+
+    private void Paint(GameProcess game, int k, IReadOnlyList<(int X, int Y)> targets)
+    {
+        if (k >= VisibleButtons)
+        {
+            game.Wheel(640, GalleryScreen.PaletteY, -8);
+        }
+
+        int x = k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
+        GalleryScreen.ClickAt(game, (x, GalleryScreen.PaletteY));
+        foreach (var (mx, my) in targets)
+        {
+            GalleryScreen.ClickAt(game, (mx, my));
+        }
+
+        game.WaitFor(() =>
+        {
+            var shot = game.Screenshot();
+            return targets.All(m => GalleryScreen.Near(shot.At(m.X, m.Y), Colours[k]));
+        }, $"the regions of colour {k} painted");
+    }
+
+    private static byte Byte(JsonElement channel) => (byte)MathF.Round(channel.GetSingle() * 255f);
+
+    private static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
+                {
+                    return dir.FullName;
+                }
+            }
+
+            throw new DirectoryNotFoundException("No Quiltwise.sln above the test folder.");
+        }
+    }
+}

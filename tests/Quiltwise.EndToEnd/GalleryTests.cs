@@ -1,0 +1,131 @@
+using static Quiltwise.EndToEnd.GalleryScreen;
+
+namespace Quiltwise.EndToEnd;
+
+/// <summary>
+/// The road of one picture through the real game at 1280 × 800, from a fresh home: the gallery of placeholders, a
+/// region painted and seen again in the gallery and after a relaunch, and a finished picture's panel, viewer and
+/// restart. Picture 3 sits in row 1: at the top of the list once it has been opened.
+/// </summary>
+public sealed class GalleryTests : IDisposable
+{
+    private const int Picture = 3;
+    private const int Neighbour = 4;
+    private const int PictureRow = Picture / 3;
+
+    // The home button of the painting screen's completion panel.
+    private static readonly (int X, int Y) CompletionHome = (471, 673);
+
+    private readonly VirtualDisplay display = new();
+    private readonly string home = Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
+    private readonly GalleryPicture picture = new(Picture);
+
+    public void Dispose()
+    {
+        display.Dispose();
+        if (Directory.Exists(home))
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_painted_region_shows_in_its_slot_on_the_way_back_and_again_from_the_saved_file_after_a_relaunch()
+    {
+        XwdImage painted;
+        using (var game = Launch(topRow: 0))
+        {
+            var fresh = game.Screenshot();
+            // Two slots of the same placeholder still differ a little where the downscaled picture falls differently on the pixels.
+            Assert.True(Difference(fresh, Slot(Picture, 0), fresh, Slot(Neighbour, 0), ThumbnailHalf) < 0.05f, "picture 3 does not show the placeholder its neighbour shows");
+            Assert.Equal(0, CountNear(fresh, Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]));
+
+            ClickAt(game, Slot(Picture, 0));
+            WaitForPainting(game);
+            picture.PaintMiddleRegion(game, 0);
+            ClickAt(game, PaintingBack);
+            game.MoveTo(Aside.X, Aside.Y);
+
+            // Back in the gallery, the list opens at the picture's row.
+            WaitForGallery(game, Picture, PictureRow);
+            painted = game.Screenshot();
+            Assert.True(Difference(fresh, Slot(Picture, 0), painted, Slot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the slot still shows the placeholder");
+            Assert.True(CountNear(painted, Slot(Picture, PictureRow), ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
+            Assert.Equal(0, game.Close());
+        }
+
+        Assert.True(File.Exists(Path.Combine(home, "data", "SmallTexture", Picture.ToString())));
+        using (var game = Launch(topRow: PictureRow))
+        {
+            var relaunched = game.Screenshot();
+            Assert.True(Difference(painted, relaunched, Slot(Picture, PictureRow), ThumbnailHalf) < 0.02f, "the thumbnail after the relaunch differs");
+        }
+    }
+
+    [Fact]
+    public void A_finished_picture_opens_its_panel_the_viewer_shows_it_and_restart_clears_it()
+    {
+        XwdImage finished;
+        using (var game = Launch(topRow: 0))
+        {
+            ClickAt(game, Slot(Picture, 0));
+            WaitForPainting(game);
+            for (int k = 0; k < picture.Colours.Count; k++)
+            {
+                picture.Paint(game, k);
+            }
+
+            game.WaitFor(() => IsDimmed(game.Screenshot().At(300, 400)), "the completion panel");
+            ClickAt(game, CompletionHome);
+            WaitForGallery(game, Picture, PictureRow);
+            finished = game.Screenshot();
+            var thumbnail = Mean(finished, Slot(Picture, PictureRow), ThumbnailHalf);
+
+            ClickAt(game, Slot(Picture, PictureRow));
+            game.WaitFor(() => IsDimmed(game.Screenshot().At(60, 400)), "the completed-picture panel");
+            Thread.Sleep(500);
+            AssertSameColours(thumbnail, Mean(game.Screenshot(), PanelPreview, (int)(180 * Scale)), "the panel's preview");
+
+            ClickAt(game, PanelView);
+            game.WaitFor(() => !IsCoral(game.Screenshot().At(LikeButton.X, LikeButton.Y)) && !IsDimmed(game.Screenshot().At(60, 400)), "the viewer");
+            Thread.Sleep(600);
+            AssertSameColours(thumbnail, Mean(game.Screenshot(), ViewerPicture, (int)(300 * Scale)), "the viewer's picture");
+
+            ClickAt(game, ViewerHome);
+            WaitForGallery(game, Picture, PictureRow);
+            ClickAt(game, Slot(Picture, PictureRow));
+            game.WaitFor(() => IsDimmed(game.Screenshot().At(60, 400)), "the completed-picture panel again");
+            Thread.Sleep(500);
+            ClickAt(game, PanelRestart);
+            WaitForPainting(game);
+            Assert.False(File.Exists(Path.Combine(home, "data", "Texture", Picture.ToString())), "the painted picture is still saved");
+            Assert.False(File.Exists(Path.Combine(home, "data", "SmallTexture", Picture.ToString())), "the thumbnail is still saved");
+            Thread.Sleep(500);
+            var blank = game.Screenshot();
+            Assert.All(picture.Markers[0], m => Assert.False(Near(blank.At(m.X, m.Y), picture.Colours[0]), $"the restarted picture is painted at {m}"));
+            Assert.Equal(0, game.Close());
+        }
+
+        // No longer finished: after a relaunch the slot shows the placeholder again and opens the painting screen.
+        using (var game = Launch(topRow: PictureRow))
+        {
+            var shot = game.Screenshot();
+            Assert.True(Difference(finished, shot, Slot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the finished thumbnail is still shown");
+            Assert.True(Difference(shot, Slot(Picture, PictureRow), shot, Slot(Neighbour, PictureRow), ThumbnailHalf) < 0.05f, "the slot does not show the placeholder");
+            ClickAt(game, Slot(Picture, PictureRow));
+            WaitForPainting(game);
+        }
+    }
+
+    private GameProcess Launch(int topRow)
+    {
+        var game = new GameProcess(display, home);
+        game.MoveTo(Aside.X, Aside.Y);
+        WaitForGallery(game, Picture, topRow);
+        return game;
+    }
+
+    private static void AssertSameColours((float R, float G, float B) expected, (float R, float G, float B) actual, string what) =>
+        Assert.True(Math.Abs(expected.R - actual.R) < 14 && Math.Abs(expected.G - actual.G) < 14 && Math.Abs(expected.B - actual.B) < 14,
+            $"{what} averages {actual}, the gallery's thumbnail {expected}");
+}
