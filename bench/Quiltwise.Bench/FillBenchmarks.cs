@@ -35,17 +35,19 @@ public class FillBenchmarks
         mat = new Mat(Size, Size, MatType.CV_32SC1, new Scalar(AsInt(Color.White)));
     }
 
+    private readonly DirtyRows rows = new();
+
     [GlobalCleanup]
     public void Cleanup() => mat.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void InstantFill() => scanline.Fill(pixels, Size, Size, Seed, Seed, Next());
+    public void InstantFill() => scanline.Fill(pixels, Size, Size, Seed, Seed, Next(), rows);
 
     [Benchmark]
     public int BreadthFirst()
     {
         var fill = new BreadthFirstFill(pixels, Size, Size, Seed, Seed, Next());
-        fill.Run(int.MaxValue);
+        fill.Run(int.MaxValue, rows);
         return fill.Counter;
     }
 

@@ -20,6 +20,7 @@ public class FillFrameBenchmarks
 
     private readonly Texture2D canvas = new(Size, Size, TextureFormat.ARGB32, mipChain: false);
     private readonly byte[] pixels = new byte[Size * Size * 4];
+    private readonly DirtyRows rows = new();
     private BreadthFirstFill fill = null!;
 
     [IterationSetup]
@@ -27,13 +28,13 @@ public class FillFrameBenchmarks
     {
         pixels.AsSpan().Fill(255);
         fill = new BreadthFirstFill(pixels, Size, Size, Size / 2, Size / 2, new Color(0.9f, 0.3f, 0.1f, 1f));
-        fill.Run(FrameStart);
+        fill.Run(FrameStart, rows);
     }
 
     [Benchmark]
     public int HeaviestFrame()
     {
-        fill.Run(FrameEnd);
+        fill.Run(FrameEnd, rows);
         canvas.LoadRawTextureData(pixels);
         canvas.Apply();
         return fill.Counter;

@@ -49,8 +49,11 @@ public sealed class BreadthFirstFill
 
     public bool IsDone => head == tail;
 
-    /// <summary>Takes points until <see cref="Counter"/> reaches <paramref name="counterLimit"/> or none are left.</summary>
-    public void Run(int counterLimit)
+    /// <summary>
+    /// Takes points until <see cref="Counter"/> reaches <paramref name="counterLimit"/> or none are left, adding the
+    /// rows it may have painted (those of the points taken, and one on either side) to <paramref name="dirty"/>.
+    /// </summary>
+    public void Run(int counterLimit, DirtyRows dirty)
     {
         ref uint p = ref Unsafe.As<byte, uint>(ref MemoryMarshal.GetArrayDataReference(pixels));
         int w = width, h = height;
@@ -59,6 +62,7 @@ public sealed class BreadthFirstFill
         int first = head, last = tail;
         int[] q = queue;
         int mask = q.Length - 1;
+        int lowest = int.MaxValue, highest = -1;
         while (first != last && counter < counterLimit)
         {
             // A point queues at most four more: make room first so that the pushes need no checks.
@@ -71,6 +75,10 @@ public sealed class BreadthFirstFill
 
             int px = q[first], py = q[first + 1];
             first = (first + 2) & mask;
+            if (py < lowest)
+                lowest = py;
+            if (py > highest)
+                highest = py;
 
             int i = px + py * w;
             if (py > 0)
@@ -122,6 +130,8 @@ public sealed class BreadthFirstFill
         head = first;
         tail = last;
         Counter = counter;
+        if (highest >= 0)
+            dirty.Add(Math.Max(0, lowest - 1), Math.Min(h - 1, highest + 1));
     }
 
     private (int Head, int Tail) Grow(int first, int last)

@@ -32,6 +32,8 @@ public sealed class PaintingController : Behaviour
     public Texture2D MainTex = null!;
     public Texture2D? SS;
     public byte[] pixels = [];
+
+    private readonly DirtyRows dirtyRows = new();
     public static int currentlySelectedImage = 3;
     public static bool BrushIsSelected;
     public bool ready = true;
@@ -185,7 +187,7 @@ public sealed class PaintingController : Behaviour
         while (!fill.IsDone)
         {
             int pause = divider * FirstPause;
-            fill.Run(pause);
+            fill.Run(pause, dirtyRows);
             if (fill.Counter == pause)
             {
                 divider *= 2;
@@ -202,7 +204,7 @@ public sealed class PaintingController : Behaviour
     /// <summary>Paints the region at (x, y) within the call.</summary>
     public void InstantFloodFillArea(int x, int y, Color AppliedColor)
     {
-        instantFill.Fill(pixels, MainTex.Width, MainTex.Height, x, y, AppliedColor);
+        instantFill.Fill(pixels, MainTex.Width, MainTex.Height, x, y, AppliedColor, dirtyRows);
         Upload();
     }
 
@@ -211,12 +213,27 @@ public sealed class PaintingController : Behaviour
     public void ColorAtIndex(int x, int y, Color col) => InstantFloodFillArea(x, y, col);
 
     /// <summary>Writes one pixel of the buffer; <paramref name="pixel"/> is the offset of its first byte.</summary>
-    public void DrawPoint(int pixel, Color AppliedColor) =>
+    public void DrawPoint(int pixel, Color AppliedColor)
+    {
         MemoryMarshal.Write(pixels.AsSpan(pixel, 4), CanvasPixels.Pack(AppliedColor));
+        dirtyRows.Add(pixel / (MainTex.Width * 4));
+    }
 
+    /// <summary>
+    /// Gives the canvas texture the buffer's pixels and applies it. Only the rows written since the last upload
+    /// can differ, so only they are copied: a palette press that highlights sixty regions copies sixty small
+    /// blocks instead of sixty whole pictures.
+    /// </summary>
     private void Upload()
     {
-        MainTex.LoadRawTextureData(pixels);
+        if (!dirtyRows.IsEmpty)
+        {
+            int rowBytes = MainTex.Width * 4;
+            int start = dirtyRows.Low * rowBytes;
+            pixels.AsSpan(start, (dirtyRows.High - dirtyRows.Low + 1) * rowBytes).CopyTo(MainTex.RawData[start..]);
+            dirtyRows.Clear();
+        }
+
         MainTex.Apply();
     }
 
@@ -254,6 +271,7 @@ public sealed class PaintingController : Behaviour
             regions.DestroyTheColored(i);
 
         pixels = MainTex.GetRawTextureData();
+        dirtyRows.Clear();
         RestoreCustomColors(groups);
         StartTask(Blinking());
     }

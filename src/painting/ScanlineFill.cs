@@ -17,8 +17,10 @@ public sealed class ScanlineFill
 
     private int[] stack = new int[Fields * 256];
     private int depth;
+    private DirtyRows painted = new();
 
-    public void Fill(Span<byte> pixels, int width, int height, int x, int y, Color appliedColor)
+    /// <summary>Paints the region at (x, y) and adds the rows it painted to <paramref name="dirty"/>.</summary>
+    public void Fill(Span<byte> pixels, int width, int height, int x, int y, Color appliedColor, DirtyRows dirty)
     {
         Span<uint> p = MemoryMarshal.Cast<byte, uint>(pixels[..(width * height * 4)]);
         int seed = x + y * width;
@@ -37,6 +39,8 @@ public sealed class ScanlineFill
         int left = row[..x].LastIndexOfAnyExcept(hit) + 1;
         int right = RunEnd(row, x, hit);
         row[left..(right + 1)].Fill(applied);
+        painted = dirty;
+        dirty.Add(y);
         depth = 0;
         Push(left, right, y, 1, left, right);
         Push(left, right, y, -1, left, right);
@@ -81,6 +85,7 @@ public sealed class ScanlineFill
                 start = row[..from].LastIndexOfAnyExcept(hit) + 1;
             int end = RunEnd(row, x + found, hit);
             row[start..(end + 1)].Fill(applied);
+            painted.Add(ry);
             Push(start, end, ry, dy, parentLeft, parentRight);
             x = end + 2;
         }

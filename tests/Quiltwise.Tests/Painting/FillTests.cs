@@ -53,15 +53,15 @@ public class FillTests
         byte[] breadth = PixelMap.Parse(picture);
         byte[] scan = PixelMap.Parse(picture);
 
-        new BreadthFirstFill(breadth, width, height, x, y, PixelMap.Red).Run(int.MaxValue);
-        new ScanlineFill().Fill(scan, width, height, x, y, PixelMap.Red);
+        new BreadthFirstFill(breadth, width, height, x, y, PixelMap.Red).Run(int.MaxValue, new DirtyRows());
+        new ScanlineFill().Fill(scan, width, height, x, y, PixelMap.Red, new DirtyRows());
 
         Assert.True(expected.SequenceEqual(PixelMap.Format(breadth, width, height)), because + ": breadth-first gave\n" + string.Join("\n", PixelMap.Format(breadth, width, height)));
         Assert.True(expected.SequenceEqual(PixelMap.Format(scan, width, height)), because + ": scanline gave\n" + string.Join("\n", PixelMap.Format(scan, width, height)));
     }
 
     [Fact]
-    public void The_instant_fill_paints_what_the_breadth_first_fill_paints_on_random_pictures()
+    public void The_instant_fill_paints_what_the_breadth_first_fill_paints_on_random_pictures_and_both_name_every_row_they_change()
     {
         var random = new Random(20260705);
         var scanline = new ScanlineFill();
@@ -76,10 +76,22 @@ public class FillTests
 
             byte[] breadth = (byte[])picture.Clone();
             byte[] scan = (byte[])picture.Clone();
-            new BreadthFirstFill(breadth, width, height, x, y, applied).Run(int.MaxValue);
-            scanline.Fill(scan, width, height, x, y, applied);
+            var breadthRows = new DirtyRows();
+            var scanRows = new DirtyRows();
+            new BreadthFirstFill(breadth, width, height, x, y, applied).Run(int.MaxValue, breadthRows);
+            scanline.Fill(scan, width, height, x, y, applied, scanRows);
 
             Assert.True(breadth.AsSpan().SequenceEqual(scan), $"round {round}: {width} × {height} from ({x}, {y}) differs");
+            for (int row = 0; row < height; row++)
+            {
+                var before = picture.AsSpan(row * width * 4, width * 4);
+                if (!before.SequenceEqual(scan.AsSpan(row * width * 4, width * 4)))
+                {
+                    // The canvas copies only these rows into its texture: a changed row outside them would be lost.
+                    Assert.True(row >= scanRows.Low && row <= scanRows.High, $"round {round}: the instant fill changed row {row} outside {scanRows.Low}…{scanRows.High}");
+                    Assert.True(row >= breadthRows.Low && row <= breadthRows.High, $"round {round}: the breadth-first fill changed row {row} outside {breadthRows.Low}…{breadthRows.High}");
+                }
+            }
         }
     }
 
@@ -89,14 +101,14 @@ public class FillTests
         const int width = 30, height = 5;
         byte[] whole = PixelMap.Parse(Enumerable.Repeat(new string('g', width), height).ToArray());
         byte[] parts = (byte[])whole.Clone();
-        new BreadthFirstFill(whole, width, height, 4, 2, PixelMap.Red).Run(int.MaxValue);
+        new BreadthFirstFill(whole, width, height, 4, 2, PixelMap.Red).Run(int.MaxValue, new DirtyRows());
 
         var fill = new BreadthFirstFill(parts, width, height, 4, 2, PixelMap.Red);
-        fill.Run(100);
+        fill.Run(100, new DirtyRows());
         Assert.Equal(100, fill.Counter);
         Assert.False(fill.IsDone);
         Assert.Contains('g', string.Concat(PixelMap.Format(parts, width, height)));
-        fill.Run(int.MaxValue);
+        fill.Run(int.MaxValue, new DirtyRows());
 
         Assert.True(fill.IsDone);
         // Every pixel is queued once when painted, the seed once more at the start.
