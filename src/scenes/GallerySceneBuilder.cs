@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 
 namespace Quiltwise;
 
@@ -148,6 +149,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
+        close.GameObject.AddComponent<EscapeKeyButton>();
 
         panel.GameObject.SetActive(false);
     }

@@ -1,9 +1,10 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 
 namespace Quiltwise;
 
-/// <summary>The viewer of a finished picture: the picture large in a white frame under the "Well Done!" ribbon, home at the top left, share and rate on the right.</summary>
+/// <summary>The viewer of a finished picture: the picture large in a white frame under the "Well Done!" ribbon, home at the top left (Esc too), share and rate on the right.</summary>
 public sealed class ViewSceneBuilder : SceneBuilder
 {
     public const float ReferenceWidth = 1440f;
@@ -26,14 +27,14 @@ public sealed class ViewSceneBuilder : SceneBuilder
         var viewer = canvas.GameObject.AddComponent<ViewController>();
         viewer.image = picture;
 
-        RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome);
+        RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome).GameObject.AddComponent<EscapeKeyButton>();
         RoundButton(root, "Share_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 80f), viewer.OnShareCompleted);
         RoundButton(root, "Rate_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, -80f), viewer.OnRate);
     }
 
-    private static void RoundButton(Transform root, string name, Vector2 anchor, Vector2 offset, Action onClick)
+    private static Button RoundButton(Transform root, string name, Vector2 anchor, Vector2 offset, Action onClick)
     {
         var rect = Ui.Element(name, root, anchor, anchor, new Vector2(0.5f), offset, new Vector2(120f, 120f));
-        Ui.DressedButton(rect, onClick);
+        return Ui.DressedButton(rect, onClick);
     }
 }

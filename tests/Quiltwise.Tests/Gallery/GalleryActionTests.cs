@@ -97,6 +97,24 @@ public sealed class GalleryActionTests : IDisposable
         Assert.Equal(1, PaintingController.currentlySelectedImage);
     }
 
+    [Fact]
+    public void Esc_closes_the_rating_panel_first_then_the_completed_panel()
+    {
+        PlayerProgress.MarkPictureCompleted(2);
+        stage.Launch();
+        stage.Tap(stage.Thumbnail(2));
+        GameObject.FindWithTag(RatePanelController.PanelTag)!.GetComponent<RatePanelController>()!.RatePanelAppear();
+        stage.Host.Step();
+
+        stage.Host.Key(Key.Escape);
+        Assert.False(stage.RatingPanel.ActiveSelf);
+        Assert.True(stage.CompletedPanel.ActiveSelf);
+
+        stage.Host.Key(Key.Escape);
+        Assert.False(stage.CompletedPanel.ActiveSelf);
+        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+    }
+
     public static TheoryData<string, string?, string, bool> HeaderButtons => new()
     {
         { "Rate_Normal", "OnRateButton", AppIdentity.StorePage, true },

@@ -99,6 +99,18 @@ public sealed class ScrollAndViewerTests : IDisposable
         stage.Settle(GameScenes.Gallery);
     }
 
+    [Fact]
+    public void Esc_takes_the_viewer_home()
+    {
+        stage.Launch();
+        stage.Loader.LoadLevel(GameScenes.View);
+        stage.Settle(GameScenes.View);
+
+        stage.Host.Key(Key.Escape);
+
+        stage.Settle(GameScenes.Gallery);
+    }
+
     /// <summary>The row's leading edge lies on the list's top edge.</summary>
     private void AssertRowAtTop(int row)
     {
