@@ -11,15 +11,16 @@ namespace Quiltwise;
 /// </summary>
 public sealed class GallerySceneBuilder : SceneBuilder
 {
+    /// <summary>The layout size of the gallery, and of the start-up overlay, rating panel and viewer that share its look.</summary>
     public const float ReferenceWidth = 1440f;
     public const float ReferenceHeight = 900f;
 
     /// <summary>The height the header takes above the list.</summary>
-    public const float HeaderHeight = 160f;
+    private const float HeaderHeight = 160f;
 
-    public const float ListWidth = 1000f;
-    public const float ThumbnailCard = 290f;
-    public const float ThumbnailInset = 14f;
+    private const float ListWidth = 1000f;
+    private const float ThumbnailCard = 290f;
+    private const float ThumbnailInset = 14f;
 
     private const float RoundButton = 104f;
 

@@ -16,9 +16,6 @@ public sealed class LoadingSceneBuilder : SceneBuilder
     /// <summary>The first delay of the rating panel, in seconds.</summary>
     public const float FirstRatingDelay = 300f;
 
-    public const float ReferenceWidth = 1440f;
-    public const float ReferenceHeight = 900f;
-
     private const string QuestionMarkKey = "Placeholders/QuestionMark";
     private const string TitleRibbonKey = "Sprites/Ribbons/@1x/Title";
     private const string LoadingCaption = "Stitching your quilt…";
@@ -28,7 +25,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         Ui.CameraAndEvents(Ui.Cream);
         BuildLoader();
         BuildLibrary();
-        RatingPanel.Build(RatingSortingOrder, FirstRatingDelay, ReferenceWidth, ReferenceHeight);
+        RatingPanel.Build(RatingSortingOrder, FirstRatingDelay, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
     }
 
     /// <summary>How many region pictures the game ships: "Images/0", "Images/1", … as far as the asset store holds them.</summary>
@@ -45,7 +42,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     private static void BuildLoader()
     {
-        var canvas = Ui.FittedCanvas("SceneChangeController", OverlaySortingOrder, ReferenceWidth, ReferenceHeight);
+        var canvas = Ui.FittedCanvas("SceneChangeController", OverlaySortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
         canvas.GameObject.Tag = SceneChangeController.LoaderTag;
         var loader = canvas.GameObject.AddComponent<SceneChangeController>();
         loader.Enabled = false;

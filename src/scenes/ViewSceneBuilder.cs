@@ -7,13 +7,10 @@ namespace Quiltwise;
 /// <summary>The viewer of a finished picture: the picture large in a white frame under the "Well Done!" ribbon, home at the top left (Esc too), share and rate on the right.</summary>
 public sealed class ViewSceneBuilder : SceneBuilder
 {
-    public const float ReferenceWidth = 1440f;
-    public const float ReferenceHeight = 900f;
-
     public override void Build()
     {
         Ui.CameraAndEvents(Ui.Cream);
-        var canvas = Ui.FittedCanvas("View", 0, ReferenceWidth, ReferenceHeight);
+        var canvas = Ui.FittedCanvas("View", 0, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
         var root = canvas.Transform;
         Ui.Backdrop(root);
 
