@@ -66,17 +66,32 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => raw?.Dispose();
 
-    private static Vector2 PointerPosition()
+    private static Vector2 PointerPosition() => FromDesktop(Raylib.GetMousePosition());
+
+    /// <summary>A point of the window in its own top-left units, as pixels of the drawing surface from the bottom-left.</summary>
+    private static Vector2 FromDesktop(Vector2 point)
     {
-        var mouse = Raylib.GetMousePosition();
         float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(mouse.X * scaleX, Raylib.GetRenderHeight() - mouse.Y * scaleY);
+        return new Vector2(point.X * scaleX, Raylib.GetRenderHeight() - point.Y * scaleY);
     }
 
     private void PushRawButtons(Vector2 position)
     {
-        foreach (var (xButton, pressed) in raw!.Drain())
+        var events = raw!.Drain();
+        if (events.Count > 0)
+        {
+            // Presses and releases happen where the X server has the pointer, which may be ahead of the window's
+            // own idea of it: the game is told of the move first, so a click never turns into a short drag.
+            var now = FromDesktop(raw.PointerOnScreen() - Raylib.GetWindowPosition());
+            if (now != lastPosition)
+            {
+                lastPosition = position = now;
+                Engine.Input.Push(InputEvent.Move(now));
+            }
+        }
+
+        foreach (var (xButton, pressed) in events)
         {
             int button = xButton switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
             if (button < 0 || pressed == held[button])

@@ -16,12 +16,14 @@ internal sealed unsafe class RawButtonListener : IDisposable
     private const int AllDevices = 0;
 
     private readonly IntPtr display;
+    private readonly IntPtr root;
     private readonly int opcode;
 
     private RawButtonListener(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
+        root = XDefaultRootWindow(display);
     }
 
     /// <summary>Opens a listener, or returns null when the raw events cannot be had.</summary>
@@ -89,6 +91,16 @@ internal sealed unsafe class RawButtonListener : IDisposable
         return events;
     }
 
+    /// <summary>
+    /// Where the pointer is now on the whole screen, from the X server itself: fresher than the window library's
+    /// position, which lags a frame behind a move made just before a press.
+    /// </summary>
+    public Vector2 PointerOnScreen()
+    {
+        XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _);
+        return new Vector2(x, y);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private struct EventMask
@@ -124,6 +136,9 @@ internal sealed unsafe class RawButtonListener : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr rootReturn, out IntPtr childReturn, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [DllImport("libXi.so.6")]
     private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);

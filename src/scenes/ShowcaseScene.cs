@@ -68,6 +68,8 @@ public sealed class ShowcaseScene : SceneBuilder
         var counter = Ui.Element("Click counter", panel, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 40f));
         var counterText = Ui.Text(counter, "Not clicked yet", 22, Ink);
 
+        counter.GameObject.AddComponent<EscapeReporter>().Label = counterText;
+
         int clicks = 0;
         var button = Ui.Element("Play_Normal", panel, new Vector2(0.25f, 1f), new Vector2(0f, -200f), new Vector2(110f, 110f));
         Ui.Button(button, "Play", () =>

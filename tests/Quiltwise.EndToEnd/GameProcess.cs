@@ -108,7 +108,12 @@ public sealed class GameProcess : IDisposable
         Xdotool("mouseup", "1");
     }
 
-    public void Key(string key) => Xdotool("key", "--window", Window, key);
+    /// <summary>A key press through the X test extension (the window under the pointer has the focus; sent events are ignored by the game).</summary>
+    public void Key(string key)
+    {
+        MoveTo(10, 10);
+        Xdotool("key", key);
+    }
 
     /// <summary>What the window shows now.</summary>
     public XwdImage Screenshot()

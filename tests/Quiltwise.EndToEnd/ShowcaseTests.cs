@@ -99,7 +99,8 @@ public sealed class ShowcaseTests : IDisposable
     public void Escape_does_not_close_the_window_and_the_close_button_does()
     {
         game.Key("Escape");
-        Thread.Sleep(500);
+        game.WaitFor(() => game.LogText.Contains("Showcase saw Esc"), "the Esc key to reach the game");
+        Thread.Sleep(300);
         Assert.False(game.HasExited);
         Assert.Equal(0, game.Close());
     }
