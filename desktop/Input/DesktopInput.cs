@@ -21,6 +21,8 @@ internal sealed class DesktopInput : IDisposable
 
     private readonly RawButtonListener? raw = RawButtonListener.TryOpen();
     private readonly bool[] held = new bool[3];
+    private readonly HashSet<Key> heldKeys = new();
+    private readonly HashSet<KeyboardKey> pressedKeys = new();
     private Vector2 lastPosition = new(float.NaN, float.NaN);
 
     /// <summary>True when every press and release is seen one by one (an X server with the input extension).</summary>
@@ -50,15 +52,25 @@ internal sealed class DesktopInput : IDisposable
             Engine.Input.Push(InputEvent.Wheel(wheel));
         }
 
+        // The window's key state is sampled once a frame, so a quick tap would vanish; its queue of presses keeps it.
+        pressedKeys.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedKeys.Add((KeyboardKey)key);
+        }
+
         foreach (var (windowKey, gameKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(windowKey))
+            bool down = Raylib.IsKeyDown(windowKey);
+            if (!heldKeys.Contains(gameKey) && (down || pressedKeys.Contains(windowKey)))
             {
+                heldKeys.Add(gameKey);
                 Engine.Input.Push(InputEvent.KeyDown(gameKey));
             }
 
-            if (Raylib.IsKeyReleased(windowKey))
+            if (heldKeys.Contains(gameKey) && !down)
             {
+                heldKeys.Remove(gameKey);
                 Engine.Input.Push(InputEvent.KeyUp(gameKey));
             }
         }

@@ -18,7 +18,7 @@ public sealed class GalleryTests : IDisposable
 
     private readonly VirtualDisplay display = new();
     private readonly string home = Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
-    private readonly GalleryPicture picture = new(Picture);
+    private readonly ShippedPicture picture = new(Picture);
 
     public void Dispose()
     {

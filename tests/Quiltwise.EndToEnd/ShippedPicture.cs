@@ -7,12 +7,12 @@ namespace Quiltwise.EndToEnd;
 /// are (its markers, projected by the default framing that draws the 100-unit picture square 800 / (2√2) pixels wide).
 /// Painting it goes through its palette strip: ten buttons fit, and the row scrolls for the rest.
 /// </summary>
-internal sealed class GalleryPicture
+internal sealed class ShippedPicture
 {
     private const float PixelsPerUnit = 800f / (2f * 141.42136f);
     private const int VisibleButtons = 10;
 
-    public GalleryPicture(int number)
+    public ShippedPicture(int number)
     {
         using var markerSet = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json")));
         foreach (JsonElement group in markerSet.RootElement.GetProperty("children").EnumerateArray())
