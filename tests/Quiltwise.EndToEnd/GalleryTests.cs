@@ -7,7 +7,7 @@ namespace Quiltwise.EndToEnd;
 /// region painted and seen again in the gallery and after a relaunch, and a finished picture's panel, viewer and
 /// restart. Picture 3 sits in row 1: at the top of the list once it has been opened.
 /// </summary>
-public sealed class GalleryTests : IDisposable
+public sealed class GalleryTests : PlayerHomeTest
 {
     private const int Picture = 3;
     private const int Neighbour = 4;
@@ -16,18 +16,7 @@ public sealed class GalleryTests : IDisposable
     // The home button of the painting screen's completion panel.
     private static readonly (int X, int Y) CompletionHome = (471, 673);
 
-    private readonly VirtualDisplay display = new();
-    private readonly string home = Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
     private readonly ShippedPicture picture = new(Picture);
-
-    public void Dispose()
-    {
-        display.Dispose();
-        if (Directory.Exists(home))
-        {
-            Directory.Delete(home, recursive: true);
-        }
-    }
 
     [Fact]
     public void A_painted_region_shows_in_its_slot_on_the_way_back_and_again_from_the_saved_file_after_a_relaunch()
@@ -54,7 +43,7 @@ public sealed class GalleryTests : IDisposable
             Assert.Equal(0, game.Close());
         }
 
-        Assert.True(File.Exists(Path.Combine(home, "data", "SmallTexture", Picture.ToString())));
+        Assert.True(File.Exists(Path.Combine(Home, "data", "SmallTexture", Picture.ToString())));
         using (var game = Launch(topRow: PictureRow))
         {
             var relaunched = game.Screenshot();
@@ -98,8 +87,8 @@ public sealed class GalleryTests : IDisposable
             Thread.Sleep(500);
             ClickAt(game, PanelRestart);
             WaitForPainting(game);
-            Assert.False(File.Exists(Path.Combine(home, "data", "Texture", Picture.ToString())), "the painted picture is still saved");
-            Assert.False(File.Exists(Path.Combine(home, "data", "SmallTexture", Picture.ToString())), "the thumbnail is still saved");
+            Assert.False(File.Exists(Path.Combine(Home, "data", "Texture", Picture.ToString())), "the painted picture is still saved");
+            Assert.False(File.Exists(Path.Combine(Home, "data", "SmallTexture", Picture.ToString())), "the thumbnail is still saved");
             Thread.Sleep(500);
             var blank = game.Screenshot();
             Assert.All(picture.Markers[0], m => Assert.False(Near(blank.At(m.X, m.Y), picture.Colours[0]), $"the restarted picture is painted at {m}"));
@@ -119,7 +108,7 @@ public sealed class GalleryTests : IDisposable
 
     private GameProcess Launch(int topRow)
     {
-        var game = new GameProcess(display, home);
+        var game = new GameProcess(Display, Home);
         game.MoveTo(Aside.X, Aside.Y);
         WaitForGallery(game, Picture, topRow);
         return game;

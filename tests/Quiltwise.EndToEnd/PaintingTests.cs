@@ -7,22 +7,11 @@ namespace Quiltwise.EndToEnd;
 /// 1280 × 800: regions are clicked where their markers point, the progress survives a restart, and painting every
 /// colour brings up the completion panel.
 /// </summary>
-public sealed class PaintingTests : IDisposable
+public sealed class PaintingTests : PlayerHomeTest
 {
     private const int Picture = 3;
 
-    private readonly VirtualDisplay display = new();
-    private readonly string home = Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
     private readonly ShippedPicture picture = new(Picture);
-
-    public void Dispose()
-    {
-        display.Dispose();
-        if (Directory.Exists(home))
-        {
-            Directory.Delete(home, recursive: true);
-        }
-    }
 
     [Fact]
     public void A_colour_painted_by_clicks_survives_a_restart_and_painting_every_colour_completes_the_picture()
@@ -31,8 +20,8 @@ public sealed class PaintingTests : IDisposable
         {
             picture.Paint(game, 0);
             ClickAt(game, PaintingBack);
-            game.WaitFor(() => File.Exists(Path.Combine(home, "data", "SmallTexture", Picture.ToString())), "the saved thumbnail");
-            Assert.True(File.Exists(Path.Combine(home, "data", "Texture", Picture.ToString())));
+            game.WaitFor(() => File.Exists(Path.Combine(Home, "data", "SmallTexture", Picture.ToString())), "the saved thumbnail");
+            Assert.True(File.Exists(Path.Combine(Home, "data", "Texture", Picture.ToString())));
             Assert.Equal(0, game.Close());
         }
 
@@ -53,7 +42,7 @@ public sealed class PaintingTests : IDisposable
 
     private GameProcess Start()
     {
-        var game = new GameProcess(display, home, "--scene", "Painting");
+        var game = new GameProcess(Display, Home, "--scene", "Painting");
         WaitForPainting(game);
         return game;
     }
