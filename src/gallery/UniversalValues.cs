@@ -28,7 +28,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     public Texture2D QuestionMark = null!;
 
     /// <summary>How many slots either side of those on screen keep their pixels, and how many rows ahead are decoded.</summary>
-    public const int RowsKeptAround = 2;
+    public const int RowsKeptAround = 1;
 
     /// <summary>Rows the gallery shows at once, counted from the row it opens at.</summary>
     private const int RowsOnScreen = 4;
@@ -47,7 +47,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     {
         GameObject.DontDestroyOnLoad(GameObject);
         MakeThumbnailFolder();
-        Thumbnails = new ThumbnailStreamer(Images, picture => Folder.ReadAllBytes(DataPaths.SmallTexture(picture)), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
+        Thumbnails = new ThumbnailStreamer(Images, picture => File.OpenRead(Folder.FullPath(DataPaths.SmallTexture(picture))), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
         int firstRow = Math.Clamp(PlayerProgress.LastIndex, 0, Math.Max(0, Images.Length / GalleryScroller.PicturesPerRow - 1));
         Thumbnails.Want((firstRow - 1) * GalleryScroller.PicturesPerRow, (firstRow + RowsOnScreen) * GalleryScroller.PicturesPerRow);
         World.Current.FramesUnpaced = true;
