@@ -12,12 +12,17 @@ namespace Quiltwise.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 {
+    private const int FramesPerSecond = 60;
+
     private readonly DesktopInput input;
     private readonly GpuTextures textures = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private readonly Stopwatch workClock = new();
+    private readonly Stopwatch sinceDrawn = new();
+    private bool unpaced;
+    private bool drawing = true;
 
     public DesktopHost(int width, int height)
     {
@@ -26,7 +31,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Raylib.InitWindow(width, height, "Quiltwise");
         Raylib.SetWindowMinSize(480, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
         world = new WorldPass(textures);
         ui = new UiPass(textures);
@@ -52,12 +57,18 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public void PollInput()
     {
         workClock.Restart();
+        PaceFrames();
         UpdateScreenSize();
         input.Poll();
     }
 
     public void Render()
     {
+        if (!drawing)
+        {
+            return;
+        }
+
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -70,7 +81,11 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public void Present()
     {
         LastWorkMilliseconds = workClock.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
+        if (drawing)
+        {
+            Raylib.EndDrawing();
+            sinceDrawn.Restart();
+        }
     }
 
     public byte[] ReadScreen(int x, int y, int width, int height)
@@ -87,6 +102,22 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Unpaced frames run without waiting for the display; only those a display refresh apart are drawn (and
+    /// any frame whose screen is captured), the others just do their work.
+    /// </summary>
+    private void PaceFrames()
+    {
+        bool wanted = World.Current.FramesUnpaced;
+        if (wanted != unpaced)
+        {
+            unpaced = wanted;
+            Raylib.SetTargetFPS(unpaced ? 0 : FramesPerSecond);
+        }
+
+        drawing = !unpaced || ScreenCapture.Pending || !sinceDrawn.IsRunning || sinceDrawn.Elapsed.TotalSeconds >= 1.0 / FramesPerSecond;
     }
 
     private static void UpdateScreenSize()
