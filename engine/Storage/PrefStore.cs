@@ -311,6 +311,9 @@ public sealed class PrefStore : IDisposable
             Execute(connection, "PRAGMA synchronous=NORMAL;");
             string check = Execute(connection, "PRAGMA quick_check;");
             if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
+            // A lock held by another process shows now rather than at the first save.
+            Execute(connection, "BEGIN IMMEDIATE;");
+            Execute(connection, "ROLLBACK;");
             Execute(connection, Schema);
             return new PrefStore(path, connection, Load(connection));
         }
