@@ -25,6 +25,9 @@ public sealed class DataFolder
     // Folders already reported as impossible to create, so a save retried every few seconds logs once.
     private readonly HashSet<string> unmakeableFolders = new(StringComparer.Ordinal);
 
+    // Files whose last write failed; guarded, since saves may write from a worker thread.
+    private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
+
     /// <summary>Full path of the folder; created when missing.</summary>
     public string Root { get; }
 
@@ -55,7 +58,9 @@ public sealed class DataFolder
         }
         catch (Exception fault) when (IsFileSystemFault(fault))
         {
-            if (unmakeableFolders.Add(folder)) Log.Write($"The folder {folder} cannot be created: {fault.Message}");
+            bool first;
+            lock (unmakeableFolders) first = unmakeableFolders.Add(folder);
+            if (first) Log.Write($"The folder {folder} cannot be created: {fault.Message}");
             return false;
         }
     }
@@ -98,6 +103,29 @@ public sealed class DataFolder
         {
             File.Delete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="WriteAllBytes"/> for callers that play on when the disk refuses: a file that cannot be written
+    /// (a folder or a dangling link in its place, no permission, a full disk) returns false, logged once until a
+    /// write to it succeeds again, so saves retried every few seconds do not flood the log.
+    /// </summary>
+    public bool TryWriteAllBytes(string rel, byte[] bytes)
+    {
+        string path = FullPath(rel);
+        try
+        {
+            WriteAllBytes(rel, bytes);
+            lock (failingWrites) failingWrites.Remove(path);
+            return true;
+        }
+        catch (Exception fault) when (IsFileSystemFault(fault))
+        {
+            bool first;
+            lock (failingWrites) first = failingWrites.Add(path);
+            if (first) Log.Write($"The file {path} cannot be written: {fault.Message}");
+            return false;
         }
     }
 

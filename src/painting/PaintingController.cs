@@ -427,7 +427,7 @@ public sealed class PaintingController : Behaviour
 
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
         canvasCopy.SetPixels32(MainTex.GetPixels32());
-        folder.WriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -441,7 +441,7 @@ public sealed class PaintingController : Behaviour
         SS = thumbnail;
         if (Allreferences.UniversalVals is { } library)
             library.Images[currentlySelectedImage] = thumbnail;
-        folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
 
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
