@@ -23,12 +23,19 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private readonly Stopwatch sinceDrawn = new();
     private bool unpaced;
     private bool drawing = true;
+    private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
 
     public DesktopHost(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quiltwise");
+        // Every later raylib call would crash the process on a window that did not open.
+        if (!Raylib.IsWindowReady())
+        {
+            throw new LaunchException(LaunchException.NoDisplay, "Quiltwise could not open its window: the display refused it.");
+        }
+
         Raylib.SetWindowMinSize(480, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
@@ -76,7 +83,10 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void FinishCaptures() => ScreenCapture.WritePending(this);
+    public void FinishCaptures() => writtenCaptures.UnionWith(ScreenCapture.WritePending(this));
+
+    /// <summary>Whether a screen capture asked for into <paramref name="path"/> was written.</summary>
+    public bool WroteCapture(string path) => writtenCaptures.Contains(path);
 
     public void Present()
     {
