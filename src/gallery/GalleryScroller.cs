@@ -74,7 +74,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
         int firstRow = scroller.ActiveCellViews.Min(view => view.DataIndex);
         int lastRow = scroller.ActiveCellViews.Max(view => view.DataIndex);
         int ahead = UniversalValues.RowsKeptAround;
-        library.Thumbnails.Want((firstRow - ahead) * PicturesPerRow, (lastRow + 1 + ahead) * PicturesPerRow);
+        GalleryFamilies.Current.KeepThumbnails((firstRow - ahead) * PicturesPerRow, (lastRow + 1 + ahead) * PicturesPerRow);
     }
 
     protected override void OnFirstEnable()

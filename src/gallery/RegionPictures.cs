@@ -23,6 +23,8 @@ public sealed class RegionPictures : PictureFamily
         return images[Math.Clamp(picture, 0, images.Length - 1)];
     }
 
+    public override void KeepThumbnails(int first, int end) => UniversalValues.Tagged.Thumbnails.Want(first, end);
+
     public override bool IsCompleted(int picture) => PlayerProgress.IsPictureCompleted(picture);
 
     public override void Choose(Listener listener, GameObject thumbnail) => listener.OnImageSelection(thumbnail);
