@@ -16,12 +16,14 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The layout is made for this window size and scales with the window.</summary>
     private static readonly Vector2 ReferenceResolution = new(1280f, 800f);
 
-    private const float PictureSide = 100f;
+    private const float PictureSide = PaintingController.PictureSide;
     private const float BarHeight = 112f;
     private const float PaletteHeight = 150f;
     private const float SwatchSize = 104f;
     private const float SwatchSpacing = 14f;
     private const float RoundButton = 84f;
+    private const float ToolColumnWidth = 108f;
+    private const float ToolColumnMargin = 20f;
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
     private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
@@ -61,7 +63,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         var mat = new GameObject("Mat", typeof(MeshFilter), typeof(MeshRenderer));
         mat.Transform.SetParent(drawingCanvas, keepWorld: false);
         mat.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        mat.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(PictureSide * 1.06f, PictureSide * 1.06f);
+        mat.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(PictureSide * 1.04f, PictureSide * 1.04f);
         mat.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { Color = Color.White };
 
         var quad = new GameObject(PaintingController.SquareName, typeof(MeshRenderer)) { Tag = PaintingController.SquareName };
@@ -80,34 +82,29 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         controller.WarningText = warning;
         brush.OnClick.AddListener(controller.OnBrushClicked);
 
-        // Anchors at the picture's corners: where they fall on the screen at start bounds the drawing area.
-        var scaleAble = new GameObject("ScaleAble").Transform;
-        float half = PictureSide / 2f;
-        foreach (var (name, x, y) in new[] { ("BottomLeft", -half, -half), ("UpperLeft", -half, half), ("UpperRight", half, half), ("BottomRight", half, -half) })
-        {
-            var anchor = new GameObject(name).Transform;
-            anchor.SetParent(scaleAble, keepWorld: false);
-            anchor.LocalPosition = new Vector3(x, y, 0f);
-        }
-
         var cameraObject = new GameObject("Main Camera", typeof(Camera)) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.GetComponent<Camera>()!;
-        camera.OrthographicSize = PictureSide * MathF.Sqrt(2f);
         camera.BackgroundColor = Backdrop;
         var view = cameraObject.AddComponent<CameraController>();
         view.DrawingCanvas = drawingCanvas;
-        view.ScaleAble = scaleAble;
         (view.ScreenBottomLeft, view.ScreenUpperLeft, view.ScreenUpperRight, view.ScreenBottomRight) =
             (viewMarkers[0], viewMarkers[1], viewMarkers[2], viewMarkers[3]);
     }
 
+    /// <summary>
+    /// The drawing area, between the top bar's buttons and the palette, clear of the tool column, with the view
+    /// markers on its corners: they follow the window as the layout does.
+    /// </summary>
     private static RectTransform[] BuildViewMarkers(Transform root)
     {
-        RectTransform holder = Stretch("ViewMarkers", root, Vector2.Zero, Vector2.One);
-        return [Marker("ScreenBottomLeft"), Marker("ScreenUpperLeft"), Marker("ScreenUpperRight"), Marker("ScreenBottomRight")];
+        float barButtonsBottom = (BarHeight + RoundButton) / 2f;
+        RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
+            new(0f, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+        return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
+            Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
-        RectTransform Marker(string name) => Rect(name, holder, new(0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
     private static void BuildTopBar(Transform root, out Button brush)
@@ -137,7 +134,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The flood bomb, colour box and hint, with their count badges; the colour box is returned.</summary>
     private static GameObject BuildTools(Transform root)
     {
-        RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-20f, 40f), new(108f, 360f), new(1f, 0.5f));
+        RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-ToolColumnMargin, 40f), new(ToolColumnWidth, 360f), new(1f, 0.5f));
         Tool("Bomb", "Icons/Bomb", "Bomb", 120f, PlayerProgress.NumberOfBombs);
         GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f, (int)(PlayerProgress.NumberOfColor / 2f));
         Tool("Hint", "Icons/Hint", "Hint", -120f, PlayerProgress.NumberOfHint);
