@@ -1,11 +1,9 @@
-using Quiltwise.Content.Analysis;
-using Quiltwise.Content.Drawing;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using SkiaSharp;
 
-namespace Quiltwise.Content.Pipeline;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Runs the game's picture preparation tool on one analysed picture in a headless world and turns its output
@@ -14,7 +12,7 @@ namespace Quiltwise.Content.Pipeline;
 /// start hidden) and the
 /// black-and-white line picture the tool saved.
 /// </summary>
-internal static class MarkerSetMaker
+public static class MarkerSetMaker
 {
     /// <summary>How far in front of the picture square the markers float.</summary>
     public const float MarkerDepth = -1f;
