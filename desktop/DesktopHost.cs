@@ -18,6 +18,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private readonly UiPass ui;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private readonly Stopwatch workClock = new();
+    private CursorShape shownCursor;
 
     public DesktopHost(int width, int height)
     {
@@ -58,6 +59,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
     public void Render()
     {
+        ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -87,6 +89,17 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static void UpdateScreenSize()

@@ -89,6 +89,10 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update()
     {
+        // The hand says a press here would paint.
+        if (!EventSystem.IsPointerOverUI() && PickPixel(out int px, out int py) && IsItColorable(px, py))
+            Input.Cursor = CursorShape.Hand;
+
         // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it,
         // for as long as it is held.
         if (Input.GetMouseButtonDown(0))

@@ -42,17 +42,23 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
-        BuildTopBar(root, out Button brush);
+        BuildTopBar(root, out Button brush, out Button keysButton);
         GameObject colorBox = BuildTools(root);
         Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
         warning.GameObject.SetActive(false);
         GameObject completion = BuildCompletionPanel(root);
         GameObject screenshot = BuildScreenshotPanel(root);
+        GameObject keys = BuildKeysPanel(root);
         // Last, so that it shows over the panels it is used from.
         Text saved = Notice(root, "SavedNotice", "Saved to Photos", 320f, -BarHeight - 4f);
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
+
+        keysButton.OnClick.AddListener(() => keys.SetActive(true));
+        var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
+        keyboard.KeysPanel = keys;
+        keyboard.Palette = palette.Transform.Parent!.GameObject.Required<PaletteScroller>();
 
         references.CompletionPanelDummy = completion;
         references.ScreenShotPanelDummy = screenshot;
@@ -107,7 +113,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
-    private static void BuildTopBar(Transform root, out Button brush)
+    private static void BuildTopBar(Transform root, out Button brush, out Button keys)
     {
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
@@ -119,6 +125,10 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
         RectTransform home = Rect("Home_Normal", bar, new(0f, 0.5f), new(24f + RoundButton + 16f, 0f), new(RoundButton), new(0f, 0.5f));
         Ui.Button(home, "Home", () => Allreferences.Controller.OnHome());
+
+        const float small = 60f;
+        RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
+        keys = Ui.Button(help, "Keys");
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
         Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
@@ -262,6 +272,47 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
         ]);
+        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
+        return panel;
+    }
+
+    /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
+    private static GameObject BuildKeysPanel(Transform root)
+    {
+        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 600f));
+        card.GameObject.Required<Image>().RaycastTarget = false;
+        var close = panel.AddComponent<Button>();
+        close.TargetGraphic = panel.Required<Image>();
+        close.Transition = SelectableTransition.None;
+        close.OnClick.AddListener(() => panel.SetActive(false));
+
+        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
+        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
+        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Keys", 30, Color.White);
+
+        (string Keys, string Action)[] rows =
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour to paint"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("H / B", "hint / flood bomb"),
+            ("Esc", "back"),
+            ("F1", "show or hide this list"),
+        ];
+        const float rowHeight = 42f, top = -96f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = top - i * rowHeight;
+            RectTransform keyCell = Rect("Key" + i, card, new(0.5f, 1f), new(-24f, y), new(280f, rowHeight), new(1f, 1f));
+            Ui.Text(keyCell, rows[i].Keys, 24, Ink, TextAnchor.MiddleRight, bold: true);
+            RectTransform actionCell = Rect("Action" + i, card, new(0.5f, 1f), new(8f, y), new(340f, rowHeight), new(0f, 1f));
+            Ui.Text(actionCell, rows[i].Action, 24, Ink, TextAnchor.MiddleLeft);
+        }
+
+        RectTransform row = ButtonRow(window, [("Close", () => panel.SetActive(false))]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }
