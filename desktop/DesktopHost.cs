@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private bool unpaced;
     private bool drawing = true;
     private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
+    private CursorShape shownCursor;
 
     public DesktopHost(int width, int height)
     {
@@ -76,6 +77,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
             return;
         }
 
+        ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -128,6 +130,17 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         }
 
         drawing = !unpaced || ScreenCapture.Pending || !sinceDrawn.IsRunning || sinceDrawn.Elapsed.TotalSeconds >= 1.0 / FramesPerSecond;
+    }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static void UpdateScreenSize()
