@@ -12,7 +12,7 @@ namespace Quiltwise;
 public static class ColorMixerPanel
 {
     private const float Width = 720f;
-    private const float Height = 300f;
+    private const float Height = 256f;
     private const float SwatchSize = 68f;
     private const float SlideSeconds = 0.45f;
 
@@ -31,7 +31,8 @@ public static class ColorMixerPanel
     public static GameObject Build(Transform root)
     {
         var shield = Ui.Stretched("MixerShield", root, Vector2.Zero, Vector2.One);
-        Ui.Image(shield, null, Ui.Dim with { a = 0.35f }, raycastTarget: true);
+        // Clear, so that the picture shows its true colours while the player mixes.
+        Ui.Image(shield, null, Color.Clear, raycastTarget: true);
         shield.GameObject.SetActive(false);
 
         var bottom = new Vector2(0.5f, 0f);
@@ -47,13 +48,13 @@ public static class ColorMixerPanel
         Ui.Ribbon(ribbon);
         Ui.Text(Ui.Stretched("Title", ribbon, new Vector2(0.12f, 0.3f), new Vector2(0.88f, 0.88f)), "Mix a new shade", 26, Color.White, bold: true);
 
-        var brightness = Ui.Element("Brightness", panel, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(36f, 92f), new Vector2(300f, 30f));
+        var brightness = Ui.Element("Brightness", panel, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(36f, 84f), new Vector2(300f, 30f));
         Ui.Text(brightness, "Brightness", 22, Ui.Ink, TextAnchor.MiddleLeft, bold: true);
         controller.Slider = BuildSlider(panel, controller);
 
-        var apply = Ui.Element("Apply", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-200f, 64f), new Vector2(150f, 60f));
+        var apply = Ui.Element("Apply", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-196f, 56f), new Vector2(150f, 60f));
         controller.Apply = PillButton.Create(apply, "PillTeal", "Apply", Color.White, controller.OnApply);
-        var done = Ui.Element("Done", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-34f, 64f), new Vector2(150f, 60f));
+        var done = Ui.Element("Done", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-30f, 56f), new Vector2(150f, 60f));
         controller.Done = PillButton.Create(done, "Pill", "Done", Color.White, controller.OnDone);
         // Esc answers for Done while the card is in (the controller switches it on and off).
         controller.DoneKey = done.GameObject.AddComponent<EscapeKeyButton>();
@@ -72,7 +73,7 @@ public static class ColorMixerPanel
 
     private static void BuildSwatches(RectTransform panel, CustomColorController controller)
     {
-        var row = Ui.Element("Swatches", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(Width - 60f, SwatchSize + 16f));
+        var row = Ui.Element("Swatches", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(Width - 60f, SwatchSize + 16f));
         var grid = row.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(SwatchSize);
         grid.Spacing = new Vector2(14f);
@@ -99,9 +100,12 @@ public static class ColorMixerPanel
     /// <summary>The brightness slider, 0.3 … 1, so that a mixed colour never comes near the black of the lines.</summary>
     private static Slider BuildSlider(RectTransform panel, CustomColorController controller)
     {
-        var area = Ui.Element("Slider", panel, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(36f, 56f), new Vector2(300f, 44f));
+        var area = Ui.Element("Slider", panel, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(30f, 48f), new Vector2(310f, 44f));
         Ui.Image(Ui.Stretched("Track", area, new Vector2(0f, 0.3f), new Vector2(1f, 0.7f)), "Sprites/Widgets/SliderTrack", raycastTarget: true);
+        // Inset by half the knob, so that the knob stays on the track at both ends.
         var handleArea = Ui.Stretched("Handle area", area, Vector2.Zero, Vector2.One);
+        handleArea.OffsetMin = new Vector2(23f, 0f);
+        handleArea.OffsetMax = new Vector2(-23f, 0f);
         var handle = Ui.Element("Handle", handleArea, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(46f, 4f));
         var knob = Ui.Image(handle, "Sprites/Widgets/SliderHandle", raycastTarget: true);
         var slider = area.GameObject.AddComponent<Slider>();

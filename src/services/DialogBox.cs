@@ -36,6 +36,9 @@ public sealed class DialogBox : Behaviour
     /// <summary>The dim behind the panel: it holds the screen while the dialog waits for a button.</summary>
     public Image? backdrop;
 
+    /// <summary>How much shorter the card is when it shows no buttons.</summary>
+    public float buttonRowHeight;
+
     // The frame whose reward result a dialog has handed out: should two dialogs be open when a result
     // arrives, only the first one to hear it pays.
     private static (World? World, long Frame) paid;
@@ -88,9 +91,10 @@ public sealed class DialogBox : Behaviour
         {
             positiveButton.GameObject.SetActive(false);
             negativeButton.GameObject.SetActive(false);
-            // Nothing to press: the confirmation lets the screen behind it be used.
+            // Nothing to press: the message floats over the screen, which stays in use, on a card without the button row.
             if (backdrop is not null)
-                backdrop.RaycastTarget = false;
+                backdrop.Enabled = false;
+            dialog.SizeDelta -= new Vector2(0f, buttonRowHeight);
         }
 
         dialog.AnchoredPosition = new Vector2(0f, Screen.Height);
