@@ -23,6 +23,8 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private readonly Stopwatch sinceDrawn = new();
     private bool unpaced;
     private bool drawing = true;
+    private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
+    private CursorShape shownCursor;
 
     public DesktopHost(int width, int height)
     {
@@ -30,6 +32,12 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quiltwise");
+        // Every later raylib call would crash the process on a window that did not open.
+        if (!Raylib.IsWindowReady())
+        {
+            throw new LaunchException(LaunchException.NoDisplay, "Quiltwise could not open its window: the display refused it.");
+        }
+
         Raylib.SetWindowMinSize(480, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
@@ -70,6 +78,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
             return;
         }
 
+        ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -77,7 +86,10 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void FinishCaptures() => ScreenCapture.WritePending(this);
+    public void FinishCaptures() => writtenCaptures.UnionWith(ScreenCapture.WritePending(this));
+
+    /// <summary>Whether a screen capture asked for into <paramref name="path"/> was written.</summary>
+    public bool WroteCapture(string path) => writtenCaptures.Contains(path);
 
     public void Present()
     {
@@ -119,6 +131,17 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         }
 
         drawing = !unpaced || ScreenCapture.Pending || !sinceDrawn.IsRunning || sinceDrawn.Elapsed.TotalSeconds >= 1.0 / FramesPerSecond;
+    }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static void UpdateScreenSize()

@@ -220,6 +220,10 @@ public sealed class Texture2D
         return true;
     }
 
+    /// <summary>The size a PNG declares in its header, read without decoding; false for bytes that are not a PNG.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> png, out int width, out int height) =>
+        PngCodec.TryReadSize(png, out width, out height);
+
     /// <summary>An 8-bit PNG that looks upright in an image viewer: RGBA, or RGB for RGB24 textures.</summary>
     public byte[] EncodeToPNG() => PngCodec.Encode(Data, Width, Height, Format);
 
