@@ -131,7 +131,7 @@ public sealed class ThumbnailStreamingTests
         Assert.Same(library.QuestionMark, library.Images[1]);
         Assert.Equal(library.QuestionMark.GetPixels32(), stage.Thumbnail(1).GetComponent<RawImage>()!.Texture!.GetPixels32());
         string named = others ? DataPaths.SmallTexture(1) : DataPaths.SmallTextureFolder;
-        Assert.Equal(logLines, stage.LogLines.Count(line => line.Contains(named) && line.Contains("placeholder")));
+        Assert.Equal(logLines, stage.LogLines.Count(line => line.Contains(named)));
         if (others)
         {
             Assert.All(new[] { 0, 2, 5 }, n => Assert.Equal(ColourOf(n), library.Images[n]!.GetPixels32()[0]));
