@@ -65,7 +65,12 @@ public sealed class DataFolder
         }
     }
 
-    public bool FileExists(string rel) => File.Exists(FullPath(rel));
+    /// <summary>Whether the file is there; a dangling link is not a file.</summary>
+    public bool FileExists(string rel)
+    {
+        string path = FullPath(rel);
+        return File.Exists(path) && !DanglingLink.At(path);
+    }
 
     public byte[] ReadAllBytes(string rel) => File.ReadAllBytes(FullPath(rel));
 
@@ -75,8 +80,8 @@ public sealed class DataFolder
     /// </summary>
     public byte[]? TryReadAllBytes(string rel)
     {
+        if (!FileExists(rel)) return null;
         string path = FullPath(rel);
-        if (!File.Exists(path)) return null;
         try
         {
             return File.ReadAllBytes(path);

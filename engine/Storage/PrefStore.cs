@@ -370,9 +370,7 @@ public sealed class PrefStore : IDisposable
     private static void RefuseLinkOrFolder(string path)
     {
         if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
-        var file = new FileInfo(path);
-        if (file.LinkTarget is { } target && !file.Exists)
-            throw new IOException($"it is a link to {target}, which does not exist");
+        DanglingLink.Refuse(path);
     }
 
     // Only SQLite's own verdict that the file is damaged moves it aside: busy, locked, read-only, a full

@@ -1,0 +1,71 @@
+using Quiltwise.Engine;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Tests.Gallery;
+
+/// <summary>The gallery over damaged or unexpected stored data: it opens, a picture can be chosen, and the log names the fallback.</summary>
+public sealed class DamagedDataGalleryTests : IDisposable
+{
+    private readonly GalleryStage stage = new(pictures: 6);
+
+    public void Dispose() => stage.Dispose();
+
+    // What the log names; nothing, where the gallery reads nothing from the damaged place.
+    public static TheoryData<string, string?> Damage => new()
+    {
+        { "LastIndex is text", "\"LastIndex\"" },
+        { "LastIndex is a float", "\"LastIndex\"" },
+        { "LastIndex is negative", "\"LastIndex\"" },
+        { "a completion key is an integer", "\"ImageNumber0IsCompleted?\"" },
+        { "the tutorial count is negative", "\"AppearenceTime\"" },
+        { "data is a file", "data" },
+        { "Texture is a file", null },
+        { "the picture's file is a folder", null },
+        { "analytics is a folder", "analytics.jsonl" },
+        { "analytics is a dangling link", "analytics.jsonl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void The_gallery_opens_and_a_picture_can_be_chosen(string damage, string? logged)
+    {
+        Arrange(damage);
+
+        stage.Launch();
+        stage.Tap(stage.Thumbnail(0));
+        stage.Settle(GameScenes.Painting);
+
+        Assert.Equal(0, Quiltwise.Painting.PaintingController.currentlySelectedImage);
+        if (logged is not null)
+            Assert.Contains(stage.LogLines, line => line.Contains(logged.StartsWith('"') ? logged : Path.Combine(stage.Host.Home, logged)));
+    }
+
+    private void Arrange(string damage)
+    {
+        PrefStore prefs = stage.Host.Prefs;
+        string home = stage.Host.Home;
+        string data = stage.Host.Data.Root;
+        switch (damage)
+        {
+            case "LastIndex is text": prefs.SetString("LastIndex", "1"); break;
+            case "LastIndex is a float": prefs.SetFloat("LastIndex", 1f); break;
+            case "LastIndex is negative": prefs.SetInt("LastIndex", -3); break;
+            case "a completion key is an integer": prefs.SetInt("ImageNumber0IsCompleted?", 1); break;
+            case "the tutorial count is negative": prefs.SetInt("AppearenceTime", -5); break;
+            case "data is a file":
+                Directory.Delete(data, recursive: true);
+                File.WriteAllText(data, "not a folder");
+                break;
+            case "Texture is a file": File.WriteAllText(Path.Combine(data, "Texture"), "not a folder"); break;
+            case "the picture's file is a folder": Directory.CreateDirectory(Path.Combine(data, "Texture", "0")); break;
+            case "analytics is a folder":
+                Directory.CreateDirectory(Path.Combine(home, GameHome.AnalyticsFileName));
+                PlatformServices.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
+                break;
+            default:
+                File.CreateSymbolicLink(Path.Combine(home, GameHome.AnalyticsFileName), Path.Combine(home, "gone", "events"));
+                PlatformServices.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
+                break;
+        }
+    }
+}
