@@ -12,13 +12,19 @@ namespace Quiltwise.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 {
+    private const int FramesPerSecond = 60;
+
     private readonly DesktopInput input;
     private readonly GpuTextures textures = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private readonly Stopwatch workClock = new();
+    private readonly Stopwatch sinceDrawn = new();
+    private bool unpaced;
+    private bool drawing = true;
     private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
+    private CursorShape shownCursor;
 
     public DesktopHost(int width, int height)
     {
@@ -33,7 +39,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
         Raylib.SetWindowMinSize(480, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
         world = new WorldPass(textures);
         ui = new UiPass(textures);
@@ -59,12 +65,19 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public void PollInput()
     {
         workClock.Restart();
+        PaceFrames();
         UpdateScreenSize();
         input.Poll();
     }
 
     public void Render()
     {
+        if (!drawing)
+        {
+            return;
+        }
+
+        ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -80,7 +93,11 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public void Present()
     {
         LastWorkMilliseconds = workClock.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
+        if (drawing)
+        {
+            Raylib.EndDrawing();
+            sinceDrawn.Restart();
+        }
     }
 
     public byte[] ReadScreen(int x, int y, int width, int height)
@@ -97,6 +114,33 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Unpaced frames run without waiting for the display; only those a display refresh apart are drawn (and
+    /// any frame whose screen is captured), the others just do their work.
+    /// </summary>
+    private void PaceFrames()
+    {
+        bool wanted = World.Current.FramesUnpaced;
+        if (wanted != unpaced)
+        {
+            unpaced = wanted;
+            Raylib.SetTargetFPS(unpaced ? 0 : FramesPerSecond);
+        }
+
+        drawing = !unpaced || ScreenCapture.Pending || !sinceDrawn.IsRunning || sinceDrawn.Elapsed.TotalSeconds >= 1.0 / FramesPerSecond;
+    }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static void UpdateScreenSize()

@@ -15,6 +15,9 @@ public static class ScreenCapture
         Requests.Add(path);
     }
 
+    /// <summary>Whether a capture waits for the end of this frame.</summary>
+    public static bool Pending => Requests.Count > 0;
+
     /// <summary>Hands over the paths asked for since the last call and forgets them.</summary>
     public static string[] TakeRequests()
     {
