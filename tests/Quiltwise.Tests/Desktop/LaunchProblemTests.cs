@@ -46,12 +46,23 @@ public sealed class LaunchProblemTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(temp.PathOf("a-file")));
     }
 
+    // The game's own build output (same configuration as this test's), which holds the natives it runs with.
+    private static string GameAssembly
+    {
+        get
+        {
+            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+            return Path.Combine(root, "desktop", "bin", configuration, "net10.0", "Quiltwise.Desktop.dll");
+        }
+    }
+
     private string Fill(string text) => text.Replace("{temp}", temp.Root, StringComparison.Ordinal);
 
     private static async Task<(int Code, string[] Errors)> Run(IEnumerable<string> args, IEnumerable<string> environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Quiltwise.Desktop.dll"));
+        start.ArgumentList.Add(GameAssembly);
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("QUILTWISE_HOME");
         foreach (string setting in environment)
