@@ -59,7 +59,12 @@ public sealed class DataFolder
         catch (Exception fault) when (IsFileSystemFault(fault))
         {
             bool first;
-            lock (unmakeableFolders) first = unmakeableFolders.Add(folder);
+            lock (unmakeableFolders)
+            {
+                // Below a root already reported as unusable, the root's line says it all.
+                first = unmakeableFolders.Add(folder) && (folder == Root || !unmakeableFolders.Contains(Root));
+            }
+
             if (first) Log.Write($"The folder {folder} cannot be created: {fault.Message}");
             return false;
         }

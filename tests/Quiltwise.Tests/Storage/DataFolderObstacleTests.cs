@@ -109,6 +109,7 @@ public sealed class DataFolderObstacleTests : IDisposable
 
         var blocked = new DataFolder(temp.PathOf("home-data"));
 
+        Assert.False(blocked.CreateFolder("SmallTexture"));
         Assert.Contains(temp.PathOf("home-data"), Assert.Single(log.Lines));
         Assert.False(blocked.FolderExists("Texture"));
         Assert.Null(blocked.TryReadAllBytes("Texture/3"));
