@@ -147,6 +147,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(int timeoutMilliseconds = 60000)
+    {
+        if (!game.WaitForExit(timeoutMilliseconds))
+        {
+            throw new TimeoutException($"The game did not end within {timeoutMilliseconds} ms.");
+        }
+
+        // The untimed wait also waits for the last lines of its output.
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
     /// <summary>Asks the window to close, as its close button does, and waits for the game to end.</summary>
     public int Close()
     {
