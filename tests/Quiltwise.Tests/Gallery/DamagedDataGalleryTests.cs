@@ -1,14 +1,21 @@
 using Quiltwise.Engine;
 using Quiltwise.Platform;
+using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Gallery;
 
 /// <summary>The gallery over damaged or unexpected stored data: it opens, a picture can be chosen, and the log names the fallback.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DamagedDataGalleryTests : IDisposable
 {
     private readonly GalleryStage stage = new(pictures: 6);
+    private readonly List<IDisposable> conditions = [];
 
-    public void Dispose() => stage.Dispose();
+    public void Dispose()
+    {
+        foreach (IDisposable condition in conditions) condition.Dispose();
+        stage.Dispose();
+    }
 
     // What the log names; nothing, where the gallery reads nothing from the damaged place.
     public static TheoryData<string, string?> Damage => new()
@@ -19,6 +26,8 @@ public sealed class DamagedDataGalleryTests : IDisposable
         { "a completion key is an integer", "\"ImageNumber0IsCompleted?\"" },
         { "the tutorial count is negative", "\"AppearenceTime\"" },
         { "data is a file", "data" },
+        { "data is a dangling link", "data" },
+        { "data is read-only", "data/SmallTexture" },
         { "Texture is a file", null },
         { "the picture's file is a folder", null },
         { "analytics is a folder", "analytics.jsonl" },
@@ -55,6 +64,15 @@ public sealed class DamagedDataGalleryTests : IDisposable
             case "data is a file":
                 Directory.Delete(data, recursive: true);
                 File.WriteAllText(data, "not a folder");
+                break;
+            case "data is a dangling link":
+                Directory.Delete(data, recursive: true);
+                Directory.CreateSymbolicLink(data, Path.Combine(home, "gone"));
+                break;
+            case "data is read-only":
+                // Without its thumbnail folder yet, which the library then cannot make.
+                Assert.False(Directory.Exists(Path.Combine(data, "SmallTexture")));
+                conditions.Add(new ReadOnlyPath(data));
                 break;
             case "Texture is a file": File.WriteAllText(Path.Combine(data, "Texture"), "not a folder"); break;
             case "the picture's file is a folder": Directory.CreateDirectory(Path.Combine(data, "Texture", "0")); break;
