@@ -49,6 +49,27 @@ public sealed class DamagedDataGalleryTests : IDisposable
             Assert.Contains(stage.LogLines, line => line.Contains(logged.StartsWith('"') ? logged : Path.Combine(stage.Host.Home, logged)));
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a dangling link")]
+    public void A_pixel_picture_opens_and_back_leaves_when_its_thumbnail_folder_is_in_the_way(string obstacle)
+    {
+        string folder = Path.Combine(stage.Host.Data.Root, DataPaths.PixelArtFolder);
+        if (obstacle == "a file") File.WriteAllText(folder, "not a folder");
+        else Directory.CreateSymbolicLink(folder, Path.Combine(stage.Host.Home, "gone"));
+
+        stage.Launch();
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+        stage.Tap(stage.Thumbnail(0));
+        stage.Settle(GameScenes.PixelArt);
+        stage.Tap(stage.Find("Back_Normal"));
+        stage.Settle(GameScenes.Gallery);
+
+        Assert.Contains(stage.LogLines, line => line.Contains(folder));
+        Assert.False(Directory.Exists(Path.Combine(stage.Host.Home, "gone")));
+    }
+
     private void Arrange(string damage)
     {
         PrefStore prefs = stage.Host.Prefs;
