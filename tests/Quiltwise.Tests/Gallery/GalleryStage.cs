@@ -133,6 +133,20 @@ internal sealed class GalleryStage : IDisposable
         Host.Step();
     }
 
+    /// <summary>Runs frames until every thumbnail decode asked for has reached its texture.</summary>
+    public void SettleThumbnails()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        while (Library.Thumbnails.Pending > 0 && clock.Elapsed < TimeSpan.FromSeconds(20));
+
+        Assert.Equal(0, Library.Thumbnails.Pending);
+    }
+
     public GameObject Find(string name, bool includeInactive = false) =>
         Host.World.RootObjects.SelectMany(root => Descendants(root.Transform))
             .FirstOrDefault(t => t.Name == name && (includeInactive || t.GameObject.ActiveInHierarchy))?.GameObject
