@@ -1,11 +1,9 @@
-using Quiltwise.Content.Analysis;
-using Quiltwise.Content.Drawing;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using SkiaSharp;
 
-namespace Quiltwise.Content.Pipeline;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Runs the game's picture preparation tool on one analysed picture in a headless world and turns its output
@@ -14,7 +12,7 @@ namespace Quiltwise.Content.Pipeline;
 /// start hidden) and the
 /// black-and-white line picture the tool saved.
 /// </summary>
-internal static class MarkerSetMaker
+public static class MarkerSetMaker
 {
     /// <summary>How far in front of the picture square the markers float.</summary>
     public const float MarkerDepth = -1f;
@@ -49,6 +47,8 @@ internal static class MarkerSetMaker
                 {
                     var p = marker.LocalPosition;
                     marker.LocalPosition = new Vector3(p.X, p.Y, MarkerDepth);
+                    // The number is sized to its region when the game shows it.
+                    marker.GameObject.AddComponent<MarkerNumber>().radius = RegionRadiusAt(picture, p.X, p.Y);
                 }
             }
 
@@ -59,6 +59,18 @@ internal static class MarkerSetMaker
         {
             DataFolder.Current = previousFolder;
         }
+    }
+
+    /// <summary>
+    /// The widest inscribed circle's radius of the region whose number sits at a marker's place on the 100-unit
+    /// square (the region whose most interior pixel is nearest to it).
+    /// </summary>
+    public static float RegionRadiusAt(AnalysedPicture picture, float x, float y)
+    {
+        float pixel = PaintingController.PictureSide / picture.Size;
+        float column = (x + PaintingController.PictureSide / 2f) / pixel - 0.5f;
+        float row = picture.Size - 1 - ((y + PaintingController.PictureSide / 2f) / pixel - 0.5f);
+        return picture.Regions.MinBy(r => (r.MarkerX - column) * (r.MarkerX - column) + (r.MarkerY - row) * (r.MarkerY - row)).Radius;
     }
 
     /// <summary>Black line pixels, a transparent ground and one opaque dot in its palette colour at each region's most interior pixel.</summary>

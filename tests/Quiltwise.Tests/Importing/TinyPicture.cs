@@ -1,7 +1,7 @@
-using Quiltwise.Content.Validation;
+using Quiltwise.Importing;
 using Quiltwise.Engine;
 
-namespace Quiltwise.Tests.Content;
+namespace Quiltwise.Tests.Importing;
 
 /// <summary>
 /// A small line picture for validator cases: a framed 1024 × 1024 square split by a vertical line into a left

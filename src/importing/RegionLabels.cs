@@ -1,11 +1,11 @@
-namespace Quiltwise.Content.Analysis;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// The regions of a line picture: every 4-connected set of non-line pixels gets a label 0, 1, … in the order
 /// a row-by-row scan first meets it; line pixels are labelled −1. This is the same connectivity the game's
 /// flood fill uses, so a label is exactly what one fill would paint.
 /// </summary>
-internal sealed class RegionLabels
+public sealed class RegionLabels
 {
     private RegionLabels(int size, int[] labels, int count)
     {

@@ -1,10 +1,10 @@
-namespace Quiltwise.Content.Validation;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Where a marker's pick lands: a ray from the marker along its forward direction onto the 100 × 100 picture
 /// square in the plane z = 0, its texture coordinates turned into a pixel with the painting screen's factor 1024.
 /// </summary>
-internal static class MarkerPick
+public static class MarkerPick
 {
     public const float Half = 50f;
     public const int Scale = 1024;

@@ -1,11 +1,10 @@
-using Quiltwise.Content.Drawing;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 
-namespace Quiltwise.Content.Validation;
+namespace Quiltwise.Importing;
 
 /// <summary>Reads a shipped region picture back the way the painting screen does: its line picture and its instantiated marker set.</summary>
-internal static class ShippedPictures
+public static class ShippedPictures
 {
     /// <summary>The number of region pictures in the store: "Images/" + n for n = 0, 1, … until one is missing.</summary>
     public static int Count(AssetStore assets)

@@ -1,10 +1,10 @@
-namespace Quiltwise.Content.Analysis;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Exact Euclidean distance of every pixel to the nearest line pixel (two passes of the lower envelope of
 /// parabolas). Outside the picture counts as line, so a region's depth never runs off the edge.
 /// </summary>
-internal static class DistanceTransform
+public static class DistanceTransform
 {
     private const float Far = 1e12f;
 

@@ -1,6 +1,4 @@
-using Quiltwise.Content.Analysis;
-
-namespace Quiltwise.Content.Validation;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Checks a shipped region picture against what the painting screen relies on: a pure black-and-white
@@ -9,7 +7,7 @@ namespace Quiltwise.Content.Validation;
 /// written into the canvas, and a number sprite for every colour group. Positions are pixels with rows
 /// counted from the bottom, as the game counts them.
 /// </summary>
-internal static class PictureValidator
+public static class PictureValidator
 {
     public const int Size = 1024;
 

@@ -1,4 +1,4 @@
-namespace Quiltwise.Content.Analysis;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Closes diagonal gaps in line art. Where a 2 × 2 block has its two line pixels on one diagonal and two
@@ -6,7 +6,7 @@ namespace Quiltwise.Content.Analysis;
 /// them apart, but the line would look broken and its numbers would be ambiguous. Blackening one of the
 /// two region pixels makes the line 4-connected there.
 /// </summary>
-internal static class LineSealer
+public static class LineSealer
 {
     public static void Seal(bool[] line, int size)
     {

@@ -1,7 +1,7 @@
-using Quiltwise.Content.Validation;
+using Quiltwise.Importing;
 using Quiltwise.Engine;
 
-namespace Quiltwise.Tests.Content;
+namespace Quiltwise.Tests.Importing;
 
 public class PictureValidatorTests
 {

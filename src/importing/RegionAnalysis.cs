@@ -1,11 +1,11 @@
-namespace Quiltwise.Content.Analysis;
+namespace Quiltwise.Importing;
 
 /// <summary>
 /// Turns the raw layers of a drawing into regions: seals diagonal gaps, labels the 4-connected regions,
 /// gives every piece too small for a number to the lines, and picks for each region the palette colour that
 /// covers most of it and its most interior pixel (largest distance to a line; the first in scan order wins a tie).
 /// </summary>
-internal static class RegionAnalysis
+public static class RegionAnalysis
 {
     /// <summary>Smallest region a number fits in.</summary>
     public const int MinArea = 250;

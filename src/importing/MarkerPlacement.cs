@@ -1,4 +1,4 @@
-namespace Quiltwise.Content.Validation;
+namespace Quiltwise.Importing;
 
 /// <summary>A marker of a marker set as the picture square sees it: its position and the direction it picks along.</summary>
-internal readonly record struct MarkerPlacement(Vector3 Position, Vector3 Forward);
+public readonly record struct MarkerPlacement(Vector3 Position, Vector3 Forward);

@@ -1,10 +1,10 @@
 using Quiltwise.Engine;
 using SkiaSharp;
 
-namespace Quiltwise.Content.Drawing;
+namespace Quiltwise.Importing;
 
 /// <summary>Moves pictures between Skia's top-row-first bitmaps and the engine's bottom-row-first textures.</summary>
-internal static class TopDownImage
+public static class TopDownImage
 {
     /// <summary>An RGBA32 texture from 8-bit RGBA pixels listed top row first.</summary>
     public static Texture2D ToTexture(ReadOnlySpan<byte> rgba, int width, int height)
