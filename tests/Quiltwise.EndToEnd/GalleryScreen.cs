@@ -9,9 +9,9 @@ internal static class GalleryScreen
 {
     public const float Scale = 1280f / 1440f;
 
-    /// <summary>Half the side of the part of a slot's thumbnail that is compared: the 290-unit card less its 14-unit frame and a
-    /// margin that keeps the tutorial hint, which overlaps the second row's lower edge, out.</summary>
-    public const int ThumbnailHalf = (int)(112 * Scale);
+    /// <summary>Half the side of the part of a slot's thumbnail that is compared (around <see cref="Slot"/>): small enough
+    /// to keep out the tutorial hint, which covers the lower third of the second row.</summary>
+    public const int ThumbnailHalf = (int)(80 * Scale);
 
     /// <summary>Where the pointer rests while screenshots are compared: on the backdrop, so that no thumbnail shows its hover tint.</summary>
     public static readonly (int X, int Y) Aside = (1262, 420);
@@ -43,9 +43,12 @@ internal static class GalleryScreen
         Thread.Sleep(90);
     }
 
-    /// <summary>The middle of picture <paramref name="picture"/>'s slot while row <paramref name="topRow"/> is at the top of the list.</summary>
+    /// <summary>
+    /// A point on picture <paramref name="picture"/>'s thumbnail while row <paramref name="topRow"/> is at the top of the
+    /// list (under the 236-unit header): a little above the middle, clear of the tutorial hint on the second row.
+    /// </summary>
     public static (int X, int Y) Slot(int picture, int topRow) =>
-        Point(400f + 320f * (picture % 3), 324f + 320f * (picture / 3 - topRow));
+        Point(400f + 320f * (picture % 3), 360f + 320f * (picture / 3 - topRow));
 
     /// <summary>The gallery is up and at rest: the like button shows coral, and the slots no longer change.</summary>
     public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow)
