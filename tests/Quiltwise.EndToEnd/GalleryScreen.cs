@@ -67,16 +67,20 @@ internal static class GalleryScreen
     /// The painting screen is up and the loading overlay gone (it takes every click while it fades): the back button
     /// shows plum where the gallery has its coral like button, and the screen around it no longer changes.
     /// </summary>
-    public static void WaitForPainting(GameProcess game)
+    public static void WaitForPainting(GameProcess game) => WaitForScreen(game, PaintingBackDisc, (640, 400), "the painting screen at rest");
+
+    /// <summary>A screen with a plum back button is up: <paramref name="backDisc"/> shows plum and the square around
+    /// <paramref name="centre"/> no longer changes.</summary>
+    public static void WaitForScreen(GameProcess game, (int X, int Y) backDisc, (int X, int Y) centre, string what)
     {
         XwdImage? previous = null;
         game.WaitFor(() =>
         {
             var shot = game.Screenshot();
-            bool settled = IsPlum(shot.At(PaintingBackDisc.X, PaintingBackDisc.Y)) && previous is not null && Difference(previous, shot, (640, 400), 300) == 0f;
+            bool settled = IsPlum(shot.At(backDisc.X, backDisc.Y)) && previous is not null && Difference(previous, shot, centre, 300) == 0f;
             previous = shot;
             return settled;
-        }, "the painting screen at rest");
+        }, what);
     }
 
     /// <summary>The share of pixels in the square around <paramref name="centre"/> that differ clearly between two screenshots.</summary>

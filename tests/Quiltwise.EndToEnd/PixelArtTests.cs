@@ -117,14 +117,7 @@ public sealed class PixelArtTests : PlayerHomeTest
     private static void OpenPixelPicture(GameProcess game, int picture)
     {
         ClickAt(game, Slot(picture, 0));
-        XwdImage? previous = null;
-        game.WaitFor(() =>
-        {
-            var shot = game.Screenshot();
-            bool settled = IsPlum(shot.At(BackDisc.X, BackDisc.Y)) && previous is not null && Difference(previous, shot, (638, 400), 300) == 0f;
-            previous = shot;
-            return settled;
-        }, "the pixel screen at rest");
+        WaitForScreen(game, BackDisc, (638, 400), "the pixel screen at rest");
     }
 
     /// <summary>The longest stretch of neighbouring cells along one row, at most eight.</summary>

@@ -26,7 +26,7 @@ internal sealed class PixelStage : IDisposable
         Host = new HeadlessHost(width, height);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(root);
-        foreach (string folder in Directory.GetDirectories(GameAssets).Where(f => Path.GetFileName(f) != "Graphics"))
+        foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) != "Graphics"))
         {
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         }
@@ -163,20 +163,4 @@ internal sealed class PixelStage : IDisposable
     }
 
     private static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
-
-    private static string GameAssets
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
-                {
-                    return Path.Combine(dir.FullName, "assets");
-                }
-            }
-
-            throw new DirectoryNotFoundException("No Quiltwise.sln above the test folder.");
-        }
-    }
 }
