@@ -20,6 +20,8 @@ internal static class Game
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
+        PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {
             PaintingController.currentlySelectedImage = picture;

@@ -18,17 +18,8 @@ public sealed class ViewController : FirstEnableBehaviour
         PlatformServices.Browser.Open(AppIdentity.StorePage);
     }
 
-    /// <summary>Shares the picture on show through the share component on this object; without one the log says so.</summary>
-    public void OnShareCompleted()
-    {
-        if (GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the viewer can share its picture.");
-            return;
-        }
-
-        sharer.ShareScreenshotWithText(image.Sprite?.Texture);
-    }
+    /// <summary>Shares the picture on show through the share component on this object.</summary>
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(image.Sprite?.Texture);
 
     public void OnHome() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
 

@@ -541,15 +541,7 @@ public sealed class PaintingController : Behaviour
 
     public void CloseText() => SavedNotice.Enabled = false;
 
-    public void OnShareCompleted()
-    {
-        if (GameObject.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture square can share a screenshot.");
-            return;
-        }
-        sharer.ShareScreenshotWithText(SS);
-    }
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     private static Text SavedNotice =>
         (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();
