@@ -180,16 +180,8 @@ public class PixelationController : FirstEnableBehaviour
         SSPanel.SetActive(true);
     }
 
-    public void OnShare()
-    {
-        if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture library can share a picture.");
-            return;
-        }
-
-        sharer.ShareScreenshotWithText(SS);
-    }
+    /// <summary>Shares <see cref="SS"/> through the share component on the picture library's object.</summary>
+    public void OnShare() => LibraryObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     public void OnCompletionShare()
     {
@@ -463,6 +455,10 @@ public class PixelationController : FirstEnableBehaviour
         image.Apply();
         return image;
     }
+
+    private static GameObject LibraryObject =>
+        GameObject.FindWithTag(UniversalValues.LibraryTag)
+        ?? throw new InvalidOperationException($"No object is tagged \"{UniversalValues.LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
 
     private static ISceneLoader Loader =>
         GameObject.FindWithTag(SceneChangeController.LoaderTag)?.GetComponent<ISceneLoader>()

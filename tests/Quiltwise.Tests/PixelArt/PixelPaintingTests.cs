@@ -217,16 +217,17 @@ public sealed class PixelPaintingTests : IDisposable
     }
 
     [Fact]
-    public void Sharing_hands_the_screenshot_and_the_finished_picture_to_the_share_component()
+    public void Sharing_offers_the_screenshot_and_the_finished_picture_on_the_share_sheet()
     {
         Controller.ScreenShot();
         Controller.OnShare();
         Controller.OnCompletionShare();
 
-        Assert.Equal(2, stage.Sharer.Shared.Count);
-        Assert.Equal(40, stage.Sharer.Shared[0]!.Width);
-        Assert.Equal(PixelationController.FinishedSize, stage.Sharer.Shared[1]!.Width);
-        Assert.Equal(PixelStage.FinishedColour, (Color32)stage.Sharer.Shared[1]!.GetPixel(511, 0));
+        Assert.Equal(2, stage.ShareSheet.Shared.Count);
+        Assert.Equal(40, Decode(stage.ShareSheet.Shared[0].File).Width);
+        var finished = Decode(stage.ShareSheet.Shared[1].File);
+        Assert.Equal(PixelationController.FinishedSize, finished.Width);
+        Assert.Equal(PixelStage.FinishedColour, (Color32)finished.GetPixel(511, 0));
     }
 
     [Fact]

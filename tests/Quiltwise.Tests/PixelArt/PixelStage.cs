@@ -2,7 +2,9 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Services;
 using Quiltwise.Tests.Painting;
+using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.PixelArt;
@@ -10,7 +12,8 @@ namespace Quiltwise.Tests.PixelArt;
 /// <summary>
 /// The pixel screen on a fixture picture: a temporary asset folder holds the reference given (its grey twin and a
 /// one-colour finished picture beside it) as pixel picture <see cref="Picture"/>, next to the game's interface art,
-/// with a recording loader and a library object (share component and pixel thumbnails) that survive scene changes.
+/// with a recording loader and a library object (the share component over a recording share sheet, and the pixel
+/// thumbnails) that survive scene changes.
 /// </summary>
 internal sealed class PixelStage : IDisposable
 {
@@ -41,13 +44,14 @@ internal sealed class PixelStage : IDisposable
         PixelationController.imageNumber = Picture;
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Photos;
+        PlatformServices.ShareSheet = ShareSheet;
         GameScenes.Register(Host.World.Scenes);
 
         var loader = new GameObject("Loader") { Tag = SceneChangeController.LoaderTag };
         Loader = loader.AddComponent<RecordingLoader>();
         GameObject.DontDestroyOnLoad(loader);
         var library = new GameObject("Library") { Tag = UniversalValues.LibraryTag };
-        Sharer = library.AddComponent<RecordingSharer>();
+        library.AddComponent<ShareUpdated>();
         Library = library.AddComponent<PixelArtLibrary>();
         Library.Images = new Texture2D?[Picture + 1];
         GameObject.DontDestroyOnLoad(library);
@@ -57,7 +61,7 @@ internal sealed class PixelStage : IDisposable
 
     public RecordingLoader Loader { get; }
 
-    public RecordingSharer Sharer { get; }
+    public RecordingShareSheet ShareSheet { get; } = new();
 
     public PixelArtLibrary Library { get; }
 
