@@ -75,6 +75,12 @@ public sealed class GameProcess : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Presses the left button where the pointer is, and holds it.</summary>
+    public void Press() => Xdotool("mousedown", "1");
+
+    /// <summary>Lets the left button go.</summary>
+    public void Release() => Xdotool("mouseup", "1");
+
     /// <summary>A press and release sent back to back, as a touchpad tap arrives.</summary>
     public void QuickClick(int x, int y)
     {

@@ -22,7 +22,7 @@ internal sealed class GalleryStage : IDisposable
         Host = new HeadlessHost(width, height);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
-        foreach (string folder in Directory.GetDirectories(GameAssets).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
+        foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
         {
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         }
@@ -160,20 +160,4 @@ internal sealed class GalleryStage : IDisposable
     }
 
     private static IEnumerable<Transform> Descendants(Transform node) => node.Children.SelectMany(Descendants).Prepend(node);
-
-    private static string GameAssets
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
-                {
-                    return Path.Combine(dir.FullName, "assets");
-                }
-            }
-
-            throw new DirectoryNotFoundException("No Quiltwise.sln above the test folder.");
-        }
-    }
 }
