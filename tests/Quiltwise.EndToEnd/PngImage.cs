@@ -4,20 +4,11 @@ using System.IO.Compression;
 namespace Quiltwise.EndToEnd;
 
 /// <summary>An 8-bit RGB or RGBA PNG, as the game writes its thumbnails, read into RGB pixels, top row first.</summary>
-internal sealed class PngImage
+internal sealed class PngImage : RgbImage
 {
-    private readonly byte[] rgb;
-
-    private PngImage(int width, int height, byte[] rgb) => (Width, Height, this.rgb) = (width, height, rgb);
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public (byte R, byte G, byte B) At(int x, int y)
+    private PngImage(int width, int height, byte[] rgb)
+        : base(width, height, rgb)
     {
-        int i = (y * Width + x) * 3;
-        return (rgb[i], rgb[i + 1], rgb[i + 2]);
     }
 
     public static PngImage Read(byte[] file)
