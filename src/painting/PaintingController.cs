@@ -144,20 +144,11 @@ public sealed class PaintingController : Behaviour
         (GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
     }
 
-    /// <summary>Loads the saved canvas of the picture; false when there is none or it does not decode.</summary>
+    /// <summary>Loads the saved canvas of the picture; false when there is none or it is not a whole canvas.</summary>
     public bool TextureGetter()
     {
-        DataFolder folder = Folder;
-        string file = DataPaths.Texture(currentlySelectedImage);
-        if (!folder.FolderExists(DataPaths.TextureFolder) || !folder.FileExists(file))
+        if (SavedCanvas.Load(Folder, currentlySelectedImage, CanvasSize) is not { } texture)
             return false;
-        byte[] png = folder.ReadAllBytes(file);
-        var texture = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
-        if (!texture.LoadImage(png))
-        {
-            Log.Write($"The saved picture {file} does not decode; painting starts again from the packed picture.");
-            return false;
-        }
         MainTex = texture;
         MainTex.Apply();
         return true;
@@ -457,7 +448,7 @@ public sealed class PaintingController : Behaviour
 
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
         canvasCopy.SetPixels32(MainTex.GetPixels32());
-        folder.WriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -471,7 +462,7 @@ public sealed class PaintingController : Behaviour
         SS = thumbnail;
         if (Allreferences.UniversalVals is { } library)
             library.Images[currentlySelectedImage] = thumbnail;
-        folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
 
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
@@ -550,15 +541,7 @@ public sealed class PaintingController : Behaviour
 
     public void CloseText() => SavedNotice.Enabled = false;
 
-    public void OnShareCompleted()
-    {
-        if (GameObject.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture square can share a screenshot.");
-            return;
-        }
-        sharer.ShareScreenshotWithText(SS);
-    }
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     private static Text SavedNotice =>
         (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();

@@ -1,6 +1,7 @@
 using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Services;
 
 namespace Quiltwise;
 
@@ -34,6 +35,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     public override void Build()
     {
         GameComponents.Register(AssetStore.Current.Components);
+        RewardServiceBuilder.BuildUnlessRunning();
 
         new GameObject("EventSystem", typeof(EventSystem));
         var references = new GameObject("References").AddComponent<Allreferences>();
@@ -46,6 +48,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         GameObject colorBox = BuildTools(root);
         Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
         warning.GameObject.SetActive(false);
+        references.ColorPaletteDummy = ColorMixerPanel.Build(root);
         GameObject completion = BuildCompletionPanel(root);
         GameObject screenshot = BuildScreenshotPanel(root);
         GameObject keys = BuildKeysPanel(root);
@@ -80,6 +83,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         material.SetInt(Allreferences.GlitterParameter, 0);
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         var controller = quad.AddComponent<PaintingController>();
+        quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
         controller.ColorButton = PaletteButtonTemplate();
@@ -145,19 +149,17 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static GameObject BuildTools(Transform root)
     {
         RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-ToolColumnMargin, 40f), new(ToolColumnWidth, 360f), new(1f, 0.5f));
-        Tool("Bomb", "Icons/Bomb", "Bomb", 120f, PlayerProgress.NumberOfBombs);
-        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f, (int)(PlayerProgress.NumberOfColor / 2f));
-        Tool("Hint", "Icons/Hint", "Hint", -120f, PlayerProgress.NumberOfHint);
+        Tool("Bomb", "Icons/Bomb", "Bomb", 120f);
+        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f);
+        Tool("Hint", "Icons/Hint", "Hint", -120f);
         return colorBox;
 
-        GameObject Tool(string name, string icon, string tag, float y, int count)
+        GameObject Tool(string name, string icon, string tag, float y)
         {
             RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
             Ui.TintedButton(rect, icon);
             rect.GameObject.Tag = tag;
-            RectTransform badge = Rect("Badge", rect, Vector2.One, new(4f, 4f), new(44f), Vector2.One);
-            Image(badge, "Sprites/Widgets/Badge", raycast: false);
-            Text(Stretch("Count", badge, Vector2.Zero, Vector2.One), PictureNumber.Format(count), 20, Color.White);
+            ToolButtons.Dress(rect);
             return rect.GameObject;
         }
     }

@@ -42,7 +42,6 @@ public sealed class ActionTests : IDisposable
     {
         stage.View.lerpZoom = 20f;
         stage.Host.Step();
-        var sharer = Allreferences.Quad.AddComponent<RecordingSharer>();
         PlatformServices.Clock = new FixedClock(new DateTime(2027, 2, 1, 9, 5, 3));
 
         stage.Click(stage.Find("Camera_Normal"));
@@ -67,7 +66,9 @@ public sealed class ActionTests : IDisposable
         Assert.False(notice.Enabled);
 
         stage.Click(stage.Find("Share_Normal", under: panel));
-        Assert.Same(shot, Assert.Single(sharer.Shared));
+        var (path, subject, _, file) = Assert.Single(stage.ShareSheet.Shared);
+        Assert.Equal((stage.Host.Data.FullPath("screenshot.png"), "QuiltwiseColorByNumber "), (path, subject));
+        Assert.Equal(shot.EncodeToPNG(), file);
     }
 
     [Fact]
