@@ -295,7 +295,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         (string Keys, string Action)[] rows =
         [
             ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour to paint"),
+            ("Tab / Shift+Tab", "next / previous colour"),
             ("+ / –", "zoom in / out"),
             ("Home, Ctrl+0", "the whole picture"),
             ("Arrows, right drag", "move the picture"),

@@ -121,6 +121,13 @@ public sealed class GameProcess : IDisposable
         Xdotool("key", key);
     }
 
+    /// <summary>Moves the window to the display's top-left corner, so that all of it shows, and resizes it as a window manager would.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowmove", Window, "0", "0");
+        Xdotool("windowsize", Window, width.ToString(), height.ToString());
+    }
+
     /// <summary>What the window shows now.</summary>
     public XwdImage Screenshot()
     {
