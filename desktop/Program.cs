@@ -30,13 +30,14 @@ public static class Program
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);
 
+        using var exitRequests = new ExitRequests();
         using var host = new DesktopHost(options.Width, options.Height);
         using var frameLog = options.FrameLog is { } logPath ? new StreamWriter(logPath) : null;
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(options.Scene ?? Game.StartScene);
 
         int frames = 0;
-        while (!host.CloseRequested)
+        while (!host.CloseRequested && !exitRequests.Requested)
         {
             float frameTime = host.TakeFrameTime();
             bool last = options.Screenshot is not null && frames + 1 >= options.Frames;
@@ -54,6 +55,7 @@ public static class Program
             }
         }
 
+        ExitRequests.SaveBeforeExit(world);
         PrefStore.Current?.Dispose();
         return 0;
     }

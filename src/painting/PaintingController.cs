@@ -50,13 +50,13 @@ public sealed class PaintingController : Behaviour
     ];
 
     private readonly ScanlineFill instantFill = new();
+    private readonly List<BreadthFirstFill> runningFills = new();
+    private int heldUploads;
     private bool enabledOnce;
     private bool pressOnInterface;
 
     /// <summary>The marker set, the picture square's first child.</summary>
     public RegionDetection Regions => Transform.GetChild(0).GameObject.Required<RegionDetection>();
-
-    private static string Picture => PictureNumber.Format(currentlySelectedImage);
 
     private Material SquareMaterial => GameObject.Required<MeshRenderer>().Material;
 
@@ -67,9 +67,12 @@ public sealed class PaintingController : Behaviour
 
     private static CameraController View => MainCamera.GameObject.Required<CameraController>();
 
+    private BackgroundSaver Saver => GameObject.Required<BackgroundSaver>();
+
     protected override void Awake()
     {
         BrushIsSelected = false;
+        Saver.TakeSnapshot = ProgressSnapshot;
         Initialization();
         Allreferences.MagicColorButton.SetActive(false);
     }
@@ -183,6 +186,7 @@ public sealed class PaintingController : Behaviour
     private IEnumerator<Wait?> Flood(int x, int y, Color appliedColor)
     {
         var fill = new BreadthFirstFill(pixels, MainTex.Width, MainTex.Height, x, y, appliedColor);
+        runningFills.Add(fill);
         int divider = 1;
         while (!fill.IsDone)
         {
@@ -195,7 +199,9 @@ public sealed class PaintingController : Behaviour
                 yield return Wait.EndOfFrame;
             }
         }
+        runningFills.Remove(fill);
         Upload();
+        Saver.MarkChanged();
         if (GamePlayListener.CurrentIndex is { } selected)
             Regions.DestroyTheColored(selected);
         ready = true;
@@ -206,6 +212,27 @@ public sealed class PaintingController : Behaviour
     {
         instantFill.Fill(pixels, MainTex.Width, MainTex.Height, x, y, AppliedColor, dirtyRows);
         Upload();
+        // Highlighting turns regions grey or white; only a colour is progress worth saving.
+        if (AppliedColor.r != AppliedColor.g || AppliedColor.g != AppliedColor.b)
+            Saver.MarkChanged();
+    }
+
+    /// <summary>
+    /// Instant fills inside <paramref name="fills"/> reach the canvas texture in one upload at its end: a palette
+    /// press that highlights ninety regions copies and uploads once, not ninety times.
+    /// </summary>
+    public void WithOneUpload(Action fills)
+    {
+        heldUploads++;
+        try
+        {
+            fills();
+        }
+        finally
+        {
+            heldUploads--;
+            Upload();
+        }
     }
 
     public void AutoFillRegion(int x, int y, Color col) => InstantFloodFillArea(x, y, col);
@@ -226,15 +253,32 @@ public sealed class PaintingController : Behaviour
     /// </summary>
     private void Upload()
     {
-        if (!dirtyRows.IsEmpty)
+        if (heldUploads > 0)
+            return;
+        if (dirtyRows.IsEmpty)
         {
-            int rowBytes = MainTex.Width * 4;
-            int start = dirtyRows.Low * rowBytes;
-            pixels.AsSpan(start, (dirtyRows.High - dirtyRows.Low + 1) * rowBytes).CopyTo(MainTex.RawData[start..]);
-            dirtyRows.Clear();
+            MainTex.Apply();
+            return;
         }
 
-        MainTex.Apply();
+        int rowBytes = MainTex.Width * 4;
+        int start = dirtyRows.Low * rowBytes;
+        pixels.AsSpan(start, (dirtyRows.High - dirtyRows.Low + 1) * rowBytes).CopyTo(MainTex.RawData[start..]);
+        MainTex.ApplyRows(dirtyRows.Low, dirtyRows.High);
+        dirtyRows.Clear();
+    }
+
+    /// <summary>
+    /// A copy of the progress for a background save; none while a fill is half-way, unless the game is ending:
+    /// then the running fills are finished first, so no region is saved half-painted.
+    /// </summary>
+    private IProgressSave? ProgressSnapshot(bool atExit)
+    {
+        if (runningFills.Count > 0 && !atExit)
+            return null;
+        foreach (BreadthFirstFill fill in runningFills)
+            fill.Run(int.MaxValue, dirtyRows);
+        return new RegionProgressSave(Folder, currentlySelectedImage, pixels, MainTex.Width);
     }
 
     // ---- Start-up ----
@@ -428,15 +472,21 @@ public sealed class PaintingController : Behaviour
         }
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
+            Saver.WrittenSaveEnded(Saver.WrittenSaveStarted(), currentlySelectedImage, new IOException("the folder \"Texture\" cannot be made"));
+            if (command != "")
+                yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
             if (command != "")
                 Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
             CompletionPanelIsReady = true;
             yield break;
         }
 
-        var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
-        canvasCopy.SetPixels32(MainTex.GetPixels32());
-        folder.WriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+        // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
+        int picture = currentlySelectedImage;
+        int covered = Saver.WrittenSaveStarted();
+        var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.ARGB32, mipChain: false);
+        canvasCopy.LoadRawTextureData(MainTex.RawData);
+        Task canvasWrite = SaveWriter.Shared.Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -445,12 +495,29 @@ public sealed class PaintingController : Behaviour
         for (int i = 0; i < 3; i++)
             yield return Wait.EndOfFrame;
 
-        Texture2D thumbnail = SS!.ResizedCopy(ThumbnailSize, ThumbnailSize);
-        thumbnail.Name = Picture;
-        SS = thumbnail;
-        if (Allreferences.UniversalVals is { } library)
-            library.Images[currentlySelectedImage] = thumbnail;
-        folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+        Texture2D capture = SS!;
+        Texture2D? thumbnail = null;
+        Task thumbnailWrite = SaveWriter.Shared.Run(() =>
+        {
+            thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
+            thumbnail.Name = PictureNumber.Format(picture);
+            // A thumbnail never goes ahead of a canvas that could not be written.
+            if (canvasWrite.IsCompletedSuccessfully)
+                ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
+        });
+        yield return Wait.Until(() => thumbnailWrite.IsCompleted);
+
+        if (thumbnail is not null)
+        {
+            SS = thumbnail;
+            if (Allreferences.UniversalVals is { } library)
+                library.Images[picture] = thumbnail;
+        }
+        Exception? writeFault = (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException();
+        Saver.WrittenSaveEnded(covered, picture, writeFault);
+        // The notice needs a moment on screen before the gallery replaces it.
+        if (writeFault is not null && command != "")
+            yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
 
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);

@@ -51,6 +51,9 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
+        Text unsaved = Notice(root, "SaveFailureNotice", SaveFailureNotice.Message, 660f, -BarHeight - 4f);
+        unsaved.GameObject.AddComponent<NoticeBacking>();
+        unsaved.Enabled = false;
 
         references.CompletionPanelDummy = completion;
         references.ScreenShotPanelDummy = screenshot;
@@ -71,6 +74,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         material.SetInt(Allreferences.OnOffParameter, 0);
         material.SetInt(Allreferences.GlitterParameter, 0);
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        quad.AddComponent<BackgroundSaver>().FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
         var controller = quad.AddComponent<PaintingController>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
