@@ -157,15 +157,8 @@ public sealed class PaintingController : Behaviour
         return true;
     }
 
-    private void LoadPackedPicture()
-    {
-        string key = AssetKeys.Image(currentlySelectedImage);
-        Texture2D packed = AssetStore.Current.LoadTexture(key)
-            ?? throw new InvalidOperationException($"The picture asset \"{key}\" is missing.");
-        MainTex = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
-        MainTex.SetPixels32(packed.GetPixels32());
-        MainTex.Apply();
-    }
+    private void LoadPackedPicture() =>
+        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(AssetStore.Current, currentlySelectedImage);
 
     public bool IsItColorable(int x, int y) => CanvasPixels.IsColorable(DrawnCanvas, x, y);
 

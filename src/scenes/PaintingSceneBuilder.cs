@@ -29,6 +29,15 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     public const string Name = "Painting";
 
+    /// <summary>Decodes the picture's assets on the loading thread; the marker set needs the game's component types.</summary>
+    public override void Prepare()
+    {
+        GameComponents.Register(AssetStore.Current.Components);
+        int picture = PaintingController.currentlySelectedImage;
+        bool saved = DataFolder.Current?.FileExists(DataPaths.Texture(picture)) ?? false;
+        PictureOpening.Prepare(AssetStore.Current, picture, startsPacked: !saved);
+    }
+
     public override void Build()
     {
         GameComponents.Register(AssetStore.Current.Components);
