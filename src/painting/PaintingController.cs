@@ -180,6 +180,8 @@ public sealed class PaintingController : Behaviour
     {
         var fill = new BreadthFirstFill(pixels, MainTex.Width, MainTex.Height, x, y, appliedColor);
         runningFills.Add(fill);
+        // Unsaved from its first pixel: a game ending mid-fill saves the region finished.
+        Saver.MarkChanged();
         int divider = 1;
         while (!fill.IsDone)
         {
