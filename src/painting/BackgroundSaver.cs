@@ -34,11 +34,14 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
         return cadence.Started(Time.GameTime);
     }
 
-    /// <summary>The written save begun with <paramref name="covered"/> has ended, with <paramref name="fault"/> when it failed.</summary>
-    public void WrittenSaveEnded(int covered, int picture, Exception? fault)
+    /// <summary>
+    /// The written save begun with <paramref name="covered"/> has ended: <paramref name="written"/> false when the disk
+    /// refused a file (already logged), <paramref name="fault"/> when something else went wrong.
+    /// </summary>
+    public void WrittenSaveEnded(int covered, int picture, bool written, Exception? fault = null)
     {
         writtenSaves--;
-        Report(covered, picture, fault);
+        Report(covered, picture, written && fault is null, fault);
     }
 
     protected override void Update()
@@ -50,13 +53,14 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
 
     private IEnumerator<Wait?> Writing(IProgressSave save, int covered)
     {
-        Task task = SaveWriter.Shared.Run(save.Write);
+        Task<bool> task = SaveWriter.Shared.Run(save.Write);
         writing = task;
         yield return Wait.Until(() => task.IsCompleted);
         writing = null;
-        if (task.Exception is null)
+        bool written = task.IsCompletedSuccessfully && task.Result;
+        if (written)
             save.Written();
-        Report(covered, save.Picture, task.Exception?.GetBaseException());
+        Report(covered, save.Picture, written, task.Exception?.GetBaseException());
     }
 
     /// <summary>Waits for the writes in flight, then writes what is still unsaved, on this thread: the game is ending.</summary>
@@ -65,21 +69,12 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
         SaveWriter.Shared.WaitForAll();
         if (!cadence.HasUnsaved || TakeSnapshot(true) is not { } save)
             return;
-        int covered = cadence.Started(Time.GameTime);
-        try
-        {
-            save.Write();
-            Report(covered, save.Picture, null);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Report(covered, save.Picture, fault);
-        }
+        Report(cadence.Started(Time.GameTime), save.Picture, save.Write(), null);
     }
 
-    private void Report(int covered, int picture, Exception? fault)
+    private void Report(int covered, int picture, bool written, Exception? fault)
     {
-        if (fault is null)
+        if (written)
         {
             cadence.Succeeded(covered);
             if (failing)
@@ -88,9 +83,12 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
             return;
         }
 
-        // One line per run of failures: the next change tries again, and the log is not flooded meanwhile.
+        // One line per run of failures (the data folder names a file it cannot write once, too): the next change
+        // tries again, and the log is not flooded meanwhile.
         if (!failing)
-            Log.Write($"The progress of picture {picture} could not be saved ({fault.Message}); it is kept for the next try.");
+            Log.Write(fault is null
+                ? $"The progress of picture {picture} could not be saved; it is kept for the next try."
+                : $"The progress of picture {picture} could not be saved ({fault.Message}); it is kept for the next try.");
         failing = true;
         if (FailureNotice is { } notice && !notice.IsDestroyed && notice.GameObject.ActiveInHierarchy)
             notice.Show();

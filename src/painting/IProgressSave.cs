@@ -10,8 +10,11 @@ public interface IProgressSave
     /// <summary>The picture number, for the log.</summary>
     int Picture { get; }
 
-    /// <summary>Encodes and writes the files; runs on a worker thread and touches no scene object.</summary>
-    void Write();
+    /// <summary>
+    /// Encodes and writes the files; runs on a worker thread and touches no scene object. False when the disk
+    /// refused a file (the data folder has logged which).
+    /// </summary>
+    bool Write();
 
     /// <summary>After a successful <see cref="Write"/>, on the scene thread.</summary>
     void Written();

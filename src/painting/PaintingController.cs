@@ -18,7 +18,11 @@ public sealed class PaintingController : Behaviour
     public const string PhotoAlbum = "Quiltwise";
     public const int ThumbnailSize = 512;
 
-    private const int CanvasSize = 1024;
+    /// <summary>The canvas's side in pixels.</summary>
+    public const int CanvasSize = 1024;
+
+    /// <summary>The picture square's side in world units.</summary>
+    public const float PictureSide = 100f;
     private const int FirstPause = 100;
     private const int TapSearchStep = 10;
 
@@ -53,6 +57,7 @@ public sealed class PaintingController : Behaviour
     private readonly List<BreadthFirstFill> runningFills = new();
     private int heldUploads;
     private bool enabledOnce;
+    private (GameObject First, GameObject Second)? captureCorners;
     private bool pressOnInterface;
 
     /// <summary>The marker set, the picture square's first child.</summary>
@@ -87,6 +92,10 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update()
     {
+        // The hand says a press here would paint.
+        if (!EventSystem.IsPointerOverUI() && PickPixel(out int px, out int py) && IsItColorable(px, py))
+            Input.Cursor = CursorShape.Hand;
+
         // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it,
         // for as long as it is held.
         if (Input.GetMouseButtonDown(0))
@@ -138,20 +147,11 @@ public sealed class PaintingController : Behaviour
         (GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
     }
 
-    /// <summary>Loads the saved canvas of the picture; false when there is none or it does not decode.</summary>
+    /// <summary>Loads the saved canvas of the picture; false when there is none or it is not a whole canvas.</summary>
     public bool TextureGetter()
     {
-        DataFolder folder = Folder;
-        string file = DataPaths.Texture(currentlySelectedImage);
-        if (!folder.FolderExists(DataPaths.TextureFolder) || !folder.FileExists(file))
+        if (SavedCanvas.Load(Folder, currentlySelectedImage, CanvasSize) is not { } texture)
             return false;
-        byte[] png = folder.ReadAllBytes(file);
-        var texture = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
-        if (!texture.LoadImage(png))
-        {
-            Log.Write($"The saved picture {file} does not decode; painting starts again from the packed picture.");
-            return false;
-        }
         MainTex = texture;
         MainTex.Apply();
         return true;
@@ -411,22 +411,33 @@ public sealed class PaintingController : Behaviour
     private IEnumerator<Wait?> MeasureCapture()
     {
         yield return Wait.EndOfFrame;
-        GameObject first = Template.Instantiate(Temp, canvas.Transform);
-        GameObject second = Template.Instantiate(Temp, canvas.Transform);
+        captureCorners = (Template.Instantiate(Temp, canvas.Transform), Template.Instantiate(Temp, canvas.Transform));
+        MeasureRect();
+        SS = new Texture2D((int)rect.width, (int)rect.height, TextureFormat.RGB24, mipChain: false);
+    }
 
+    /// <summary>
+    /// The screen rectangle the picture square covers now, kept on the screen. Measured again before every capture,
+    /// so that it follows the framing after the window has been resized.
+    /// </summary>
+    private void MeasureRect()
+    {
         Bounds bounds = GameObject.Required<MeshRenderer>().Bounds;
         Camera main = MainCamera;
         Vector3 min = main.WorldToScreenPoint(bounds.Min);
         Vector3 max = main.WorldToScreenPoint(bounds.Max);
-        first.Transform.Position = new Vector3(min.X, min.Y, 0f);
-        second.Transform.Position = new Vector3(max.X, max.Y, 0f);
+        if (captureCorners is var (first, second))
+        {
+            first.Transform.Position = new Vector3(min.X, min.Y, 0f);
+            second.Transform.Position = new Vector3(max.X, max.Y, 0f);
+        }
         Log.Write("hoho == " + min + "," + max);
 
-        float width = MathF.Round(max.X - min.X, MidpointRounding.ToEven);
-        float height = MathF.Round(max.Y - min.Y, MidpointRounding.ToEven);
-        rect = new Rect(min.X, min.Y, width, height);
+        float x = Math.Clamp(min.X, 0f, Screen.Width - 1), y = Math.Clamp(min.Y, 0f, Screen.Height - 1);
+        float width = Math.Clamp(MathF.Round(max.X - min.X, MidpointRounding.ToEven), 1f, MathF.Floor(Screen.Width - x));
+        float height = Math.Clamp(MathF.Round(max.Y - min.Y, MidpointRounding.ToEven), 1f, MathF.Floor(Screen.Height - y));
+        rect = new Rect(x, y, width, height);
         Log.Write(width.ToString(CultureInfo.InvariantCulture) + "," + height.ToString(CultureInfo.InvariantCulture));
-        SS = new Texture2D((int)width, (int)height, TextureFormat.RGB24, mipChain: false);
     }
 
     /// <summary>
@@ -435,6 +446,7 @@ public sealed class PaintingController : Behaviour
     /// </summary>
     private void Capture()
     {
+        MeasureRect();
         int width = (int)rect.width, height = (int)rect.height;
         if (SS is null || SS.Width != width || SS.Height != height)
             SS = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
@@ -456,32 +468,22 @@ public sealed class PaintingController : Behaviour
             Regions.DeSelectRegion(selected);
 
         DataFolder folder = Folder;
-        try
-        {
-            folder.CreateFolder(DataPaths.TextureFolder);
-            folder.CreateFolder(DataPaths.SmallTextureFolder);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"The save folders cannot be created: {fault.Message}");
-        }
+        int picture = currentlySelectedImage;
+        int covered = Saver.WrittenSaveStarted();
+        folder.CreateFolder(DataPaths.TextureFolder);
+        folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            Saver.WrittenSaveEnded(Saver.WrittenSaveStarted(), currentlySelectedImage, new IOException("the folder \"Texture\" cannot be made"));
-            if (command != "")
-                yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
-            if (command != "")
-                Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
-            CompletionPanelIsReady = true;
+            Saver.WrittenSaveEnded(covered, picture, written: false);
+            foreach (Wait? wait in Leave(command, failed: true))
+                yield return wait;
             yield break;
         }
 
         // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
-        int picture = currentlySelectedImage;
-        int covered = Saver.WrittenSaveStarted();
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.ARGB32, mipChain: false);
         canvasCopy.LoadRawTextureData(MainTex.RawData);
-        Task canvasWrite = SaveWriter.Shared.Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
+        Task<bool> canvasWrite = SaveWriter.Shared.Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -492,13 +494,13 @@ public sealed class PaintingController : Behaviour
 
         Texture2D capture = SS!;
         Texture2D? thumbnail = null;
-        Task thumbnailWrite = SaveWriter.Shared.Run(() =>
+        Task<bool> thumbnailWrite = SaveWriter.Shared.Run(() =>
         {
             thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
             thumbnail.Name = PictureNumber.Format(picture);
             // A thumbnail never goes ahead of a canvas that could not be written.
-            if (canvasWrite.IsCompletedSuccessfully)
-                ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
+            return canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
+                && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);
 
@@ -508,12 +510,17 @@ public sealed class PaintingController : Behaviour
             if (Allreferences.UniversalVals is { } library)
                 library.Images[picture] = thumbnail;
         }
-        Exception? writeFault = (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException();
-        Saver.WrittenSaveEnded(covered, picture, writeFault);
-        // The notice needs a moment on screen before the gallery replaces it.
-        if (writeFault is not null && command != "")
-            yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
+        bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
+        Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
+        foreach (Wait? wait in Leave(command, failed: !written))
+            yield return wait;
+    }
 
+    /// <summary>The end of a save: back to the gallery for a non-empty command, after a moment to read the notice of a failed one.</summary>
+    private IEnumerable<Wait?> Leave(string command, bool failed)
+    {
+        if (command != "" && failed)
+            yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
         CompletionPanelIsReady = true;
@@ -591,15 +598,7 @@ public sealed class PaintingController : Behaviour
 
     public void CloseText() => SavedNotice.Enabled = false;
 
-    public void OnShareCompleted()
-    {
-        if (GameObject.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture square can share a screenshot.");
-            return;
-        }
-        sharer.ShareScreenshotWithText(SS);
-    }
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     private static Text SavedNotice =>
         (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();

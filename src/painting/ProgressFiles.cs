@@ -17,54 +17,47 @@ public static class ProgressFiles
 
     public static string Unpaired(int picture) => UnpairedFolder + "/" + PictureNumber.Format(picture);
 
-    /// <summary>Replaces the canvas of <paramref name="picture"/>; its thumbnail counts as stale until <see cref="WriteThumbnail"/>.</summary>
-    public static void WriteCanvas(DataFolder folder, int picture, byte[] png)
+    /// <summary>
+    /// Replaces the canvas of <paramref name="picture"/>; its thumbnail counts as stale until <see cref="WriteThumbnail"/>.
+    /// False when the canvas could not be written (the data folder has logged why). A data folder that takes no new
+    /// folder still gets its pair, in order, only without the marker.
+    /// </summary>
+    public static bool WriteCanvas(DataFolder folder, int picture, byte[] png)
     {
-        folder.CreateFolder(UnpairedFolder);
-        folder.WriteAllBytes(Unpaired(picture), []);
-        folder.CreateFolder(DataPaths.TextureFolder);
-        folder.WriteAllBytes(DataPaths.Texture(picture), png);
+        if (folder.CreateFolder(UnpairedFolder))
+            folder.TryWriteAllBytes(Unpaired(picture), []);
+        return folder.CreateFolder(DataPaths.TextureFolder) && folder.TryWriteAllBytes(DataPaths.Texture(picture), png);
     }
 
-    /// <summary>Replaces the thumbnail of <paramref name="picture"/>, which now matches its canvas again.</summary>
-    public static void WriteThumbnail(DataFolder folder, int picture, byte[] png)
+    /// <summary>Replaces the thumbnail of <paramref name="picture"/>, which now matches its canvas again; false when it could not be written.</summary>
+    public static bool WriteThumbnail(DataFolder folder, int picture, byte[] png)
     {
-        folder.CreateFolder(DataPaths.SmallTextureFolder);
-        folder.WriteAllBytes(DataPaths.SmallTexture(picture), png);
-        folder.Delete(Unpaired(picture));
+        if (!folder.CreateFolder(DataPaths.SmallTextureFolder) || !folder.TryWriteAllBytes(DataPaths.SmallTexture(picture), png))
+            return false;
+        if (folder.FileExists(Unpaired(picture)))
+            folder.Delete(Unpaired(picture));
+        return true;
     }
 
     /// <summary>
     /// Remakes, from its canvas, every thumbnail a save did not get to write; run at launch, before the thumbnails
-    /// are read. A marker whose canvas is gone or does not decode is dropped and the thumbnail left alone.
+    /// are read. A marker whose canvas is gone or not a whole canvas is dropped and the thumbnail left alone; one
+    /// whose thumbnail cannot be written stays for the next launch.
     /// </summary>
     public static void Recover(DataFolder folder)
     {
         foreach (string marker in folder.ListFiles(UnpairedFolder, "*"))
         {
             string name = marker[(UnpairedFolder.Length + 1)..];
-            try
+            if (!int.TryParse(name, out int picture) || PictureNumber.Format(picture) != name
+                || SavedCanvas.Load(folder, picture, PaintingController.CanvasSize) is not { } canvas)
             {
-                if (int.TryParse(name, out int picture) && PictureNumber.Format(picture) == name && Canvas(folder, picture) is { } canvas)
-                {
-                    WriteThumbnail(folder, picture, CanvasThumbnail.Scale(canvas, name).EncodeToPNG());
-                    Log.Write($"The thumbnail of picture {name} was remade from its saved canvas.");
-                }
                 folder.Delete(marker);
+                continue;
             }
-            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-            {
-                Log.Write($"The thumbnail of picture {name} could not be remade: {fault.Message}");
-            }
+            // A thumbnail that cannot be written keeps its marker: the next launch tries again.
+            if (WriteThumbnail(folder, picture, CanvasThumbnail.Scale(canvas, name).EncodeToPNG()))
+                Log.Write($"The thumbnail of picture {name} was remade from its saved canvas.");
         }
-    }
-
-    private static Texture2D? Canvas(DataFolder folder, int picture)
-    {
-        string file = DataPaths.Texture(picture);
-        if (!folder.FileExists(file))
-            return null;
-        var canvas = new Texture2D(1, 1, TextureFormat.ARGB32, mipChain: false);
-        return canvas.LoadImage(folder.ReadAllBytes(file)) ? canvas : null;
     }
 }

@@ -26,12 +26,13 @@ public sealed class RegionProgressSave : IProgressSave
 
     public int Picture { get; }
 
-    public void Write()
+    public bool Write()
     {
         Unhighlight(canvas.RawData);
         thumbnail = CanvasThumbnail.Scale(canvas, PictureNumber.Format(Picture));
-        ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG());
-        ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
+        // A thumbnail never goes ahead of a canvas that could not be written.
+        return ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
+            && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
     }
 
     public void Written()

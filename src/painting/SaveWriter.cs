@@ -13,13 +13,14 @@ public sealed class SaveWriter
     /// <summary>The writer all saves of the run share, so that no two saves overtake each other.</summary>
     public static SaveWriter Shared { get; } = new();
 
-    /// <summary>Queues <paramref name="work"/> behind everything handed in before; its failure is the task's.</summary>
-    public Task Run(Action work)
+    /// <summary>Queues <paramref name="work"/> behind everything handed in before; its result and its failure are the task's.</summary>
+    public Task<T> Run<T>(Func<T> work)
     {
         lock (gate)
         {
-            last = last.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            return last;
+            Task<T> next = last.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            last = next;
+            return next;
         }
     }
 

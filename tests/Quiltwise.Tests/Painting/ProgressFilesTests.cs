@@ -23,7 +23,7 @@ public sealed class ProgressFilesTests : IDisposable
         temp.Dispose();
     }
 
-    private static byte[] Canvas(Color32 colour) => Png(colour, 64);
+    private static byte[] Canvas(Color32 colour) => Png(colour, PaintingController.CanvasSize);
 
     private static byte[] Thumbnail(Color32 colour) => Png(colour, 512);
 
@@ -73,6 +73,7 @@ public sealed class ProgressFilesTests : IDisposable
     {
         { "missing", null },
         { "undecodable", [1, 2, 3] },
+        { "of another size", Png(Red, 64) },
     };
 
     [Theory]
@@ -101,9 +102,9 @@ public sealed class ProgressFilesTests : IDisposable
     public void Pieces_handed_to_the_save_writer_run_in_order_and_a_failure_stays_with_its_own_task()
     {
         var order = new List<int>();
-        Task slow = SaveWriter.Shared.Run(() => { Thread.Sleep(30); lock (order) order.Add(1); });
-        Task failing = SaveWriter.Shared.Run(() => throw new IOException("disk full"));
-        Task quick = SaveWriter.Shared.Run(() => { lock (order) order.Add(3); });
+        Task<int> slow = SaveWriter.Shared.Run(() => { Thread.Sleep(30); lock (order) order.Add(1); return 1; });
+        Task<int> failing = SaveWriter.Shared.Run<int>(() => throw new IOException("disk full"));
+        Task<int> quick = SaveWriter.Shared.Run(() => { lock (order) order.Add(3); return 3; });
 
         SaveWriter.Shared.WaitForAll();
 
