@@ -64,12 +64,13 @@ public static class Program
         using var screen = XScreen.Open() ?? throw new LaunchException(
             LaunchException.NoDisplay,
             $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
+        using var exitRequests = new ExitRequests();
         using var host = new DesktopHost(Math.Min(options.Width, screen.Width), Math.Min(options.Height, screen.Height));
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(scene);
 
         int frames = 0;
-        while (!host.CloseRequested)
+        while (!host.CloseRequested && !exitRequests.Requested)
         {
             float frameTime = host.TakeFrameTime();
             bool last = options.Screenshot is not null && frames + 1 >= options.Frames;
@@ -87,6 +88,7 @@ public static class Program
             }
         }
 
+        ExitRequests.SaveBeforeExit(world);
         if (options.Screenshot is { } shot && !host.WroteCapture(shot))
         {
             Console.Error.WriteLine($"The screenshot {shot} could not be written (see {home.LogPath}).");

@@ -185,6 +185,22 @@ public sealed class GameProcess : IDisposable
         return game.ExitCode;
     }
 
+    /// <summary>Sends a signal ("TERM", "KILL", …) to the game, as a session manager or a shell does, and waits for it to end.</summary>
+    public int Signal(string name)
+    {
+        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, game.Id.ToString() }, UseShellExecute = false })!)
+        {
+            kill.WaitForExit();
+        }
+
+        if (!game.WaitForExit(15000))
+        {
+            game.Kill(entireProcessTree: true);
+        }
+
+        return game.ExitCode;
+    }
+
     public void Dispose()
     {
         if (!game.HasExited)
