@@ -165,7 +165,7 @@ internal sealed class PaintingStage : IDisposable
         AssetStore.Current = previousAssets;
     }
 
-    private static string GameAssets
+    internal static string GameAssets
     {
         get
         {
