@@ -27,7 +27,26 @@ internal static class Game
             PaintingController.currentlySelectedImage = picture;
         }
 
+        StoreNotice.Create();
         LogLaunchTime(world);
+    }
+
+    /// <summary>The scene the run opens, once the options that name a scene or a picture are known to fit the game.</summary>
+    public static string CheckedStartScene(World world, CommandLine options)
+    {
+        string scene = options.Scene ?? StartScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            throw new LaunchException(LaunchException.WrongSetting, $"--scene {scene}: no such scene; the scenes are {string.Join(", ", world.Scenes.Names)}.");
+        }
+
+        int pictures = LoadingSceneBuilder.PictureCount();
+        if (options.Picture is { } picture && picture >= pictures)
+        {
+            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}.");
+        }
+
+        return scene;
     }
 
     /// <summary>One log line when the gallery is first drawn: the time from the process's start, the launch a player waits through.</summary>

@@ -52,7 +52,7 @@ public sealed class ActionTests : IDisposable
         Assert.Equal(((int)stage.Controller.rect.width, (int)stage.Controller.rect.height), (shot.Width, shot.Height));
         Assert.Equal(stage.View.MaxOrthoSize, Camera.Main!.OrthographicSize);
         // The capture holds the white picture, not the backdrop around it.
-        Assert.Equal(new Color32(255, 255, 255, 255), (Color32)shot.GetPixel(shot.Width / 4, shot.Height / 4));
+        Assert.Equal(new Color32(255, 255, 255, 255), (Color32)shot.GetPixel(shot.Width / 8, shot.Height / 8));
 
         stage.Click(stage.Find("SavePhoto_Normal", under: panel));
         var (album, fileName, png) = Assert.Single(stage.Gallery.Saved);
