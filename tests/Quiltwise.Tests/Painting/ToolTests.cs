@@ -210,6 +210,26 @@ public sealed class ToolTests : IDisposable
         Assert.Equal(0.4f, Gauge, 5);
     }
 
+    [Fact]
+    public void The_tool_and_palette_keys_wait_while_an_offer_or_the_mixer_covers_the_screen()
+    {
+        Open(bombs: 1);
+        FinishAndSelectColorZero();
+        stage.Host.Key(Key.B);
+        Assert.Single(Dialogs);
+
+        stage.Host.Key(Key.B);
+        stage.Host.Key(Key.H);
+        Assert.Single(Dialogs);
+        Assert.Equal(20, PlayerProgress.NumberOfHint);
+
+        Assert.Single(Dialogs).negativeButton.OnClick.Invoke();
+        stage.Host.Step(30);
+        Press("ColorBox");
+        stage.Host.Key(Key.Digit2);
+        Assert.Same(stage.Button(0), GamePlayListener.CurrentlySelected);
+    }
+
     private void Select(string selection)
     {
         if (selection == "done")
