@@ -17,8 +17,14 @@ public sealed class DesktopShareSheetTests : IDisposable
         temp.Dispose();
     }
 
-    private DesktopShareSheet Sheet() =>
-        new(temp.PathOf("share"), new FixedClock(new DateTime(2026, 12, 24, 9, 5, 3)), notices.Add, opened.Add);
+    private readonly List<string> copied = new();
+
+    private DesktopShareSheet Sheet(bool clipboard = true) =>
+        new(temp.PathOf("share"), new FixedClock(new DateTime(2026, 12, 24, 9, 5, 3)), notices.Add, opened.Add, text =>
+        {
+            copied.Add(text);
+            return clipboard;
+        });
 
     [Fact]
     public void Each_share_leaves_a_dated_picture_and_text_pair_names_the_folder_and_opens_the_picture()
@@ -38,7 +44,20 @@ public sealed class DesktopShareSheetTests : IDisposable
         Assert.Equal("Subject: QuiltwiseColorByNumber \n\nQuiltwise\nhttp://store/x\n", File.ReadAllText(Path.Combine(folder, "2026-12-24_09-05-03.txt")));
         Assert.Equal([4, 5], File.ReadAllBytes(Path.Combine(folder, "2026-12-24_09-05-03_2.png")));
         Assert.All(notices, notice => Assert.Contains(folder, notice));
+        Assert.All(notices, notice => Assert.Contains("clipboard", notice));
+        Assert.Equal(["Quiltwise\nhttp://store/x\n", "second\n"], copied);
         Assert.Equal([Path.Combine(folder, "2026-12-24_09-05-03.png"), Path.Combine(folder, "2026-12-24_09-05-03_2.png")], opened);
+    }
+
+    [Fact]
+    public void Without_a_clipboard_tool_the_notice_does_not_claim_the_text_was_copied()
+    {
+        string source = temp.PathOf("screenshot.png");
+        File.WriteAllBytes(source, [1]);
+
+        Sheet(clipboard: false).Share(source, "subject", "text");
+
+        Assert.DoesNotContain("clipboard", Assert.Single(notices));
     }
 
     [Fact]
