@@ -23,9 +23,7 @@ internal sealed class ServiceStage : IDisposable
         AssetStore.Current = new AssetStore(PaintingStage.GameAssets);
         PlatformServices.Analytics = Analytics;
         PlatformServices.Browser = Browser;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         AdsManager.canLoadMainMenu = false;
         World.Current.Build(() =>
         {
