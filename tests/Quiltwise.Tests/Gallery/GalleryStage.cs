@@ -2,7 +2,6 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
@@ -36,9 +35,7 @@ internal sealed class GalleryStage : IDisposable
         AssetStore.Current = new AssetStore(root);
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
         PaintingController.currentlySelectedImage = 0;

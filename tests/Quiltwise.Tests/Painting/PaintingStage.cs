@@ -2,7 +2,6 @@ using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Gallery;
 using Quiltwise.Tests.Services;
 
@@ -39,9 +38,7 @@ internal sealed class PaintingStage : IDisposable
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Gallery;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
 
         if (withGallery)
