@@ -15,12 +15,18 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     public float CellWidth = 100f;
     public float Spacing;
 
+    /// <summary>While this answers true, drags leave the row where it is (an item is being pulled out of it).</summary>
+    public Func<bool>? Holding;
+
     private float offset;
 
     public void OnScroll(PointerEventData eventData) => ScrollBy(eventData.ScrollDelta * WheelStep);
 
-    public void OnDrag(PointerEventData eventData) =>
-        ScrollBy(eventData.Delta.X / ((RectTransform)Transform).LossyScale.X);
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (Holding?.Invoke() != true)
+            ScrollBy(eventData.Delta.X / ((RectTransform)Transform).LossyScale.X);
+    }
 
     protected override void LateUpdate() => Place();
 
