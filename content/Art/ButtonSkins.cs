@@ -36,6 +36,7 @@ internal static class ButtonSkins
         ("Studio", ArtPalette.Teal, Glyphs.Patch),
         ("Play", ArtPalette.Coral, Glyphs.Play),
         ("Done", ArtPalette.Teal, Glyphs.Check),
+        ("Keys", ArtPalette.Teal, Glyphs.Question),
     ];
 
     private static readonly (string Prefix, SKColor Face)[] Pills =

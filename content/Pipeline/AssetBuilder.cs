@@ -1,11 +1,9 @@
 using System.Diagnostics;
-using Quiltwise.Content.Analysis;
 using Quiltwise.Content.Art;
-using Quiltwise.Content.Drawing;
 using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
-using Quiltwise.Content.Validation;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 
 namespace Quiltwise.Content.Pipeline;
 

@@ -1,5 +1,6 @@
 using Quiltwise.Content.Drawing;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Importing;
 using SkiaSharp;
 
 namespace Quiltwise.Content.Pipeline;

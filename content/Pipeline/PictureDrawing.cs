@@ -1,6 +1,6 @@
-using Quiltwise.Content.Analysis;
 using Quiltwise.Content.Drawing;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Importing;
 
 namespace Quiltwise.Content.Pipeline;
 

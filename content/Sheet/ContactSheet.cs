@@ -1,4 +1,4 @@
-using Quiltwise.Content.Analysis;
+using Quiltwise.Importing;
 using SkiaSharp;
 
 namespace Quiltwise.Content.Sheet;

@@ -1,7 +1,7 @@
 using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
-using Quiltwise.Content.Validation;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using SkiaSharp;
 
 namespace Quiltwise.Content.Sheet;

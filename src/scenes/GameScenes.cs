@@ -13,6 +13,9 @@ public static class GameScenes
 
     public const string Painting = PaintingSceneBuilder.Name;
 
+    /// <summary>The pixel-art painting screen.</summary>
+    public const string PixelArt = PixelArtSceneBuilder.Name;
+
     /// <summary>The viewer of a finished picture.</summary>
     public const string View = "View";
 
@@ -25,5 +28,6 @@ public static class GameScenes
         scenes.Register(PaintingSceneBuilder.Name, () => new PaintingSceneBuilder());
         scenes.Register(QuiltBoardSceneBuilder.Name, () => new QuiltBoardSceneBuilder());
         scenes.Register(RevealSceneBuilder.Name, () => new RevealSceneBuilder());
+        scenes.Register(PixelArtSceneBuilder.Name, () => new PixelArtSceneBuilder());
     }
 }

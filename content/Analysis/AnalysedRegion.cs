@@ -1,4 +1,0 @@
-namespace Quiltwise.Content.Analysis;
-
-/// <summary>One region of a prepared picture: its palette colour, size, and the most interior pixel where its number goes (top row first).</summary>
-internal readonly record struct AnalysedRegion(int Colour, int Area, int MarkerX, int MarkerY, float Radius);

@@ -1,4 +1,0 @@
-namespace Quiltwise.Content.Validation;
-
-/// <summary>A region picture as the painting screen gets it: the line picture (8-bit RGBA, top row first) and its marker set.</summary>
-internal sealed record MarkedPicture(int Number, int Width, int Height, byte[] Rgba, IReadOnlyList<MarkerGroup> Groups);

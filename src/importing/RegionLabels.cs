@@ -1,0 +1,108 @@
+namespace Quiltwise.Importing;
+
+/// <summary>
+/// The regions of a line picture: every 4-connected set of non-line pixels gets a label 0, 1, … in the order
+/// a row-by-row scan first meets it; line pixels are labelled −1. This is the same connectivity the game's
+/// flood fill uses, so a label is exactly what one fill would paint.
+/// </summary>
+public sealed class RegionLabels
+{
+    private RegionLabels(int size, int[] labels, int count)
+    {
+        Size = size;
+        Labels = labels;
+        Count = count;
+    }
+
+    public int Size { get; }
+
+    public int[] Labels { get; }
+
+    public int Count { get; }
+
+    public static RegionLabels Of(bool[] line, int size)
+    {
+        var labels = new int[line.Length];
+        Array.Fill(labels, -2);
+        var queue = new int[line.Length];
+        var count = 0;
+        for (var start = 0; start < line.Length; start++)
+        {
+            if (line[start])
+            {
+                labels[start] = -1;
+                continue;
+            }
+
+            if (labels[start] != -2)
+            {
+                continue;
+            }
+
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = start;
+            labels[start] = count;
+            while (head < tail)
+            {
+                var p = queue[head++];
+                var x = p % size;
+                Visit(p - size, p >= size);
+                Visit(p + size, p + size < line.Length);
+                Visit(p - 1, x > 0);
+                Visit(p + 1, x < size - 1);
+            }
+
+            count++;
+
+            void Visit(int q, bool inside)
+            {
+                if (inside && !line[q] && labels[q] == -2)
+                {
+                    labels[q] = count;
+                    queue[tail++] = q;
+                }
+            }
+        }
+
+        return new RegionLabels(size, labels, count);
+    }
+
+    /// <summary>Pixel count of every region.</summary>
+    public int[] Areas()
+    {
+        var areas = new int[Count];
+        foreach (var label in Labels)
+        {
+            if (label >= 0)
+            {
+                areas[label]++;
+            }
+        }
+
+        return areas;
+    }
+
+    /// <summary>Whether a region reaches the outermost pixel ring of the picture.</summary>
+    public bool[] TouchingEdge()
+    {
+        var touching = new bool[Count];
+        for (var i = 0; i < Size; i++)
+        {
+            Mark(i);
+            Mark(Size * (Size - 1) + i);
+            Mark(i * Size);
+            Mark(i * Size + Size - 1);
+        }
+
+        return touching;
+
+        void Mark(int p)
+        {
+            if (Labels[p] >= 0)
+            {
+                touching[Labels[p]] = true;
+            }
+        }
+    }
+}
