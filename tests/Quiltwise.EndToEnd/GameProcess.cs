@@ -75,6 +75,11 @@ public sealed class GameProcess : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Presses the left button where the pointer is and holds it, for a drag that must begin on what it grabs.</summary>
+    public void ButtonDown() => Xdotool("mousedown", "1");
+
+    public void ButtonUp() => Xdotool("mouseup", "1");
+
     /// <summary>A press and release sent back to back, as a touchpad tap arrives.</summary>
     public void QuickClick(int x, int y)
     {
