@@ -186,11 +186,7 @@ internal static class QuiltPatches
     private static List<(SKPath, SKColor)> ChurnDash(SKColor dash, SKColor ground, SKColor centre)
     {
         const float t = 1f / 3f;
-        var pieces = new List<(SKPath, SKColor)>
-        {
-            (Box(0, 0, 1, 1), ground),
-            (Box(t, t, t, t), centre),
-        };
+        var pieces = Centred(ground, centre);
         // Corner half-square triangles, the dark half on the outer corner.
         pieces.Add((Poly((0, 0), (t, 0), (0, t)), dash));
         pieces.Add((Poly((1, 0), (1, t), (1 - t, 0)), dash));
@@ -226,11 +222,7 @@ internal static class QuiltPatches
     private static List<(SKPath, SKColor)> FriendshipStar(SKColor star, SKColor centre, SKColor ground)
     {
         const float t = 1f / 3f;
-        var pieces = new List<(SKPath, SKColor)>
-        {
-            (Box(0, 0, 1, 1), ground),
-            (Box(t, t, t, t), centre),
-        };
+        var pieces = Centred(ground, centre);
         pieces.Add((Poly((t, 0), (2 * t, t), (t, t)), star));
         pieces.Add((Poly((1, t), (2 * t, 2 * t), (2 * t, t)), star));
         pieces.Add((Poly((2 * t, 1), (t, 2 * t), (2 * t, 2 * t)), star));
@@ -267,6 +259,13 @@ internal static class QuiltPatches
             (Poly((0.5f - k, 0.5f), (0.5f, 0.5f + k), (0.5f, 0.5f)), tie),
         ];
     }
+
+    /// <summary>The ground of a three-by-three block with its middle square in <paramref name="centre"/>.</summary>
+    private static List<(SKPath, SKColor)> Centred(SKColor ground, SKColor centre) =>
+    [
+        (Box(0, 0, 1, 1), ground),
+        (Box(1f / 3f, 1f / 3f, 1f / 3f, 1f / 3f), centre),
+    ];
 
     private static SKPath Box(float x, float y, float width, float height) => Poly((x, y), (x + width, y), (x + width, y + height), (x, y + height));
 

@@ -164,7 +164,7 @@ internal static class StudioArt
         {
             float x = area.Left + (float)random.NextDouble() * area.Width, y = area.Top + (float)random.NextDouble() * area.Height;
             float r = step * (0.12f + 0.1f * (float)random.NextDouble());
-            using var star = SparklePath(x, y, r);
+            using var star = GlitterOverlay.Twinkle(x, y, r);
             canvas.DrawPath(star, sparkle);
         }
     }
@@ -294,20 +294,5 @@ internal static class StudioArt
         paint.StrokeCap = SKStrokeCap.Butt;
         paint.PathEffect = SKPathEffect.CreateDash([dash, gap], 0f);
         return paint;
-    }
-
-    private static SKPath SparklePath(float x, float y, float r)
-    {
-        using var builder = new SKPathBuilder();
-        for (int i = 0; i < 8; i++)
-        {
-            float angle = i * MathF.PI / 4f;
-            float radius = i % 2 == 0 ? r : r * 0.28f;
-            float px = x + radius * MathF.Cos(angle), py = y + radius * MathF.Sin(angle);
-            if (i == 0) builder.MoveTo(px, py); else builder.LineTo(px, py);
-        }
-
-        builder.Close();
-        return builder.Detach();
     }
 }

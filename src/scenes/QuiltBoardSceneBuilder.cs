@@ -63,24 +63,13 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
     {
         var viewport = Ui.Element("Patches", shelf, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(-128f, -86f));
         Ui.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
-        var row = Ui.Element(PanningController.ListName, viewport, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(PatchButton);
-        grid.Spacing = new Vector2(PatchSpacing);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        grid.StartAxis = GridAxis.Vertical;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var scroller = PaletteScroller.Create(viewport, PanningController.ListName, PatchButton, PatchSpacing);
         for (int k = 0; k < PatchCount; k++)
         {
-            var patch = Ui.Element("Patch" + k, row, new Vector2(0.5f), Vector2.Zero, new Vector2(PatchButton));
+            var patch = Ui.Element("Patch" + k, scroller.Content, new Vector2(0.5f), Vector2.Zero, new Vector2(PatchButton));
             Ui.TintedButton(patch, "Sprites/Quilt/Patch" + k);
         }
 
-        var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
-        scroller.Content = row;
-        scroller.CellWidth = PatchButton;
-        scroller.Spacing = PatchSpacing;
         return scroller;
     }
 

@@ -60,10 +60,10 @@ public static class StudioScreen
         return framing;
     }
 
-    /// <summary>The hidden "Well Done!" ribbon over the room, popping in when shown.</summary>
+    /// <summary>The hidden "Well Done!" ribbon, popping in over the title ribbon when shown, so it hides nothing of the toy.</summary>
     public static GameObject DoneRibbon(Transform root)
     {
-        var ribbon = Ui.Element("WellDone", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -BarHeight - 6f), new Vector2(420f, 131f));
+        var ribbon = Ui.Element("WellDone", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
         PopIn.Add(ribbon);
         ribbon.GameObject.SetActive(false);
