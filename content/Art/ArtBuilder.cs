@@ -15,5 +15,6 @@ public static class ArtBuilder
         GlitterOverlay.WriteAll(assetsRoot);
         QuestionMarkCard.Write(assetsRoot);
         PromotionTiles.WriteAll(assetsRoot);
+        StudioArt.WriteAll(assetsRoot);
     }
 }
