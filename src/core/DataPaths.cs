@@ -11,6 +11,13 @@ public static class DataPaths
     /// <summary>512 × 512 gallery thumbnails, one extension-less PNG per picture number.</summary>
     public const string SmallTextureFolder = "SmallTexture";
 
+    /// <summary>
+    /// Pixel-art pictures, one extension-less PNG per pixel picture number: the grey picture with the painted cells
+    /// when the player leaves, the finished picture at completion. A folder of its own, so that pixel picture m never
+    /// overwrites region picture m's file in <see cref="TextureFolder"/>.
+    /// </summary>
+    public const string PixelArtFolder = "PixelArt";
+
     /// <summary>The shared picture, replaced by every share.</summary>
     public const string DefaultScreenshotName = "screenshot.png";
 
@@ -26,6 +33,8 @@ public static class DataPaths
     public static string Texture(int picture) => TextureFolder + "/" + PictureNumber.Format(picture);
 
     public static string SmallTexture(int picture) => SmallTextureFolder + "/" + PictureNumber.Format(picture);
+
+    public static string PixelArt(int picture) => PixelArtFolder + "/" + PictureNumber.Format(picture);
 
     /// <summary>The local time and the screenshot name, as 01-02-2025_09:05:03_screenshot.png.</summary>
     public static string DatedScreenshot(DateTime time, string screenshotName)

@@ -54,6 +54,10 @@ public static class PlayerProgress
     /// <summary>A restart keeps the key and writes "", since no key is ever deleted.</summary>
     public static void ClearPictureCompleted(int picture) => Store.SetString(ProgressKeys.PictureCompleted(picture), "");
 
+    public static bool IsPixelPictureCompleted(int picture) => Store.GetString(ProgressKeys.PixelPictureCompleted(picture)) == True;
+
+    public static void MarkPixelPictureCompleted(int picture) => Store.SetString(ProgressKeys.PixelPictureCompleted(picture), True);
+
     /// <summary>Any value but "" counts as painted.</summary>
     public static bool IsCellPainted(int picture, int x, int y) => Store.GetString(ProgressKeys.Cell(picture, x, y)) != "";
 

@@ -32,6 +32,13 @@ public static class ProgressKeys
         "ImageNumber" + PictureNumber.Format(picture) + "IsCompleted?";
 
     /// <summary>
+    /// "true" once pixel-art picture m is finished (string): a key of its own, so that finishing pixel picture m
+    /// never marks region picture m as finished.
+    /// </summary>
+    public static string PixelPictureCompleted(int picture) =>
+        "PixelArt" + PictureNumber.Format(picture) + "IsCompleted?";
+
+    /// <summary>
     /// "Done" once cell (x, y) of a pixel-art picture is painted (string); x counts columns from the
     /// left, y rows from the bottom. The separators keep picture 1's (10, 2) apart from picture 11's (0, 2).
     /// </summary>

@@ -5,7 +5,8 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The sash over a gallery slot's corner: shown while the picture of the slot's thumbnail button (its first
-/// sibling, named by picture number) is finished. Rows are recycled, so it looks again every frame.
+/// sibling, named by picture number) is finished in the family the gallery shows. Rows are recycled, so it looks
+/// again every frame.
 /// </summary>
 public sealed class FinishedMark : Behaviour
 {
@@ -18,6 +19,6 @@ public sealed class FinishedMark : Behaviour
     {
         string thumbnail = Transform.Parent!.GetChild(0).Name;
         sash.Enabled = int.TryParse(thumbnail, NumberStyles.None, CultureInfo.InvariantCulture, out int picture)
-            && PlayerProgress.IsPictureCompleted(picture);
+            && GalleryFamilies.Current.IsCompleted(picture);
     }
 }

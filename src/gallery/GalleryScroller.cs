@@ -3,8 +3,9 @@ using Quiltwise.Engine;
 namespace Quiltwise.Gallery;
 
 /// <summary>
-/// The gallery list's data source: the library's thumbnails in rows of three. Pictures past the last full row have
-/// no slot. Rows are filled afresh every time the list hands one out, so names and thumbnails always match.
+/// The gallery list's data source: the thumbnails of the family the switch shows (<see cref="GalleryFamilies"/>),
+/// in rows of three; the region pictures past the last full row have no slot. Rows are filled afresh every time the
+/// list hands one out, so names and thumbnails always match.
 /// </summary>
 public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
 {
@@ -21,9 +22,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
     /// <summary>Builds one row: a <see cref="GalleryRow"/> with three slots and the extra child, and a grid layout.</summary>
     public ObjectTemplate rowTemplate = null!;
 
-    private UniversalValues library = null!;
-
-    public int GetNumberOfCells(RecyclingScroller scroller) => library.Images.Length / PicturesPerRow;
+    public int GetNumberOfCells(RecyclingScroller scroller) => GalleryFamilies.Current.RowCount;
 
     public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => RowSize;
 
@@ -37,14 +36,15 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
         return view;
     }
 
-    /// <summary>Fills row <paramref name="a"/>: its three slots shown, the extra child hidden, each thumbnail button
-    /// showing its picture and named by its picture number.</summary>
+    /// <summary>Fills row <paramref name="a"/>: its slots shown (but those past the family's last picture), the extra
+    /// child hidden, each thumbnail button showing its picture and named by its picture number.</summary>
     public void showData(int a, GameObject row)
     {
+        var family = GalleryFamilies.Current;
         var slots = row.Transform;
         for (int k = 0; k < PicturesPerRow; k++)
         {
-            slots.GetChild(k).GameObject.SetActive(true);
+            slots.GetChild(k).GameObject.SetActive(PicturesPerRow * a + k < family.Count);
         }
 
         slots.GetChild(HiddenChild).GameObject.SetActive(false);
@@ -52,21 +52,19 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
             ?? throw new InvalidOperationException($"The gallery row '{row.Name}' has no grid layout.");
         layout.Enabled = true;
 
-        var images = library.Images;
         for (int k = 0; k < PicturesPerRow; k++)
         {
             int n = PicturesPerRow * a + k;
             var button = slots.GetChild(k).GetChild(0);
             var thumbnail = button.GetComponent<RawImage>()
                 ?? throw new InvalidOperationException($"The thumbnail button of slot {k} in '{row.Name}' has no raw image.");
-            thumbnail.Texture = images[Math.Clamp(n, 0, images.Length - 1)];
+            thumbnail.Texture = family.Thumbnail(n);
             button.GameObject.Name = PictureNumber.Format(n);
         }
     }
 
     protected override void OnFirstEnable()
     {
-        library = UniversalValues.Tagged;
         scroller.DataSource = this;
         scroller.ReloadData();
     }

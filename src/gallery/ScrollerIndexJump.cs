@@ -2,7 +2,7 @@ using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
 
-/// <summary>Brings the gallery list back to the row the player last opened, with that row at the top of the view.</summary>
+/// <summary>Brings the gallery list back to the row the player last opened in the family shown, with that row at the top of the view.</summary>
 public sealed class ScrollerIndexJump : FirstEnableBehaviour
 {
     protected override void OnFirstEnable() => StartTask(Jump());
@@ -13,6 +13,6 @@ public sealed class ScrollerIndexJump : FirstEnableBehaviour
         yield return Wait.ForSeconds(0f);
         var scroller = GetComponent<RecyclingScroller>()
             ?? throw new InvalidOperationException($"'{Name}' has no recycling list to bring back.");
-        scroller.JumpToDataIndex(PlayerProgress.LastIndex, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
+        scroller.JumpToDataIndex(GalleryFamilies.Current.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
     }
 }

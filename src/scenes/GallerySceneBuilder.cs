@@ -6,7 +6,7 @@ namespace Quiltwise;
 
 /// <summary>
 /// The gallery, the game's home screen: the title ribbon, the like and privacy buttons on the left, share and rate
-/// on the right, the list of pictures in rows of three, the tutorial hint, and the completed-picture panel as the
+/// on the right, the switch between the families of pictures under the title, the list of pictures in rows of three, the tutorial hint, and the completed-picture panel as the
 /// canvas's last child. Opened on its own (for development) it first builds the start-up scene, which then opens it.
 /// </summary>
 public sealed class GallerySceneBuilder : SceneBuilder
@@ -15,8 +15,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
     public const float ReferenceWidth = 1440f;
     public const float ReferenceHeight = 900f;
 
-    /// <summary>The height the header takes above the list.</summary>
-    private const float HeaderHeight = 160f;
+    /// <summary>The height the header (title and family switch) takes above the list.</summary>
+    private const float HeaderHeight = 236f;
 
     private const float ListWidth = 1000f;
     private const float ThumbnailCard = 290f;
@@ -36,7 +36,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
-        BuildList(canvas);
+        var scroller = BuildList(canvas);
+        BuildFamilySwitch(canvas, scroller);
         BuildTutorial(canvas);
         BuildCompletedPanel(canvas);
     }
@@ -61,7 +62,25 @@ public sealed class GallerySceneBuilder : SceneBuilder
         Ui.DressedButton(rect, action(listener));
     }
 
-    private static void BuildList(Transform canvas)
+    /// <summary>One pill segment per picture family under the title; the shown family's is teal.</summary>
+    private static void BuildFamilySwitch(Transform canvas, RecyclingScroller scroller)
+    {
+        const float segmentWidth = 230f, segmentHeight = 66f, gap = 10f;
+        var families = GalleryFamilies.All;
+        float width = families.Count * segmentWidth + (families.Count - 1) * gap;
+        var bar = Ui.Element("Family Switch", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(width, segmentHeight));
+        var familySwitch = bar.GameObject.AddComponent<FamilySwitch>();
+        familySwitch.scroller = scroller;
+        for (int k = 0; k < families.Count; k++)
+        {
+            int index = k;
+            var segment = Ui.Element(families[k].Title, bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * (segmentWidth + gap), 0f), new Vector2(segmentWidth, segmentHeight));
+            Ui.Button(segment, FamilySwitch.OtherSkin, () => familySwitch.Choose(index));
+            Ui.Text(Ui.Stretched("Label", segment, Vector2.Zero, Vector2.One, 6f), families[k].Title, 28, Ui.Ink, bold: true);
+        }
+    }
+
+    private static RecyclingScroller BuildList(Transform canvas)
     {
         var viewport = Ui.Element("Gallery List", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight), new Vector2(ListWidth, -HeaderHeight));
         // Transparent, so that drags between the thumbnails reach the list too.
@@ -74,6 +93,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
         source.scroller = scroller;
         source.rowTemplate = new CodeTemplate("Row", BuildRow, typeof(RectTransform));
         viewport.GameObject.AddComponent<ScrollerIndexJump>();
+        return scroller;
     }
 
     /// <summary>One gallery row: three slots (a white card with the thumbnail button and the finished sash), the
@@ -100,7 +120,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
             button.TargetGraphic = picture;
             button.Colors = ColorBlock.Default with { HighlightedColor = new Color(0.93f, 0.93f, 0.93f), SelectedColor = Color.White };
             var target = thumbnail.GameObject;
-            button.OnClick.AddListener(() => listener.OnImageSelection(target));
+            button.OnClick.AddListener(() => GalleryFamilies.Current.Choose(listener, target));
 
             var sash = Ui.Element("Finished", slot, new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(-ThumbnailInset), new Vector2(112f, 112f));
             Ui.Image(sash, AssetKeys.Ribbon("CornerDone"));

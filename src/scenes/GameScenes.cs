@@ -13,6 +13,9 @@ public static class GameScenes
 
     public const string Painting = PaintingSceneBuilder.Name;
 
+    /// <summary>The pixel-art painting screen.</summary>
+    public const string PixelArt = "PixelArt";
+
     /// <summary>The viewer of a finished picture.</summary>
     public const string View = "View";
 

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.PixelArt;
 
 namespace Quiltwise;
 
@@ -70,6 +71,8 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         library.QuestionMark = AssetStore.Current.LoadTexture(QuestionMarkKey)
             ?? throw new InvalidOperationException($"The placeholder \"{QuestionMarkKey}\" is missing from the assets.");
         library.totalAds = PromotionPictureCount();
+        holder.AddComponent<PixelArtLibrary>().Images = new Engine.Texture2D?[PixelArtLibrary.PictureCount()];
+        GalleryFamilies.Reset();
     }
 
     private static int PromotionPictureCount()

@@ -1,0 +1,66 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The segmented switch at the top of the gallery: child k is the segment of family k of
+/// <see cref="GalleryFamilies.All"/> (a button whose child 0 is its label). Choosing a segment keeps where the list
+/// stood for the family it leaves, fills the list with the other family and brings back where that one stood.
+/// </summary>
+public sealed class FamilySwitch : FirstEnableBehaviour
+{
+    public const string SelectedSkin = "PillTeal";
+    public const string OtherSkin = "PillSoft";
+
+    public RecyclingScroller scroller = null!;
+
+    /// <summary>Shows family <paramref name="index"/>; choosing the family already shown changes nothing.</summary>
+    public void Choose(int index)
+    {
+        if (index == GalleryFamilies.SelectedIndex)
+        {
+            return;
+        }
+
+        GalleryFamilies.Current.ScrollPosition = scroller.ScrollPosition;
+        GalleryFamilies.Select(index);
+        Dress();
+        scroller.ReloadData();
+        var family = GalleryFamilies.Current;
+        scroller.JumpToDataIndex(family.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
+        if (family.ScrollPosition is { } position)
+        {
+            scroller.ScrollPosition = position;
+        }
+    }
+
+    protected override void OnFirstEnable() => Dress();
+
+    /// <summary>The shown family's segment in teal with a white label, the others in sand with ink labels.</summary>
+    private void Dress()
+    {
+        for (int k = 0; k < Transform.ChildCount; k++)
+        {
+            var segment = Transform.GetChild(k);
+            bool selected = k == GalleryFamilies.SelectedIndex;
+            string skin = selected ? SelectedSkin : OtherSkin;
+            var button = segment.GetComponent<Button>()
+                ?? throw new InvalidOperationException($"The switch segment '{segment.Name}' has no button.");
+            if (button.Image is { } image)
+            {
+                image.Sprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal"));
+            }
+
+            button.SpriteState = new SpriteState
+            {
+                HighlightedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Hover")),
+                PressedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Pressed")),
+                DisabledSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal")),
+            };
+            if (segment.ChildCount > 0 && segment.GetChild(0).GetComponent<Text>() is { } label)
+            {
+                label.Color = selected ? Color.White : Ui.Ink;
+            }
+        }
+    }
+}

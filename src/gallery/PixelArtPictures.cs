@@ -1,0 +1,44 @@
+using Quiltwise.Engine;
+using Quiltwise.PixelArt;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The 40 × 40 pixel pictures, painted cell by cell: numbered 0, 1, … on their own (their files, thumbnails and
+/// finished keys never touch the region picture of the same number), opened in "PixelArt".
+/// </summary>
+public sealed class PixelArtPictures : PictureFamily
+{
+    /// <summary>The row of the pixel picture opened last in this run.</summary>
+    private int lastRow;
+
+    public override string Title => "Pixel art";
+
+    public override string Scene => GameScenes.PixelArt;
+
+    public override int Count => PixelArtLibrary.Tagged.Images.Length;
+
+    public override int LastRow => lastRow;
+
+    public override Texture2D? Thumbnail(int picture) => PixelArtLibrary.Tagged.Thumbnail(picture);
+
+    public override bool IsCompleted(int picture) => PlayerProgress.IsPixelPictureCompleted(picture);
+
+    public override void Choose(Listener listener, GameObject thumbnail)
+    {
+        lastRow = GalleryRowOf(thumbnail).Index;
+        PixelationController.imageNumber = PictureNumberOf(thumbnail);
+        // Until the pixel screen is in the game, choosing a pixel picture only remembers it.
+        if (World.Current.Scenes.IsRegistered(Scene))
+        {
+            SceneChangeController.Tagged.LoadLevel(Scene);
+        }
+    }
+
+    private static GalleryRow GalleryRowOf(GameObject thumbnail) =>
+        thumbnail.Transform.Parent?.Parent?.GetComponent<GalleryRow>()
+        ?? throw new InvalidOperationException($"The thumbnail button '{thumbnail.Name}' does not sit in a slot of a gallery row.");
+
+    private static int PictureNumberOf(GameObject thumbnail) =>
+        int.Parse(thumbnail.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture);
+}

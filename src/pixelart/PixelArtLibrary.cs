@@ -1,0 +1,60 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+
+namespace Quiltwise.PixelArt;
+
+/// <summary>
+/// The pixel-art pictures' thumbnails, beside the region pictures' library on the object tagged "Images", so that
+/// they live for the whole run. A thumbnail is read the first time it is asked for: the saved picture of the
+/// folder "PixelArt" when there is one, else the packed grey picture. The pixel screen puts its new thumbnail in
+/// place of the old element when the player leaves or finishes a picture.
+/// </summary>
+public sealed class PixelArtLibrary : Behaviour
+{
+    /// <summary>One per pixel picture; null until first asked for.</summary>
+    public Texture2D?[] Images = [];
+
+    /// <summary>The library of this run, on the object tagged "Images".</summary>
+    public static PixelArtLibrary Tagged =>
+        GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>()
+        ?? throw new InvalidOperationException($"No pixel-art library sits on the object tagged \"{UniversalValues.LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+
+    /// <summary>How many pixel pictures the game ships: "Graphics/0/S", "Graphics/1/S", … as far as the asset store holds them.</summary>
+    public static int PictureCount()
+    {
+        int count = 0;
+        while (AssetStore.Current.Exists(AssetKeys.PixelSmall(count)))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    public Texture2D? Thumbnail(int picture) => Images[picture] ??= Load(picture);
+
+    /// <summary>Pixel thumbnails are tiny: point filtering keeps every cell a crisp square at any size.</summary>
+    private static Texture2D? Load(int picture)
+    {
+        string file = DataPaths.PixelArt(picture);
+        if (DataFolder.Current is { } folder && folder.FileExists(file))
+        {
+            var saved = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { Name = PictureNumber.Format(picture) };
+            if (saved.LoadImage(folder.ReadAllBytes(file)))
+            {
+                saved.FilterMode = FilterMode.Point;
+                return saved;
+            }
+
+            Log.Write($"Pixel thumbnail {file} does not decode; the gallery shows the grey picture");
+        }
+
+        var grey = AssetStore.Current.LoadTexture(AssetKeys.PixelGrey(picture));
+        if (grey is not null)
+        {
+            grey.FilterMode = FilterMode.Point;
+        }
+
+        return grey;
+    }
+}
