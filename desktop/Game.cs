@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
 
@@ -14,6 +15,7 @@ internal static class Game
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
+        MyPictures.ServeFrom(AssetStore.Current);
         // While the window opens, worker threads decode what the first screens show.
         _ = StartUpAssets.Preload(AssetStore.Current);
         GameScenes.Register(world.Scenes);

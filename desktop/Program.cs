@@ -26,6 +26,13 @@ public static class Program
 
         var home = GameHome.Resolve(options.Home);
         home.Open();
+        if (options.Import is { } importFile)
+        {
+            int imported = ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+            PrefStore.Current?.Dispose();
+            return imported;
+        }
+
         var world = new World(ExceptionPolicy.ReportAndContinue);
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);

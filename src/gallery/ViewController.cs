@@ -34,7 +34,7 @@ public sealed class ViewController : FirstEnableBehaviour
 
     protected override void OnFirstEnable()
     {
-        var t = UniversalValues.Tagged.Images[PaintingController.currentlySelectedImage]
+        var t = PictureThumbnails.Get(PaintingController.currentlySelectedImage)
             ?? throw new InvalidOperationException($"Picture {PaintingController.currentlySelectedImage} has no thumbnail in the library yet.");
         image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         image.PreserveAspect = true;

@@ -448,8 +448,7 @@ public sealed class PaintingController : Behaviour
         Texture2D thumbnail = SS!.ResizedCopy(ThumbnailSize, ThumbnailSize);
         thumbnail.Name = Picture;
         SS = thumbnail;
-        if (Allreferences.UniversalVals is { } library)
-            library.Images[currentlySelectedImage] = thumbnail;
+        Gallery.PictureThumbnails.Set(currentlySelectedImage, thumbnail, Allreferences.UniversalVals);
         folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
 
         if (command != "")
