@@ -66,7 +66,9 @@ public static class OrientedImage
             canvas.Scale(outW / (float)w, outH / (float)h);
             canvas.Concat(Orientation(origin, size.Width, size.Height));
             using var paint = new SKPaint { IsAntialias = false };
-            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            // Mipmaps only pay when shrinking a lot; below half size they keep the fine detail from aliasing.
+            var mipmaps = outW < w / 2 ? SKMipmapMode.Linear : SKMipmapMode.None;
+            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, mipmaps), paint);
         }
 
         return upright;

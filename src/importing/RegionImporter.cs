@@ -61,7 +61,7 @@ public static class RegionImporter
 
         var regions = merger.Regions();
         var line = merger.Lines(regions, Frame);
-        for (var round = 0; round < 4 && DissolvePieces(regions, line, lab, merger, minArea / 4, minRadius); round++)
+        for (var round = 0; round < 2 && DissolvePieces(regions, line, lab, merger, minArea / 4, minRadius); round++)
         {
             line = merger.Lines(regions, Frame);
         }
@@ -122,9 +122,16 @@ public static class RegionImporter
     private static void ModeFilter(byte[] index, bool[] inPhoto, int colours, int paper, int radius)
     {
         var source = (byte[])index.Clone();
+        const int bands = 16;
+        Parallel.For(0, bands, band => ModeFilterRows(source, index, inPhoto, colours, paper, radius, band * Size / bands, (band + 1) * Size / bands));
+    }
+
+    /// <summary>Rows <paramref name="from"/> up to <paramref name="to"/> of the mode filter, with column counts of their own.</summary>
+    private static void ModeFilterRows(byte[] source, byte[] index, bool[] inPhoto, int colours, int paper, int radius, int from, int to)
+    {
         var column = new int[colours * Size];
         var window = new int[colours];
-        for (var y = 0; y < radius && y < Size; y++)
+        for (var y = Math.Max(0, from - radius); y < Math.Min(Size, from + radius); y++)
         {
             for (var x = 0; x < Size; x++)
             {
@@ -132,7 +139,7 @@ public static class RegionImporter
             }
         }
 
-        for (var y = 0; y < Size; y++)
+        for (var y = from; y < to; y++)
         {
             var enter = y + radius;
             var leave = y - radius - 1;
