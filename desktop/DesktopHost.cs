@@ -12,21 +12,34 @@ namespace Quiltwise.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 {
+    private const int FramesPerSecond = 60;
+
     private readonly DesktopInput input;
     private readonly GpuTextures textures = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private readonly Stopwatch workClock = new();
+    private readonly Stopwatch sinceDrawn = new();
+    private bool unpaced;
+    private bool drawing = true;
+    private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
+    private CursorShape shownCursor;
 
     public DesktopHost(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quiltwise");
+        // Every later raylib call would crash the process on a window that did not open.
+        if (!Raylib.IsWindowReady())
+        {
+            throw new LaunchException(LaunchException.NoDisplay, "Quiltwise could not open its window: the display refused it.");
+        }
+
         Raylib.SetWindowMinSize(480, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
         world = new WorldPass(textures);
         ui = new UiPass(textures);
@@ -52,12 +65,19 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public void PollInput()
     {
         workClock.Restart();
+        PaceFrames();
         UpdateScreenSize();
         input.Poll();
     }
 
     public void Render()
     {
+        if (!drawing)
+        {
+            return;
+        }
+
+        ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
@@ -65,12 +85,19 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void FinishCaptures() => ScreenCapture.WritePending(this);
+    public void FinishCaptures() => writtenCaptures.UnionWith(ScreenCapture.WritePending(this));
+
+    /// <summary>Whether a screen capture asked for into <paramref name="path"/> was written.</summary>
+    public bool WroteCapture(string path) => writtenCaptures.Contains(path);
 
     public void Present()
     {
         LastWorkMilliseconds = workClock.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
+        if (drawing)
+        {
+            Raylib.EndDrawing();
+            sinceDrawn.Restart();
+        }
     }
 
     public byte[] ReadScreen(int x, int y, int width, int height)
@@ -87,6 +114,33 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         world.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Unpaced frames run without waiting for the display; only those a display refresh apart are drawn (and
+    /// any frame whose screen is captured), the others just do their work.
+    /// </summary>
+    private void PaceFrames()
+    {
+        bool wanted = World.Current.FramesUnpaced;
+        if (wanted != unpaced)
+        {
+            unpaced = wanted;
+            Raylib.SetTargetFPS(unpaced ? 0 : FramesPerSecond);
+        }
+
+        drawing = !unpaced || ScreenCapture.Pending || !sinceDrawn.IsRunning || sinceDrawn.Elapsed.TotalSeconds >= 1.0 / FramesPerSecond;
+    }
+
+    private void ShowCursor(CursorShape shape)
+    {
+        if (shape == shownCursor)
+        {
+            return;
+        }
+
+        shownCursor = shape;
+        Raylib.SetMouseCursor(shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private static void UpdateScreenSize()

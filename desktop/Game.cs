@@ -22,12 +22,33 @@ internal static class Game
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
+        PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {
             PaintingController.currentlySelectedImage = picture;
         }
 
+        StoreNotice.Create();
         LogLaunchTime(world);
+    }
+
+    /// <summary>The scene the run opens, once the options that name a scene or a picture are known to fit the game.</summary>
+    public static string CheckedStartScene(World world, CommandLine options)
+    {
+        string scene = options.Scene ?? StartScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            throw new LaunchException(LaunchException.WrongSetting, $"--scene {scene}: no such scene; the scenes are {string.Join(", ", world.Scenes.Names)}.");
+        }
+
+        int pictures = LoadingSceneBuilder.PictureCount();
+        if (options.Picture is { } picture && picture >= pictures)
+        {
+            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}.");
+        }
+
+        return scene;
     }
 
     /// <summary>One log line when the gallery is first drawn: the time from the process's start, the launch a player waits through.</summary>

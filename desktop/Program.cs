@@ -7,6 +7,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        try
+        {
+            return Run(args);
+        }
+        catch (LaunchException problem)
+        {
+            Console.Error.WriteLine(problem.Message);
+            return problem.ExitCode;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         CommandLine options;
         try
         {
@@ -14,8 +27,7 @@ public static class Program
         }
         catch (FormatException error)
         {
-            Console.Error.WriteLine(error.Message);
-            return 2;
+            throw new LaunchException(LaunchException.WrongSetting, error.Message);
         }
 
         if (options.Help)
@@ -24,7 +36,13 @@ public static class Program
             return 0;
         }
 
-        var home = GameHome.Resolve(options.Home);
+        var home = OpenHome(options.Home);
+        using var frameLog = options.FrameLog is { } logPath ? OutputFile.Create("--frame-log", logPath) : null;
+        if (options.Screenshot is { } screenshot)
+        {
+            OutputFile.CheckWritable("--screenshot", screenshot);
+        }
+
         home.Open();
         if (options.Import is { } importFile)
         {
@@ -36,11 +54,14 @@ public static class Program
         var world = new World(ExceptionPolicy.ReportAndContinue);
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);
+        string scene = Game.CheckedStartScene(world, options);
 
-        using var host = new DesktopHost(options.Width, options.Height);
-        using var frameLog = options.FrameLog is { } logPath ? new StreamWriter(logPath) : null;
+        var screen = XScreen.Size() ?? throw new LaunchException(
+            LaunchException.NoDisplay,
+            $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
+        using var host = new DesktopHost(Math.Min(options.Width, screen.Width), Math.Min(options.Height, screen.Height));
         frameLog?.WriteLine("frame_ms work_ms uploads");
-        world.Scenes.Load(options.Scene ?? Game.StartScene);
+        world.Scenes.Load(scene);
 
         int frames = 0;
         while (!host.CloseRequested)
@@ -62,6 +83,27 @@ public static class Program
         }
 
         PrefStore.Current?.Dispose();
+        if (options.Screenshot is { } shot && !host.WroteCapture(shot))
+        {
+            Console.Error.WriteLine($"The screenshot {shot} could not be written (see {home.LogPath}).");
+            return 1;
+        }
+
         return 0;
     }
+
+    private static GameHome OpenHome(string? homeOption)
+    {
+        try
+        {
+            return GameHome.Resolve(homeOption);
+        }
+        catch (GameHomeException problem)
+        {
+            throw new LaunchException(LaunchException.WrongSetting, problem.Message);
+        }
+    }
+
+    private static string DisplayVariable() =>
+        Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? $"\"{display}\"" : "not set";
 }

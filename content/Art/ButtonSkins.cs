@@ -35,6 +35,7 @@ internal static class ButtonSkins
         ("Privacy", ArtPalette.Plum, Glyphs.Shield),
         ("Play", ArtPalette.Coral, Glyphs.Play),
         ("Done", ArtPalette.Teal, Glyphs.Check),
+        ("Keys", ArtPalette.Teal, Glyphs.Question),
     ];
 
     private static readonly (string Prefix, SKColor Face)[] Pills =

@@ -54,6 +54,21 @@ internal static class Glyphs
         Line(W * 1.2f, (0.27f, 0.27f), (0.73f, 0.73f)),
         Line(W * 1.2f, (0.73f, 0.27f), (0.27f, 0.73f)));
 
+    /// <summary>A question mark: the list of keys.</summary>
+    public static SKPath Question()
+    {
+        const float cx = 0.5f, cy = 0.36f, r = 0.17f;
+        var hook = new List<(float, float)>();
+        for (int i = 0; i <= 12; i++)
+        {
+            float angle = (180f + 225f * i / 12f) * MathF.PI / 180f;
+            hook.Add((cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle)));
+        }
+        hook.Add((0.5f, 0.58f));
+        hook.Add((0.5f, 0.64f));
+        return Union(Line(W * 1.05f, [.. hook]), ArtStyle.Circle(0.5f, 0.81f, 0.075f));
+    }
+
     /// <summary>A clockwise circular arrow: start again.</summary>
     public static SKPath Restart()
     {

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Quiltwise.Content.Art;
 
 /// <summary>
-/// Small interface parts under "Sprites/Widgets/": the tool count badge, the progress bar (frame and
+/// Small interface parts under "Sprites/Widgets/": the tool count badge, the colour box gauge ring, the progress bar (frame and
 /// fill share one outline so they stack), the slider track and handle, and the capture corner marker.
 /// </summary>
 internal static class Widgets
@@ -14,6 +14,7 @@ internal static class Widgets
     public static void WriteAll(string assetsRoot)
     {
         ArtFile.Write(assetsRoot, Folder + "Badge", 64, 64, Badge);
+        ArtFile.Write(assetsRoot, Folder + "GaugeRing", 128, 128, GaugeRing);
 
         ArtFile.Write(assetsRoot, Folder + "ProgressFrame", BarWidth, BarHeight, ProgressFrame);
         ArtFile.WriteSidecar(assetsRoot, Folder + "ProgressFrame", 0.5f, 0.5f, 24, 24, 24, 24);
@@ -37,6 +38,15 @@ internal static class Widgets
         using var inner = ArtStyle.Circle(32, 30, 23);
         using (var fill = ArtStyle.Gradient(ArtPalette.Lighten(ArtPalette.Coral, 0.12f), ArtPalette.Darken(ArtPalette.Coral, 0.05f), 7, 53))
             canvas.DrawPath(inner, fill);
+    }
+
+    /// <summary>A thick teal ring that sits round a tool button; the game sweeps it away as the tool is used.</summary>
+    private static void GaugeRing(SKCanvas canvas)
+    {
+        using var ring = ArtStyle.Stroke(ArtPalette.Teal, 9f);
+        canvas.DrawCircle(64, 64, 57, ring);
+        using var rim = ArtStyle.Stroke(ArtPalette.Lighten(ArtPalette.Teal, 0.45f), 2.5f);
+        canvas.DrawCircle(64, 64, 58.5f, rim);
     }
 
     private static SKRect BarRect => new(4, 4, BarWidth - 4, BarHeight - 8);

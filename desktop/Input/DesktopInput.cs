@@ -5,17 +5,28 @@ namespace Quiltwise.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse and keyboard into the engine's input events: the left button is the primary
-/// pointer and touch 0, the right and middle buttons drag, the wheel scrolls, arrows and Esc are keys.
+/// pointer and touch 0, the right and middle buttons drag, the wheel scrolls, and the keys the game reads are keys.
 /// Positions are converted to pixels from the bottom-left corner of the drawing surface.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
-    private static readonly (KeyboardKey Window, Key Game)[] Keys =
-    {
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Space, Key.Space),
-    };
+    /// <summary>Each game key and the window keys that press it (the number row and the keypad alike).</summary>
+    private static readonly (KeyboardKey[] Window, Key Game)[] Keys =
+    [
+        ([KeyboardKey.Escape], Key.Escape), ([KeyboardKey.Up], Key.Up), ([KeyboardKey.Down], Key.Down),
+        ([KeyboardKey.Left], Key.Left), ([KeyboardKey.Right], Key.Right), ([KeyboardKey.Enter, KeyboardKey.KpEnter], Key.Enter),
+        ([KeyboardKey.Space], Key.Space),
+        ([KeyboardKey.Zero, KeyboardKey.Kp0], Key.Digit0), ([KeyboardKey.One, KeyboardKey.Kp1], Key.Digit1),
+        ([KeyboardKey.Two, KeyboardKey.Kp2], Key.Digit2), ([KeyboardKey.Three, KeyboardKey.Kp3], Key.Digit3),
+        ([KeyboardKey.Four, KeyboardKey.Kp4], Key.Digit4), ([KeyboardKey.Five, KeyboardKey.Kp5], Key.Digit5),
+        ([KeyboardKey.Six, KeyboardKey.Kp6], Key.Digit6), ([KeyboardKey.Seven, KeyboardKey.Kp7], Key.Digit7),
+        ([KeyboardKey.Eight, KeyboardKey.Kp8], Key.Digit8), ([KeyboardKey.Nine, KeyboardKey.Kp9], Key.Digit9),
+        ([KeyboardKey.Tab], Key.Tab), ([KeyboardKey.LeftShift, KeyboardKey.RightShift], Key.Shift),
+        ([KeyboardKey.LeftControl, KeyboardKey.RightControl], Key.Control),
+        // "+" shares its key with "=" on most layouts.
+        ([KeyboardKey.Equal, KeyboardKey.KpAdd], Key.Plus), ([KeyboardKey.Minus, KeyboardKey.KpSubtract], Key.Minus),
+        ([KeyboardKey.Home], Key.Home), ([KeyboardKey.F1], Key.F1), ([KeyboardKey.H], Key.H), ([KeyboardKey.B], Key.B),
+    ];
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
@@ -59,10 +70,10 @@ internal sealed class DesktopInput : IDisposable
             pressedKeys.Add((KeyboardKey)key);
         }
 
-        foreach (var (windowKey, gameKey) in Keys)
+        foreach (var (windowKeys, gameKey) in Keys)
         {
-            bool down = Raylib.IsKeyDown(windowKey);
-            if (!heldKeys.Contains(gameKey) && (down || pressedKeys.Contains(windowKey)))
+            bool down = windowKeys.Any(k => Raylib.IsKeyDown(k));
+            if (!heldKeys.Contains(gameKey) && (down || windowKeys.Any(pressedKeys.Contains)))
             {
                 heldKeys.Add(gameKey);
                 Engine.Input.Push(InputEvent.KeyDown(gameKey));

@@ -8,7 +8,8 @@ namespace Quiltwise.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures. A texture is uploaded when it is first drawn and again after it
-/// was applied, at most once a frame; copies nobody drew for a while are released.
+/// was applied, at most once a frame; copies nobody drew for a while are released, and so are those of textures
+/// that released their pixels (such a texture draws blank until its pixels are back).
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
@@ -33,6 +34,12 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public GpuTexture Get(EngineTexture texture)
     {
+        if (!texture.HasPixels)
+        {
+            Release(texture);
+            return new GpuTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
         if (!entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Gpu = Create(texture), Version = texture.Version, Width = texture.Width, Height = texture.Height, UploadFrame = frame };
@@ -128,11 +135,18 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         foreach (var (texture, entry) in entries.ToArray())
         {
-            if (frame - entry.UsedFrame > UnusedFramesBeforeRelease)
+            if (frame - entry.UsedFrame > UnusedFramesBeforeRelease || !texture.HasPixels)
             {
-                Raylib.UnloadTexture(entry.Gpu);
-                entries.Remove(texture);
+                Release(texture);
             }
+        }
+    }
+
+    private void Release(EngineTexture texture)
+    {
+        if (entries.Remove(texture, out var entry))
+        {
+            Raylib.UnloadTexture(entry.Gpu);
         }
     }
 

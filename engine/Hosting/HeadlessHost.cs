@@ -120,7 +120,7 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
         }
     }
 
-    public void FinishCaptures() => ScreenCapture.WritePending(this);
+    public void FinishCaptures() => _ = ScreenCapture.WritePending(this);
 
     public void Present()
     {

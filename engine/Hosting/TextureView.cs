@@ -1,13 +1,14 @@
 namespace Quiltwise.Engine;
 
-/// <summary>A texture's bytes and where each channel sits in a pixel, for nearest-pixel reads; no texture reads as white.</summary>
+/// <summary>A texture's bytes and where each channel sits in a pixel, for nearest-pixel reads; no texture, or one whose
+/// pixels are released, reads as white.</summary>
 internal readonly ref struct TextureView
 {
     private static readonly byte[] WhitePixel = [255, 255, 255, 255];
 
     public TextureView(Texture2D? texture)
     {
-        if (texture is null)
+        if (texture is null || !texture.HasPixels)
         {
             Data = WhitePixel;
             Width = Height = 1;

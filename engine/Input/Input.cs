@@ -31,6 +31,9 @@ public static class Input
 
     public static int TouchCount => TouchList.Count;
 
+    /// <summary>The pointer's look the game wants this frame; every frame starts with the arrow, the host shows it.</summary>
+    public static CursorShape Cursor { get; set; }
+
     public static IReadOnlyList<Touch> Touches => TouchList;
 
     public static Touch GetTouch(int index) => TouchList[index];
@@ -84,6 +87,7 @@ public static class Input
         MousePosition = lastFramePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;
         MouseScrollDelta = 0f;
+        Cursor = CursorShape.Arrow;
     }
 
     internal static void BeginFrame()
@@ -93,6 +97,7 @@ public static class Input
         PressedKeys.Clear();
         ReleasedKeys.Clear();
         MouseScrollDelta = 0f;
+        Cursor = CursorShape.Arrow;
         foreach (var id in Fingers.Where(f => !f.Value.Down).Select(f => f.Key).ToList())
         {
             Fingers.Remove(id);

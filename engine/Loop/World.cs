@@ -34,6 +34,12 @@ public sealed class World
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// While true the host runs frames back to back instead of waiting for the display, and draws only as many
+    /// of them as the display can show: for frames whose work nobody watches, such as a loading task's.
+    /// </summary>
+    public bool FramesUnpaced { get; set; }
+
     public float Time { get; private set; }
 
     public float DeltaTime { get; private set; }

@@ -15,6 +15,9 @@ public static class ScreenCapture
         Requests.Add(path);
     }
 
+    /// <summary>Whether a capture waits for the end of this frame.</summary>
+    public static bool Pending => Requests.Count > 0;
+
     /// <summary>Hands over the paths asked for since the last call and forgets them.</summary>
     public static string[] TakeRequests()
     {
@@ -26,15 +29,17 @@ public static class ScreenCapture
     /// <summary>
     /// Writes every queued capture from <paramref name="screen"/> as an 8-bit RGB PNG that replaces the file in one
     /// step. Hosts call this at their capture point; a file that cannot be written is logged and skipped.
+    /// Returns the paths written.
     /// </summary>
-    public static void WritePending(IScreenReader screen)
+    public static IReadOnlyList<string> WritePending(IScreenReader screen)
     {
         var paths = TakeRequests();
         if (paths.Length == 0)
         {
-            return;
+            return [];
         }
 
+        var written = new List<string>(paths.Length);
         var png = EncodeScreen(screen);
         foreach (var path in paths)
         {
@@ -45,6 +50,7 @@ public static class ScreenCapture
                 try
                 {
                     File.Move(temporary, target, overwrite: true);
+                    written.Add(path);
                 }
                 catch
                 {
@@ -57,6 +63,8 @@ public static class ScreenCapture
                 Log.Write($"Screen capture to {path} failed: {fault.Message}");
             }
         }
+
+        return written;
     }
 
     private static byte[] EncodeScreen(IScreenReader screen)

@@ -21,6 +21,9 @@ public sealed class SceneDirector
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>The registered scene names, in ordinal order.</summary>
+    public IReadOnlyList<string> Names => builders.Keys.Order(StringComparer.Ordinal).ToList();
+
     /// <summary>Replaces the current scene at once.</summary>
     public void Load(string name)
     {

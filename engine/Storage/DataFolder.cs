@@ -22,24 +22,71 @@ public sealed class DataFolder
     /// <summary>The data folder of the running game, set by the host at start-up.</summary>
     public static DataFolder? Current { get; set; }
 
+    // Folders already reported as impossible to create, so a save retried every few seconds logs once.
+    private readonly HashSet<string> unmakeableFolders = new(StringComparer.Ordinal);
+
+    // Files whose last write failed; guarded, since saves may write from a worker thread.
+    private readonly HashSet<string> failingWrites = new(StringComparer.Ordinal);
+
     /// <summary>Full path of the folder; created when missing.</summary>
     public string Root { get; }
 
+    /// <summary>
+    /// A root that cannot be created (a file, a dangling link or a read-only parent in its place) is logged and
+    /// left alone: the game then finds no saved files and its writes fail, each where it is made.
+    /// </summary>
     public DataFolder(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        CreateFolder("");
     }
 
     /// <summary>Whether the folder exists; "" is the data folder itself.</summary>
     public bool FolderExists(string relFolder) => Directory.Exists(FolderPath(relFolder));
 
-    /// <summary>Creates the folder and any missing parents; an existing folder is left as it is.</summary>
-    public void CreateFolder(string relFolder) => Directory.CreateDirectory(FolderPath(relFolder));
+    /// <summary>
+    /// Creates the folder and any missing parents; an existing folder is left as it is. A folder that cannot be
+    /// made (a file in its way, a dangling link, no permission) returns false with one log line per folder.
+    /// </summary>
+    public bool CreateFolder(string relFolder)
+    {
+        string folder = FolderPath(relFolder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception fault) when (IsFileSystemFault(fault))
+        {
+            bool first;
+            lock (unmakeableFolders) first = unmakeableFolders.Add(folder);
+            if (first) Log.Write($"The folder {folder} cannot be created: {fault.Message}");
+            return false;
+        }
+    }
 
     public bool FileExists(string rel) => File.Exists(FullPath(rel));
 
     public byte[] ReadAllBytes(string rel) => File.ReadAllBytes(FullPath(rel));
+
+    /// <summary>
+    /// The file's bytes, or null when it is not there (a folder or a dangling link in its place counts as not
+    /// there) or cannot be read, which one log line reports.
+    /// </summary>
+    public byte[]? TryReadAllBytes(string rel)
+    {
+        string path = FullPath(rel);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception fault) when (IsFileSystemFault(fault))
+        {
+            Log.Write($"The file {path} cannot be read: {fault.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Replaces the file with <paramref name="bytes"/> atomically; its folder must exist.</summary>
     public void WriteAllBytes(string rel, byte[] bytes)
@@ -59,17 +106,48 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>Deletes the file; a file or folder that is not there is not an error.</summary>
+    /// <summary>
+    /// <see cref="WriteAllBytes"/> for callers that play on when the disk refuses: a file that cannot be written
+    /// (a folder or a dangling link in its place, no permission, a full disk) returns false, logged once until a
+    /// write to it succeeds again, so saves retried every few seconds do not flood the log.
+    /// </summary>
+    public bool TryWriteAllBytes(string rel, byte[] bytes)
+    {
+        string path = FullPath(rel);
+        try
+        {
+            WriteAllBytes(rel, bytes);
+            lock (failingWrites) failingWrites.Remove(path);
+            return true;
+        }
+        catch (Exception fault) when (IsFileSystemFault(fault))
+        {
+            bool first;
+            lock (failingWrites) first = failingWrites.Add(path);
+            if (first) Log.Write($"The file {path} cannot be written: {fault.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the file; a file or folder that is not there is not an error. A file that cannot be deleted, or a
+    /// folder in its place (never deleted: it is not ours), is logged and left.
+    /// </summary>
     public void Delete(string rel)
     {
         string path = FullPath(rel);
         try
         {
+            if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
             File.Delete(path);
         }
         catch (DirectoryNotFoundException)
         {
             // The folder is missing, so the file is too.
+        }
+        catch (Exception fault) when (IsFileSystemFault(fault))
+        {
+            Log.Write($"The file {path} cannot be deleted: {fault.Message}");
         }
     }
 
@@ -133,6 +211,8 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(relFolder);
         return relFolder.Length == 0 ? Root : FullPath(relFolder);
     }
+
+    private static bool IsFileSystemFault(Exception fault) => fault is IOException or UnauthorizedAccessException;
 
     // A leading dot rules out ".", ".." and hidden files, which keeps the temporaries out of every name.
     private static bool IsSafeName(string name) =>

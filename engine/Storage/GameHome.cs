@@ -25,10 +25,20 @@ public sealed class GameHome
 
     public string LogPath => Path.Combine(Root, LogFileName);
 
+    /// <exception cref="GameHomeException">The folder cannot be made: a file stands in its place, or no permission.</exception>
     public GameHome(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        if (File.Exists(Root))
+            throw new GameHomeException($"The game's home {Root} is a file, not a folder.");
+        try
+        {
+            Directory.CreateDirectory(Root);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            throw new GameHomeException($"The game's home {Root} cannot be created: {fault.Message}", fault);
+        }
     }
 
     /// <summary>The home for this process's command-line option and environment.</summary>
@@ -39,26 +49,34 @@ public sealed class GameHome
     /// ~/.local/share/quiltwise. Empty values count as unset; a relative $XDG_DATA_HOME is ignored,
     /// as the XDG rules ask; other relative paths are taken from the working folder.
     /// </summary>
+    /// <exception cref="GameHomeException">No home is known, or the one named cannot be used.</exception>
     public static GameHome Resolve(string? homeOption, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        if (!string.IsNullOrEmpty(homeOption)) return new GameHome(homeOption);
-        if (environment(HomeVariable) is { Length: > 0 } home) return new GameHome(home);
+        if (!string.IsNullOrEmpty(homeOption)) return Named("--home", homeOption);
+        if (environment(HomeVariable) is { Length: > 0 } home) return Named(HomeVariable, home);
         string dataHome = environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(UserFolder(environment), ".local", "share");
         return new GameHome(Path.Combine(dataHome, "quiltwise"));
     }
 
-    private static string UserFolder(Func<string, string?> environment)
+    private static GameHome Named(string source, string root)
     {
-        string user = environment("HOME") is { Length: > 0 } home
-            ? home
-            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (user.Length == 0)
-            throw new InvalidOperationException($"No home folder is known: set {HomeVariable} or pass --home DIR.");
-        return user;
+        try
+        {
+            return new GameHome(root);
+        }
+        catch (GameHomeException problem)
+        {
+            throw new GameHomeException($"{source} {root}: {problem.Message}", problem);
+        }
     }
+
+    private static string UserFolder(Func<string, string?> environment) =>
+        environment("HOME") is { Length: > 0 } home
+            ? home
+            : throw new GameHomeException($"No home folder is known: set HOME or {HomeVariable}, or pass --home DIR.");
 
     /// <summary>
     /// Makes this home the game's: the log goes to log.txt (first, so that a damaged store is reported

@@ -6,16 +6,23 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// The player's small values: strings, 32-bit integers and 32-bit floats under string keys, each key
-/// always of one kind. Everything is read into memory when the store opens, so reads never touch the
-/// disk; writes change memory at once and reach SQLite in one transaction at <see cref="Flush"/>, which
-/// the frame loop calls at the end of every frame. A crash therefore loses at most the current frame.
+/// of one kind. Everything is read into memory when the store opens, so reads never touch the disk;
+/// writes change memory at once and reach SQLite in one transaction at <see cref="Flush"/>, which the
+/// frame loop calls at the end of every frame. A crash therefore loses at most the current frame.
+/// Stored data never stops the game: a value of another kind than the one asked for reads as the
+/// default (one log line per key) and the next write replaces it with the asked kind; a file that
+/// cannot be opened or written leaves the store playing on from memory (<see cref="SavesToDisk"/>).
 /// Used from the scene thread only.
 /// </summary>
 public sealed class PrefStore : IDisposable
 {
-    private enum Kind { String, Int, Float }
+    // Unreadable: a row whose value is not of its kind, kept so that reads fall back and writes replace it.
+    private enum Kind { String, Int, Float, Unreadable }
 
     private readonly record struct Entry(Kind Kind, string? Text, int Int, float Float);
+
+    // Seconds a statement waits for another process's lock before it gives up; 0 would wait forever.
+    private const int LockWaitSeconds = 1;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -25,13 +32,15 @@ public sealed class PrefStore : IDisposable
         ) WITHOUT ROWID;
         """;
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter kindParameter;
-    private readonly SqliteParameter valueParameter;
+    // Null while the store plays on from memory.
+    private SqliteConnection? connection;
+    private SqliteCommand? upsert;
+    private SqliteParameter? keyParameter;
+    private SqliteParameter? kindParameter;
+    private SqliteParameter? valueParameter;
     private readonly Dictionary<string, Entry> values;
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private bool disposed;
 
     /// <summary>The store of the running game, set by the host at start-up; screens read and write it.</summary>
@@ -40,11 +49,19 @@ public sealed class PrefStore : IDisposable
     /// <summary>Full path of the database file.</summary>
     public string Path { get; }
 
-    private PrefStore(string path, SqliteConnection connection, Dictionary<string, Entry> values)
+    /// <summary>False once the file cannot be opened or written: values then live in memory for the rest of the run.</summary>
+    public bool SavesToDisk => connection is not null;
+
+    private PrefStore(string path, SqliteConnection? connection, Dictionary<string, Entry> values)
     {
         Path = path;
-        this.connection = connection;
         this.values = values;
+        if (connection is not null) Attach(connection);
+    }
+
+    private void Attach(SqliteConnection connection)
+    {
+        this.connection = connection;
         upsert = connection.CreateCommand();
         upsert.CommandText = """
             INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value)
@@ -58,25 +75,70 @@ public sealed class PrefStore : IDisposable
     }
 
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="path"/>. A file that SQLite cannot open or that
-    /// is damaged is moved aside as "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" together with its -wal and
-    /// -shm files, one log line says so, and a fresh store starts: the player keeps a working game and
-    /// the old file stays for rescue.
+    /// Opens (or creates) the store at <paramref name="path"/>. A file that SQLite finds damaged is moved
+    /// aside as "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" together with its -wal and -shm files, one log
+    /// line says so, and a fresh store starts: the player keeps a working game and the old file stays for
+    /// rescue. A file that cannot be opened or written for any other reason (a read-only home or file, a
+    /// lock held by another process, a folder or a dangling link in its place, a path too long) is left as
+    /// it is: the store reads what it can, says so in one log line, and plays on from memory.
     /// </summary>
     public static PrefStore Open(string path)
     {
         path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
         try
         {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             return OpenFile(path);
         }
-        catch (Exception e) when (IsUnusableFile(e))
+        catch (Exception e) when (IsDamagedFile(e))
         {
-            string aside = MoveAside(path);
+            string aside;
+            try
+            {
+                aside = MoveAside(path);
+            }
+            catch (Exception moving) when (IsFileSystemFault(moving))
+            {
+                return InMemory(path, $"it is damaged ({e.Message}) and cannot be moved aside ({moving.Message})");
+            }
             Log.Write($"Preference store {path} could not be opened ({e.Message}); " +
                       $"moved it aside as {System.IO.Path.GetFileName(aside)} and started a fresh one");
-            return OpenFile(path);
+            try
+            {
+                return OpenFile(path);
+            }
+            catch (Exception fresh) when (IsFileSystemFault(fresh))
+            {
+                return InMemory(path, fresh.Message);
+            }
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            return InMemory(path, e.Message);
+        }
+    }
+
+    /// <summary>A store that keeps what it can read of the file and never writes it.</summary>
+    private static PrefStore InMemory(string path, string reason)
+    {
+        Dictionary<string, Entry> values = TryReadOnly(path);
+        Log.Write($"Preference store {path} cannot be written ({reason}); " +
+                  $"playing on from memory with {values.Count} saved values, and nothing more is saved this run");
+        return new PrefStore(path, null, values);
+    }
+
+    private static Dictionary<string, Entry> TryReadOnly(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || !HasDatabaseHeader(path)) return new(StringComparer.Ordinal);
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            return Load(connection);
+        }
+        catch (Exception e) when (IsFileSystemFault(e) || e is InvalidDataException)
+        {
+            return new(StringComparer.Ordinal);
         }
     }
 
@@ -105,20 +167,37 @@ public sealed class PrefStore : IDisposable
 
     public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, null, 0, value));
 
-    /// <summary>Commits every value written since the last flush in one transaction; a no-op when nothing changed.</summary>
+    /// <summary>
+    /// Commits every value written since the last flush in one transaction; a no-op when nothing changed.
+    /// A commit that fails rolls back, one log line says why, and the store plays on from memory.
+    /// </summary>
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (dirty.Count == 0) return;
-        // A failed commit rolls back and keeps the values pending, so the next flush tries again.
+        if (dirty.Count == 0 || connection is null) return;
+        try
+        {
+            Commit(connection);
+            dirty.Clear();
+        }
+        catch (Exception e) when (IsFileSystemFault(e))
+        {
+            Log.Write($"Preference store {Path} cannot be written ({e.Message}); " +
+                      "playing on from memory, and nothing more is saved this run");
+            Detach();
+        }
+    }
+
+    private void Commit(SqliteConnection connection)
+    {
         using SqliteTransaction transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
+        upsert!.Transaction = transaction;
         foreach (string key in dirty)
         {
             Entry entry = values[key];
-            keyParameter.Value = key;
-            kindParameter.Value = KindName(entry.Kind);
-            valueParameter.Value = entry.Kind switch
+            keyParameter!.Value = key;
+            kindParameter!.Value = KindName(entry.Kind);
+            valueParameter!.Value = entry.Kind switch
             {
                 Kind.String => entry.Text!,
                 Kind.Int => entry.Int,
@@ -130,7 +209,14 @@ public sealed class PrefStore : IDisposable
             upsert.ExecuteNonQuery();
         }
         transaction.Commit();
-        dirty.Clear();
+    }
+
+    private void Detach()
+    {
+        upsert?.Dispose();
+        connection?.Dispose();
+        upsert = null;
+        connection = null;
     }
 
     /// <summary>Flushes and closes the file; clears <see cref="Current"/> when it is this store.</summary>
@@ -144,8 +230,7 @@ public sealed class PrefStore : IDisposable
         finally
         {
             disposed = true;
-            upsert.Dispose();
-            connection.Dispose();
+            Detach();
             if (Current == this) Current = null;
         }
     }
@@ -154,16 +239,28 @@ public sealed class PrefStore : IDisposable
     {
         ThrowIfUnusable(key);
         if (!values.TryGetValue(key, out entry)) return false;
-        if (entry.Kind != kind) throw KindClash(key, entry.Kind, kind, "read");
-        return true;
+        if (entry.Kind == kind) return true;
+        ReportUnusable(key, $"holds {Describe(entry)}, not a {KindName(kind)} value, so it reads as its default");
+        return false;
+    }
+
+    /// <summary>
+    /// Logs that the value under <paramref name="key"/> cannot be used as it is (<paramref name="reason"/> says
+    /// why and what is read instead): once per key until a write replaces the value, so a value read every frame
+    /// does not flood the log. Readers that know a value's range call this for a value out of it.
+    /// </summary>
+    public void ReportUnusable(string key, string reason)
+    {
+        ThrowIfUnusable(key);
+        if (reportedKeys.Add(key))
+            Log.Write($"Preference \"{key}\" {reason} until the next write replaces it");
     }
 
     private void Put(string key, Entry entry)
     {
         ThrowIfUnusable(key);
-        if (values.TryGetValue(key, out Entry old) && old.Kind != entry.Kind)
-            throw KindClash(key, old.Kind, entry.Kind, "written");
         values[key] = entry;
+        reportedKeys.Remove(key);
         dirty.Add(key);
     }
 
@@ -173,8 +270,13 @@ public sealed class PrefStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
     }
 
-    private static InvalidOperationException KindClash(string key, Kind stored, Kind asked, string verb) =>
-        new($"Preference \"{key}\" holds a {KindName(stored)} value and cannot be {verb} as a {KindName(asked)} value.");
+    private static string Describe(Entry entry) => entry.Kind switch
+    {
+        Kind.String => $"the string \"{entry.Text}\"",
+        Kind.Int => $"the int {entry.Int.ToString(CultureInfo.InvariantCulture)}",
+        Kind.Float => $"the float {entry.Float.ToString(CultureInfo.InvariantCulture)}",
+        _ => entry.Text!,
+    };
 
     private static string KindName(Kind kind) => kind switch
     {
@@ -183,25 +285,35 @@ public sealed class PrefStore : IDisposable
         _ => "float",
     };
 
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = LockWaitSeconds,
+    }.ToString();
+
     private static PrefStore OpenFile(string path)
     {
         // Checked before SQLite sees the file: on closing a connection to a non-database SQLite removes
         // the -wal and -shm beside it, which are wanted with the file that is moved aside.
+        RefuseLinkOrFolder(path);
         if (!HasDatabaseHeader(path)) throw new InvalidDataException("not an SQLite database");
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
+            // SQLite opens a write-protected file for reading only and says nothing until the first write.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new UnauthorizedAccessException("the file is read-only");
             Execute(connection, "PRAGMA journal_mode=WAL;");
             // WAL's default FULL syncs every commit; NORMAL keeps commits safe from a crashed process.
             Execute(connection, "PRAGMA synchronous=NORMAL;");
             string check = Execute(connection, "PRAGMA quick_check;");
             if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
+            // A lock held by another process shows now rather than at the first save.
+            Execute(connection, "BEGIN IMMEDIATE;");
+            Execute(connection, "ROLLBACK;");
             Execute(connection, Schema);
             return new PrefStore(path, connection, Load(connection));
         }
@@ -247,21 +359,33 @@ public sealed class PrefStore : IDisposable
                     new Entry(Kind.Int, null, (int)reader.GetInt64(3), 0f),
                 ("float", "real") => new Entry(Kind.Float, null, 0, (float)reader.GetDouble(3)),
                 ("float", "null") => new Entry(Kind.Float, null, 0, float.NaN),
-                _ => throw new InvalidDataException($"preference \"{key}\" of kind {kind} holds an unreadable {type} value"),
+                // One bad row costs that value only, never the player's other values.
+                _ => new Entry(Kind.Unreadable, $"an unreadable {type} value of kind \"{kind}\"", 0, 0f),
             };
         }
         return values;
     }
 
-    // Busy, locked, out of memory or a full disk say nothing about the file itself: moving it aside
-    // then would throw away a good store.
-    private static bool IsUnusableFile(Exception e) => e switch
+    // SQLite would create a store wherever a dangling link points; a folder it reports only vaguely.
+    private static void RefuseLinkOrFolder(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
+        var file = new FileInfo(path);
+        if (file.LinkTarget is { } target && !file.Exists)
+            throw new IOException($"it is a link to {target}, which does not exist");
+    }
+
+    // Only SQLite's own verdict that the file is damaged moves it aside: busy, locked, read-only, a full
+    // disk or a file that cannot be opened say nothing about the player's values in it.
+    private static bool IsDamagedFile(Exception e) => e switch
     {
         InvalidDataException => true,
-        SqliteException sqlite => sqlite.SqliteErrorCode is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED
-            or raw.SQLITE_NOMEM or raw.SQLITE_INTERRUPT or raw.SQLITE_FULL),
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB,
         _ => false,
     };
+
+    private static bool IsFileSystemFault(Exception e) =>
+        e is SqliteException or IOException or UnauthorizedAccessException;
 
     private static string MoveAside(string path)
     {

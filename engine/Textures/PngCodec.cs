@@ -20,6 +20,21 @@ internal static class PngCodec
     private const byte ColorTypeRgb = 2;
     private const byte ColorTypeRgba = 6;
 
+    /// <summary>
+    /// The width and height in a PNG's header, read without decoding anything, so that a picture of the wrong
+    /// size (up to a decompression bomb) is turned away before a byte of its pixels is allocated.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        // Signature, then the IHDR chunk's length and type, then width and height, big-endian.
+        width = height = 0;
+        if (png.Length < 24 || !png[..8].SequenceEqual(Signature) || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
+            return false;
+        width = BinaryPrimitives.ReadInt32BigEndian(png[16..]);
+        height = BinaryPrimitives.ReadInt32BigEndian(png[20..]);
+        return width > 0 && height > 0;
+    }
+
     /// <summary>Encodes raw texture bytes as an 8-bit RGBA PNG (RGB for <see cref="TextureFormat.RGB24"/>).</summary>
     public static byte[] Encode(ReadOnlySpan<byte> raw, int width, int height, TextureFormat format)
     {

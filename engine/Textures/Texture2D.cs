@@ -8,6 +8,7 @@ public sealed class Texture2D
 {
     private readonly int _bytesPerPixel;
     private byte[] _data;
+    private Func<byte[]?>? _recall;
 
     /// <summary>A texture of transparent black pixels. Textures have a single level: <paramref name="mipChain"/> must be false.</summary>
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
@@ -21,6 +22,17 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Format = format;
+    }
+
+    /// <summary>
+    /// A texture of the given size whose pixels are not in memory yet: they come from the PNG that
+    /// <paramref name="recall"/> returns when first needed, as after <see cref="ReleasePixels"/>.
+    /// </summary>
+    public static Texture2D Released(int width, int height, TextureFormat format, Func<byte[]?> recall)
+    {
+        var texture = new Texture2D(1, 1, format, mipChain: false) { Width = width, Height = height };
+        texture.ReleasePixels(recall);
+        return texture;
     }
 
     public int Width { get; private set; }
@@ -44,7 +56,67 @@ public sealed class Texture2D
     /// The texture's own bytes, without a copy, for renderers and hot loops. Changes show after <see cref="Apply"/>.
     /// A span taken before a <see cref="LoadImage"/> that changed the size no longer refers to the texture.
     /// </summary>
-    public Span<byte> RawData => _data;
+    public Span<byte> RawData => Data;
+
+    /// <summary>Whether the pixels are in memory: false from <see cref="ReleasePixels"/> until they are next needed or loaded.</summary>
+    public bool HasPixels => _recall is null;
+
+    /// <summary>
+    /// Gives the pixel memory back; the object, its size, name and settings stay, so whoever holds the texture
+    /// keeps it. The pixels come back by <see cref="LoadDecoded"/> or <see cref="LoadImage"/>, or, when they are
+    /// read first, decoded from the PNG that <paramref name="recall"/> returns (taking its size, like
+    /// <see cref="LoadImage"/>; transparent when it returns none that decodes). Renderers show a texture without
+    /// pixels as nothing and do not recall it.
+    /// </summary>
+    public void ReleasePixels(Func<byte[]?> recall)
+    {
+        ArgumentNullException.ThrowIfNull(recall);
+        _recall = recall;
+        _data = [];
+    }
+
+    /// <summary>Takes pixels decoded elsewhere (on a worker thread): the texture takes their size. The format must match.</summary>
+    public void LoadDecoded(DecodedImage image)
+    {
+        if (image.Format != Format)
+            throw new ArgumentException($"A {Format} texture cannot take {image.Format} pixels.", nameof(image));
+        _data = image.Take();
+        _recall = null;
+        Width = image.Width;
+        Height = image.Height;
+        Version++;
+    }
+
+    /// <summary>The pixels, brought back first when they were released.</summary>
+    private byte[] Data
+    {
+        get
+        {
+            if (_recall is { } recall)
+                Recall(recall);
+            return _data;
+        }
+    }
+
+    private void Recall(Func<byte[]?> recall)
+    {
+        byte[]? png = recall();
+        int width = 0, height = 0;
+        byte[]? data = png is null ? null : PngCodec.Decode(png, Format, reuse: null, out width, out height);
+        if (data is null)
+        {
+            _data = new byte[checked(Width * Height * _bytesPerPixel)];
+        }
+        else
+        {
+            _data = data;
+            Width = width;
+            Height = height;
+        }
+
+        _recall = null;
+        Version++;
+    }
 
     public static int BytesPerPixel(TextureFormat format) => format switch
     {
@@ -103,15 +175,16 @@ public sealed class Texture2D
     }
 
     /// <summary>A copy of the raw bytes.</summary>
-    public byte[] GetRawTextureData() => (byte[])_data.Clone();
+    public byte[] GetRawTextureData() => (byte[])Data.Clone();
 
     /// <summary>Replaces the raw bytes with a block copy; the length must be exactly that of the texture's data.</summary>
     public void LoadRawTextureData(ReadOnlySpan<byte> data)
     {
-        if (data.Length != _data.Length)
+        byte[] own = Data;
+        if (data.Length != own.Length)
             throw new ArgumentException(
-                $"A {Width} × {Height} {Format} texture holds {_data.Length} bytes, not {data.Length}.", nameof(data));
-        data.CopyTo(_data);
+                $"A {Width} × {Height} {Format} texture holds {own.Length} bytes, not {data.Length}.", nameof(data));
+        data.CopyTo(own);
     }
 
     /// <summary>Asks the renderer to upload the current pixels.</summary>
@@ -124,18 +197,23 @@ public sealed class Texture2D
     /// </summary>
     public bool LoadImage(ReadOnlySpan<byte> png)
     {
-        byte[]? data = PngCodec.Decode(png, Format, _data, out int width, out int height);
+        byte[]? data = PngCodec.Decode(png, Format, _recall is null ? _data : null, out int width, out int height);
         if (data is null)
             return false;
         _data = data;
+        _recall = null;
         Width = width;
         Height = height;
         Version++;
         return true;
     }
 
+    /// <summary>The size a PNG declares in its header, read without decoding; false for bytes that are not a PNG.</summary>
+    public static bool TryReadPngSize(ReadOnlySpan<byte> png, out int width, out int height) =>
+        PngCodec.TryReadSize(png, out width, out height);
+
     /// <summary>An 8-bit PNG that looks upright in an image viewer: RGBA, or RGB for RGB24 textures.</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(_data, Width, Height, Format);
+    public byte[] EncodeToPNG() => PngCodec.Encode(Data, Width, Height, Format);
 
     /// <summary>
     /// A new texture of the given size, format, name and filter mode, sampled bilinearly between pixel centres.
@@ -215,7 +293,7 @@ public sealed class Texture2D
 
     private Color32 Read(int offset)
     {
-        byte[] d = _data;
+        byte[] d = Data;
         return Format switch
         {
             TextureFormat.ARGB32 => new Color32(d[offset + 1], d[offset + 2], d[offset + 3], d[offset]),
@@ -226,7 +304,7 @@ public sealed class Texture2D
 
     private void Write(int offset, Color32 c)
     {
-        byte[] d = _data;
+        byte[] d = Data;
         switch (Format)
         {
             case TextureFormat.ARGB32:

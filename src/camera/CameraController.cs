@@ -5,21 +5,33 @@ namespace Quiltwise.Cameras;
 
 /// <summary>
 /// Zoom and pan of the painting view, on the main camera. A pinch changes the camera's orthographic size, one
-/// finger drags the drawing canvas (the camera itself never moves), and both keep the picture over the drawing
-/// area that the four view markers enclose. On the desktop the wheel zooms toward the cursor and a right or
-/// middle drag pans, within the same limits.
+/// finger drags the drawing canvas (the camera itself never moves). The four view markers sit on the corners of
+/// the drawing area (between the top bar and the palette, clear of the tools) and follow the window's layout.
+/// The full zoom-out fits the picture into that area with a small margin, is recomputed whenever the area
+/// changes, and is the zoom-out limit; the zoom-in limit lets the smallest region fill a good part of the area.
+/// Along each axis the picture covers the area once it is larger than it and stays centred while it is smaller.
+/// On the desktop the wheel zooms toward the cursor, a right or middle drag pans, + and − zoom toward the
+/// area's centre, Home (or Ctrl+0) returns to the full framing and the arrows pan, all within the same limits.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    /// <summary>Below this orthographic size the view zooms in no further.</summary>
-    public const float MinOrthoSize = 5f;
-
     /// <summary>One wheel step scales the view by this factor.</summary>
     public const float WheelZoomStep = 0.9f;
 
+    /// <summary>Space left around the picture at the full zoom-out, as a share of the drawing area's shorter side on each side.</summary>
+    public const float FramingMargin = 0.02f;
+
+    /// <summary>At the zoom-in limit the smallest region's widest circle spans this share of the drawing area's shorter side.</summary>
+    public const float SmallestRegionShare = 0.25f;
+
+    /// <summary>The arrow keys move the picture by this share of the drawing area's shorter side per second.</summary>
+    public const float KeyPanSpeed = 0.8f;
+
+    /// <summary>The region radius assumed when the picture's markers carry none, in picture pixels.</summary>
+    private const float DefaultSmallestRadius = 8f;
+
     public bool firsttime;
     public Transform DrawingCanvas = null!;
-    public Transform ScaleAble = null!;
     public RectTransform ScreenBottomLeft = null!;
     public RectTransform ScreenUpperLeft = null!;
     public RectTransform ScreenUpperRight = null!;
@@ -33,22 +45,33 @@ public sealed class CameraController : Behaviour
     public Vector3 LastPos;
     public float MaxOrthoSize = 100f;
 
+    /// <summary>Below this orthographic size the view zooms in no further.</summary>
+    public float MinOrthoSize = 5f;
+
     private bool started;
     private bool pressBeganOnInterface;
     private bool mousePanning;
     private Vector3 mousePanLast;
+    private Rect framedArea;
+    private int framedScreenHeight;
 
     private Camera Own => GetComponent<Camera>() ?? throw new InvalidOperationException($"'{Name}' has no camera.");
 
     private static Camera Main => Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
 
-    /// <summary>Full zoom-out with the picture centred: the framing every capture is taken in.</summary>
+    /// <summary>The drawing area in screen pixels, as the view markers mark it now.</summary>
+    public Rect DrawingArea => Rect.MinMax(ScreenBottomLeft.Position.X, ScreenBottomLeft.Position.Y, ScreenUpperRight.Position.X, ScreenUpperRight.Position.Y);
+
+    /// <summary>Full zoom-out with the picture centred in the drawing area: the framing every capture is taken in.</summary>
     public void defaultPosAssigner()
     {
+        Frame();
         lerpZoom = MaxOrthoSize;
-        lerpPan = Vector3.Zero;
         Own.OrthographicSize = lerpZoom;
-        DrawingCanvas.Position = Vector3.Zero;
+        FindViewCorners(Own);
+        lerpPan = Vector3.Zero;
+        ClampPan();
+        DrawingCanvas.Position = lerpPan;
     }
 
     protected override void OnEnable()
@@ -58,20 +81,13 @@ public sealed class CameraController : Behaviour
         started = true;
 
         lerpPan = DrawingCanvas.Position;
-        Bounds b = Picture.Bounds;
-        MaxOrthoSize = lerpZoom = Vector3.Distance(b.Max, b.Min);
-
-        RectTransform[] markers = [ScreenBottomLeft, ScreenUpperLeft, ScreenUpperRight, ScreenBottomRight];
-        for (int k = 0; k < markers.Length; k++)
-        {
-            Vector3 screen = Main.WorldToScreenPoint(ScaleAble.GetChild(k).Position);
-            markers[k].Position = new Vector3(screen.X, screen.Y, 0f);
-        }
+        defaultPosAssigner();
     }
 
     protected override void Update()
     {
         Camera main = Main;
+        Frame();
         FindViewCorners(main);
 
         if (Input.TouchCount == 2 && Input.GetTouch(0).DeltaPosition.Length() > 0f && Input.GetTouch(1).DeltaPosition.Length() > 0f)
@@ -86,13 +102,57 @@ public sealed class CameraController : Behaviour
             Drag(main);
             WheelZoom(main);
             MousePan(main);
+            Keys(main);
         }
 
         Apply();
     }
 
+    /// <summary>
+    /// Fits the full zoom-out to the drawing area as it is now. After a resize the view keeps its zoom relative to
+    /// the framing (the full zoom-out stays the full zoom-out) and the pan is brought back within its limits.
+    /// </summary>
+    private void Frame()
+    {
+        Rect area = DrawingArea;
+        if (area == framedArea && Screen.Height == framedScreenHeight)
+            return;
+        bool first = framedScreenHeight == 0;
+        float relative = first ? 1f : lerpZoom / MaxOrthoSize;
+        framedArea = area;
+        framedScreenHeight = Screen.Height;
+
+        float side = MathF.Max(1f, MathF.Min(area.width, area.height));
+        float pictureSide = 2f * PictureHalfSide;
+        float fitted = side * (1f - 2f * FramingMargin) / pictureSide;
+        MaxOrthoSize = Screen.Height / (2f * fitted);
+
+        // The smallest region's circle, in world units, spans a good part of the area at the zoom-in limit.
+        float smallest = 2f * SmallestRegionRadius() * pictureSide / PaintingController.CanvasSize;
+        float closest = side * SmallestRegionShare / smallest;
+        MinOrthoSize = MathF.Min(MaxOrthoSize, Screen.Height / (2f * closest));
+
+        if (first)
+            return;
+        lerpZoom = Math.Clamp(relative * MaxOrthoSize, MinOrthoSize, MaxOrthoSize);
+        Own.OrthographicSize = lerpZoom;
+        FindViewCorners(Own);
+        ClampPan();
+    }
+
+    private float SmallestRegionRadius()
+    {
+        float smallest = float.MaxValue;
+        foreach (MarkerNumber marker in Allreferences.Quad.GetComponentsInChildren<MarkerNumber>(includeInactive: true))
+            smallest = MathF.Min(smallest, marker.radius);
+        return smallest == float.MaxValue ? DefaultSmallestRadius : MathF.Max(1f, smallest);
+    }
+
     private static MeshRenderer Picture =>
         Allreferences.Quad?.GetComponent<MeshRenderer>() ?? throw new InvalidOperationException("The picture square has no renderer.");
+
+    /// <summary>Half the picture square's side in world units.</summary>
+    private static float PictureHalfSide => Picture.Bounds.Extents.X;
 
     private void FindViewCorners(Camera main)
     {
@@ -111,21 +171,31 @@ public sealed class CameraController : Behaviour
         float before = Vector2.Distance(t0.Position - t0.DeltaPosition, t1.Position - t1.DeltaPosition);
         float now = Vector2.Distance(t0.Position, t1.Position);
         lerpZoom = Math.Clamp(lerpZoom + (before - now) / 20f, MinOrthoSize, MaxOrthoSize);
-        PullCanvasOverView();
+        Own.OrthographicSize = lerpZoom;
+        FindViewCorners(Own);
+        ClampPan();
     }
 
-    /// <summary>After a zoom, moves the canvas back so that its edges cover the view's edges, x first, then y.</summary>
-    private void PullCanvasOverView()
+    /// <summary>
+    /// Along each axis: a picture larger than the view is moved back just far enough to cover it; a smaller one
+    /// is centred (horizontally on the screen's centre as far as the view allows, so a wide area keeps it in the middle).
+    /// </summary>
+    private void ClampPan()
     {
-        float h = MaxOrthoSize / 2f;
-        if (lerpPan.X + h < CamLowerRight.X)
-            lerpPan.X += MathF.Abs(MathF.Abs(lerpPan.X + h) - MathF.Abs(CamLowerRight.X));
-        if (lerpPan.X - h > CamLowerLeft.X)
-            lerpPan.X -= MathF.Abs(MathF.Abs(lerpPan.X - h) - MathF.Abs(CamLowerLeft.X));
-        if (lerpPan.Y + h < CamUpperRight.Y)
-            lerpPan.Y += MathF.Abs(MathF.Abs(lerpPan.Y + h) - MathF.Abs(CamUpperRight.Y));
-        if (lerpPan.Y - h > CamLowerLeft.Y)
-            lerpPan.Y -= MathF.Abs(MathF.Abs(lerpPan.Y - h) - MathF.Abs(CamLowerLeft.Y));
+        float h = PictureHalfSide;
+        float margin = FramingMargin * MathF.Min(CamLowerRight.X - CamLowerLeft.X, CamUpperLeft.Y - CamLowerLeft.Y);
+        float cameraX = Own.Transform.Position.X;
+        lerpPan.X = Along(lerpPan.X, CamLowerLeft.X, CamLowerRight.X, cameraX);
+        lerpPan.Y = Along(lerpPan.Y, CamLowerLeft.Y, CamUpperLeft.Y, (CamLowerLeft.Y + CamUpperLeft.Y) / 2f);
+
+        float Along(float pan, float low, float high, float preferred)
+        {
+            // Max of min: rounding may put the two bounds a hair the wrong way round, and that must never throw.
+            if (2f * h > high - low)
+                return MathF.Max(high - h, MathF.Min(low + h, pan));
+            float inset = MathF.Min(margin, (high - low) / 2f - h);
+            return MathF.Max(low + h + inset, MathF.Min(high - h - inset, preferred));
+        }
     }
 
     private void Drag(Camera main)
@@ -160,7 +230,7 @@ public sealed class CameraController : Behaviour
     /// <summary>Moves the canvas along each axis only while it would still cover the view along that axis.</summary>
     private void MoveCanvas(float dx, float dy)
     {
-        float h = MaxOrthoSize / 2f;
+        float h = PictureHalfSide;
         if (CamLowerRight.X <= lerpPan.X + h + dx && CamLowerLeft.X >= lerpPan.X - h + dx)
             lerpPan.X += dx;
         if (CamUpperLeft.Y <= lerpPan.Y + h + dy && CamLowerLeft.Y >= lerpPan.Y - h + dy)
@@ -173,17 +243,22 @@ public sealed class CameraController : Behaviour
         float steps = Input.MouseScrollDelta;
         if (steps == 0f || EventSystem.IsPointerOverUI())
             return;
+        ZoomToward(main, Input.MousePosition, MathF.Pow(WheelZoomStep, steps));
+    }
 
-        float zoom = Math.Clamp(lerpZoom * MathF.Pow(WheelZoomStep, steps), MinOrthoSize, MaxOrthoSize);
-        var cursor = new Vector3(Input.MousePosition, 0f);
+    /// <summary>Scales the view by <paramref name="factor"/> within the limits, keeping the picture point under <paramref name="screen"/> in place.</summary>
+    private void ZoomToward(Camera main, Vector2 screen, float factor)
+    {
+        float zoom = Math.Clamp(lerpZoom * factor, MinOrthoSize, MaxOrthoSize);
+        var point = new Vector3(screen, 0f);
         main.OrthographicSize = lerpZoom;
-        Vector3 before = main.ScreenToWorldPoint(cursor);
+        Vector3 before = main.ScreenToWorldPoint(point);
         main.OrthographicSize = lerpZoom = zoom;
-        Vector3 after = main.ScreenToWorldPoint(cursor);
+        Vector3 after = main.ScreenToWorldPoint(point);
         lerpPan += new Vector3(after.X - before.X, after.Y - before.Y, 0f);
 
         FindViewCorners(main);
-        PullCanvasOverView();
+        ClampPan();
     }
 
     private void MousePan(Camera main)
@@ -200,6 +275,29 @@ public sealed class CameraController : Behaviour
         else if ((Input.GetMouseButtonDown(1) || Input.GetMouseButtonDown(2)) && !EventSystem.IsPointerOverUI())
             mousePanning = true;
         mousePanLast = f;
+    }
+
+    private void Keys(Camera main)
+    {
+        Rect area = DrawingArea;
+        Vector2 centre = new(area.x + area.width / 2f, area.y + area.height / 2f);
+        if (Input.GetKeyDown(Key.Plus))
+            ZoomToward(main, centre, WheelZoomStep);
+        if (Input.GetKeyDown(Key.Minus))
+            ZoomToward(main, centre, 1f / WheelZoomStep);
+        if (Input.GetKeyDown(Key.Home) || (Input.GetKeyDown(Key.Digit0) && Input.GetKey(Key.Control)))
+        {
+            defaultPosAssigner();
+            return;
+        }
+
+        Vector2 arrows = new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (arrows == Vector2.Zero)
+            return;
+        // The arrows move the view over the picture, so the picture moves the other way.
+        float pixels = KeyPanSpeed * MathF.Min(area.width, area.height) * Time.DeltaTime;
+        float units = pixels * 2f * lerpZoom / Screen.Height;
+        MoveCanvas(-arrows.X * units, -arrows.Y * units);
     }
 
     private void Apply()

@@ -13,5 +13,6 @@ public static class GameComponents
             .Register<ThisColor>()
             .Register<RegionDetection>()
             .Register<scaler>()
+            .Register<MarkerNumber>()
             .Register<QueueSetter>();
 }

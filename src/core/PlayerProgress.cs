@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quiltwise.Engine;
 
 namespace Quiltwise;
@@ -22,21 +23,46 @@ public static class PlayerProgress
         set => Store.SetInt(ProgressKeys.LastIndex, value);
     }
 
+    /// <summary>
+    /// "LastIndex" as a row of a list of <paramref name="rows"/> rows: a negative row reads as the default 0, a row
+    /// beyond the list (it had more pictures when the player left) as its last row, each with one log line.
+    /// </summary>
+    public static int LastIndexIn(int rows)
+    {
+        int row = LastIndex;
+        if (row >= 0 && (row < rows || rows == 0)) return row;
+        int fallback = row < 0 ? 0 : rows - 1;
+        Store.ReportUnusable(ProgressKeys.LastIndex, $"holds row {row}, outside the gallery's {rows} rows, so row {fallback} is shown");
+        return fallback;
+    }
+
+    /// <summary>Flood bombs held; a negative count reads as the default.</summary>
     public static int NumberOfBombs
     {
-        get => Store.GetInt(ProgressKeys.NumberOfBombs, DefaultNumberOfBombs);
+        get => Count(ProgressKeys.NumberOfBombs, DefaultNumberOfBombs);
         set => Store.SetInt(ProgressKeys.NumberOfBombs, value);
     }
 
+    /// <summary>
+    /// The colour-box gauge; anything but an even whole number from 0 to the full 20 reads as the default, since
+    /// uses of 2 would step past 0 and the box would never offer its refill.
+    /// </summary>
     public static float NumberOfColor
     {
-        get => Store.GetFloat(ProgressKeys.NumberOfColor, DefaultNumberOfColor);
+        get
+        {
+            float gauge = Store.GetFloat(ProgressKeys.NumberOfColor, DefaultNumberOfColor);
+            if (gauge is >= 0f and <= DefaultNumberOfColor && gauge % 2f == 0f) return gauge;
+            Store.ReportUnusable(ProgressKeys.NumberOfColor, $"holds {gauge.ToString(CultureInfo.InvariantCulture)}, not an even gauge from 0 to 20, so it reads as {DefaultNumberOfColor}");
+            return DefaultNumberOfColor;
+        }
         set => Store.SetFloat(ProgressKeys.NumberOfColor, value);
     }
 
+    /// <summary>Hints held; a negative count reads as the default.</summary>
     public static int NumberOfHint
     {
-        get => Store.GetInt(ProgressKeys.NumberOfHint, DefaultNumberOfHint);
+        get => Count(ProgressKeys.NumberOfHint, DefaultNumberOfHint);
         set => Store.SetInt(ProgressKeys.NumberOfHint, value);
     }
 
@@ -70,6 +96,14 @@ public static class PlayerProgress
     public static bool IsRateUsPressed => Store.GetString(ProgressKeys.RateUsPressed, DefaultRateUsPressed) == True;
 
     public static void MarkRateUsPressed() => Store.SetString(ProgressKeys.RateUsPressed, True);
+
+    private static int Count(string key, int defaultValue)
+    {
+        int count = Store.GetInt(key, defaultValue);
+        if (count >= 0) return count;
+        Store.ReportUnusable(key, $"holds {count.ToString(CultureInfo.InvariantCulture)}, a negative count, so it reads as {defaultValue}");
+        return defaultValue;
+    }
 
     private static PrefStore Store => PrefStore.Current
         ?? throw new InvalidOperationException("No preference store is open: the host sets PrefStore.Current at start-up.");

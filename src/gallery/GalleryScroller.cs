@@ -63,6 +63,20 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
         }
     }
 
+    /// <summary>The thumbnails of the rows on screen, and of a few rows either side, are the ones that hold pixels.</summary>
+    protected override void LateUpdate()
+    {
+        if (scroller.DataSource != this || !scroller.ActiveCellViews.Any())
+        {
+            return;
+        }
+
+        int firstRow = scroller.ActiveCellViews.Min(view => view.DataIndex);
+        int lastRow = scroller.ActiveCellViews.Max(view => view.DataIndex);
+        int ahead = UniversalValues.RowsKeptAround;
+        GalleryFamilies.Current.KeepThumbnails((firstRow - ahead) * PicturesPerRow, (lastRow + 1 + ahead) * PicturesPerRow);
+    }
+
     protected override void OnFirstEnable()
     {
         scroller.DataSource = this;

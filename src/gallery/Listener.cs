@@ -75,17 +75,11 @@ public sealed class Listener : Behaviour
         PlatformServices.Browser.Open(AppIdentity.StorePage);
     }
 
-    /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component; without one the log says so.</summary>
+    /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component.</summary>
     public void OnShare(Texture2D? SS)
     {
         PlatformServices.Analytics.LogEvent(ShareButtonEvent);
-        if (UniversalValues.Tagged.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture library can share a picture.");
-            return;
-        }
-
-        sharer.ShareScreenshotWithText(SS);
+        UniversalValues.Tagged.GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
     }
 
     public void OnLike()

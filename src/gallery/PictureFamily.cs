@@ -28,6 +28,12 @@ public abstract class PictureFamily
 
     public abstract Texture2D? Thumbnail(int picture);
 
+    /// <summary>Pictures <paramref name="first"/> up to <paramref name="end"/> are on or near the screen: a family
+    /// that streams its thumbnails keeps just those in memory.</summary>
+    public virtual void KeepThumbnails(int first, int end)
+    {
+    }
+
     public abstract bool IsCompleted(int picture);
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The thumbnail of a region picture by number, wherever it is kept: the picture library's array for the shipped
-/// pictures, and for the player's own pictures a cache filled on first use from the saved thumbnail, or, before
+/// pictures (null without a library), and for the player's own pictures a cache filled on first use from the saved thumbnail, or, before
 /// the picture is started, from its painted preview. The painting screen puts a new thumbnail in through here.
 /// </summary>
 public static class PictureThumbnails
@@ -16,7 +16,7 @@ public static class PictureThumbnails
     {
         if (!MyPictures.IsMine(picture))
         {
-            return UniversalValues.Tagged.Images[picture];
+            return GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
         }
 
         if (Mine.TryGetValue(picture, out var cached))

@@ -28,11 +28,7 @@ public sealed class PixelArtPictures : PictureFamily
     {
         lastRow = GalleryRowOf(thumbnail).Index;
         PixelationController.imageNumber = PictureNumberOf(thumbnail);
-        // Until the pixel screen is in the game, choosing a pixel picture only remembers it.
-        if (World.Current.Scenes.IsRegistered(Scene))
-        {
-            SceneChangeController.Tagged.LoadLevel(Scene);
-        }
+        SceneChangeController.Tagged.LoadLevel(Scene);
     }
 
     private static GalleryRow GalleryRowOf(GameObject thumbnail) =>

@@ -14,7 +14,7 @@ public sealed class RegionPictures : PictureFamily
     /// <summary>Full rows only: pictures past the last full row have no slot.</summary>
     public override int RowCount => Count / GalleryScroller.PicturesPerRow;
 
-    public override int LastRow => PlayerProgress.LastIndex;
+    public override int LastRow => PlayerProgress.LastIndexIn(RowCount);
 
     /// <summary>Out-of-range numbers show the nearest picture, as the rows always have.</summary>
     public override Texture2D? Thumbnail(int picture)
@@ -22,6 +22,8 @@ public sealed class RegionPictures : PictureFamily
         var images = UniversalValues.Tagged.Images;
         return images[Math.Clamp(picture, 0, images.Length - 1)];
     }
+
+    public override void KeepThumbnails(int first, int end) => UniversalValues.Tagged.Thumbnails.Want(first, end);
 
     public override bool IsCompleted(int picture) => PlayerProgress.IsPictureCompleted(picture);
 

@@ -8,6 +8,8 @@ namespace Quiltwise.Gallery;
 /// frame, with <see cref="QuestionMark"/> for a picture not yet started. It lives for the whole run; once every
 /// thumbnail is in place it opens the gallery through the scene loader, so the gallery never shows a gap.
 /// The screens that save progress put their new thumbnail in place of the old element.
+/// Only the thumbnails near the rows on screen hold pixels (<see cref="Thumbnails"/>): at launch those around the
+/// row last opened, decoded on worker threads while the start-up frames run without waiting for the display.
 /// </summary>
 public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
 {
@@ -25,7 +27,16 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     /// <summary>Shown for a picture without a saved thumbnail.</summary>
     public Texture2D QuestionMark = null!;
 
+    /// <summary>How many slots either side of those on screen keep their pixels, and how many rows ahead are decoded.</summary>
+    public const int RowsKeptAround = 2;
+
+    /// <summary>Rows the gallery shows at once, counted from the row it opens at.</summary>
+    private const int RowsOnScreen = 4;
+
     Texture2D?[] IPictureLibrary.Images => Images;
+
+    /// <summary>Keeps the pixels of <see cref="Images"/> near the rows on screen; the gallery list says which rows those are.</summary>
+    public ThumbnailStreamer Thumbnails { get; private set; } = null!;
 
     /// <summary>The library of this run, by its tag.</summary>
     public static UniversalValues Tagged =>
@@ -35,13 +46,46 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     protected override void OnFirstEnable()
     {
         GameObject.DontDestroyOnLoad(GameObject);
+        MakeThumbnailFolder();
+        Thumbnails = new ThumbnailStreamer(Images, picture => Folder.ReadAllBytes(DataPaths.SmallTexture(picture)), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
+        int firstRow = Math.Clamp(PlayerProgress.LastIndex, 0, Math.Max(0, Images.Length / GalleryScroller.PicturesPerRow - 1));
+        Thumbnails.Want((firstRow - 1) * GalleryScroller.PicturesPerRow, (firstRow + RowsOnScreen) * GalleryScroller.PicturesPerRow);
+        World.Current.FramesUnpaced = true;
+        StartTask(imageLoader());
+    }
+
+    protected override void Update() => Thumbnails.Update();
+
+    /// <summary>A thumbnail folder that cannot be made (a file is in its place) leaves every picture with the placeholder.</summary>
+    private static void MakeThumbnailFolder()
+    {
         var folder = Folder;
-        if (!folder.FolderExists(DataPaths.SmallTextureFolder))
+        if (folder.FolderExists(DataPaths.SmallTextureFolder))
+        {
+            return;
+        }
+
+        try
         {
             folder.CreateFolder(DataPaths.SmallTextureFolder);
         }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The thumbnail folder {DataPaths.SmallTextureFolder} cannot be made ({fault.Message}); the gallery shows placeholders");
+        }
+    }
 
-        StartTask(imageLoader());
+    /// <summary>The pictures with a saved thumbnail, from one listing of the folder.</summary>
+    private static HashSet<string> SavedThumbnails()
+    {
+        try
+        {
+            return Folder.ListFiles(DataPaths.SmallTextureFolder, "*").ToHashSet(StringComparer.Ordinal);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     private static DataFolder Folder =>
@@ -49,36 +93,39 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
 
     private IEnumerator<Wait?> imageLoader()
     {
+        var saved = SavedThumbnails();
         for (int i = 0; i < Images.Length; i++)
         {
-            string file = DataPaths.SmallTexture(i);
-            Images[i] = Folder.FileExists(file) ? Thumbnail(i, Folder.ReadAllBytes(file)) : QuestionMark;
+            if (saved.Contains(DataPaths.SmallTexture(i)))
+            {
+                Images[i] = Thumbnail(i);
+                Thumbnails.HandOver(i);
+            }
+            else
+            {
+                Images[i] = QuestionMark;
+            }
+
             yield return Wait.EndOfFrame;
         }
 
+        World.Current.FramesUnpaced = false;
         var loader = SceneChangeController.Tagged;
         loader.Enabled = true;
         loader.LoadLevel(GameScenes.Gallery);
     }
 
     /// <summary>
-    /// A saved thumbnail, named by its picture number; one that does not decode shows the placeholder. It is sampled
+    /// A saved thumbnail, named by its picture number, its pixels still in the file: <see cref="Thumbnails"/> brings
+    /// them in when its row comes near, and a file that does not decode then shows the placeholder. It is sampled
     /// smoothly like the thumbnail the painting screen hands over in the same run, so a slot looks the same before and
     /// after a relaunch, and its thin lines survive being drawn at half size.
     /// </summary>
-    private Texture2D Thumbnail(int picture, byte[] png)
+    private Texture2D Thumbnail(int picture)
     {
-        var texture = new Texture2D(ThumbnailSize, ThumbnailSize, TextureFormat.RGBA32, mipChain: false)
-        {
-            FilterMode = FilterMode.Bilinear,
-            Name = PictureNumber.Format(picture),
-        };
-        if (texture.LoadImage(png))
-        {
-            return texture;
-        }
-
-        Log.Write($"Thumbnail {DataPaths.SmallTexture(picture)} does not decode; the gallery shows the placeholder");
-        return QuestionMark;
+        var texture = Texture2D.Released(ThumbnailSize, ThumbnailSize, TextureFormat.RGBA32, () => Thumbnails.Recall(picture));
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.Name = PictureNumber.Format(picture);
+        return texture;
     }
 }

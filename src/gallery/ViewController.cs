@@ -18,24 +18,17 @@ public sealed class ViewController : FirstEnableBehaviour
         PlatformServices.Browser.Open(AppIdentity.StorePage);
     }
 
-    /// <summary>Shares the picture on show through the share component on this object; without one the log says so.</summary>
-    public void OnShareCompleted()
-    {
-        if (GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the viewer can share its picture.");
-            return;
-        }
-
-        sharer.ShareScreenshotWithText(image.Sprite?.Texture);
-    }
+    /// <summary>Shares the picture on show through the share component on this object.</summary>
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(image.Sprite?.Texture);
 
     public void OnHome() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
 
     protected override void OnFirstEnable()
     {
-        var t = PictureThumbnails.Get(PaintingController.currentlySelectedImage)
-            ?? throw new InvalidOperationException($"Picture {PaintingController.currentlySelectedImage} has no thumbnail in the library yet.");
+        int n = PaintingController.currentlySelectedImage;
+        // Opened straight from the command line there is no library: the packed picture stands in.
+        var t = PictureThumbnails.Get(n) ?? AssetStore.Current.LoadTexture(AssetKeys.Image(n))
+            ?? throw new InvalidOperationException($"Picture {n} has neither a thumbnail nor a packed picture.");
         image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         image.PreserveAspect = true;
     }

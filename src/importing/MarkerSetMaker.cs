@@ -48,6 +48,8 @@ public static class MarkerSetMaker
                 {
                     var p = marker.LocalPosition;
                     marker.LocalPosition = new Vector3(p.X, p.Y, MarkerDepth);
+                    // The number is sized to its region when the game shows it.
+                    marker.GameObject.AddComponent<MarkerNumber>().radius = RegionRadiusAt(picture, p.X, p.Y);
                 }
             }
 
@@ -63,6 +65,18 @@ public static class MarkerSetMaker
                 GameObject.DestroyImmediate(tool);
             }
         }
+    }
+
+    /// <summary>
+    /// The widest inscribed circle's radius of the region whose number sits at a marker's place on the 100-unit
+    /// square (the region whose most interior pixel is nearest to it).
+    /// </summary>
+    public static float RegionRadiusAt(AnalysedPicture picture, float x, float y)
+    {
+        float pixel = PaintingController.PictureSide / picture.Size;
+        float column = (x + PaintingController.PictureSide / 2f) / pixel - 0.5f;
+        float row = picture.Size - 1 - ((y + PaintingController.PictureSide / 2f) / pixel - 0.5f);
+        return picture.Regions.MinBy(r => (r.MarkerX - column) * (r.MarkerX - column) + (r.MarkerY - row) * (r.MarkerY - row)).Radius;
     }
 
     /// <summary>Black line pixels, a transparent ground and one opaque dot in its palette colour at each region's most interior pixel.</summary>

@@ -18,7 +18,11 @@ public sealed class PaintingController : Behaviour
     public const string PhotoAlbum = "Quiltwise";
     public const int ThumbnailSize = 512;
 
-    private const int CanvasSize = 1024;
+    /// <summary>The canvas's side in pixels.</summary>
+    public const int CanvasSize = 1024;
+
+    /// <summary>The picture square's side in world units.</summary>
+    public const float PictureSide = 100f;
     private const int FirstPause = 100;
     private const int TapSearchStep = 10;
 
@@ -51,6 +55,7 @@ public sealed class PaintingController : Behaviour
 
     private readonly ScanlineFill instantFill = new();
     private bool enabledOnce;
+    private (GameObject First, GameObject Second)? captureCorners;
     private bool pressOnInterface;
 
     /// <summary>The marker set, the picture square's first child.</summary>
@@ -84,6 +89,10 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update()
     {
+        // The hand says a press here would paint.
+        if (!EventSystem.IsPointerOverUI() && PickPixel(out int px, out int py) && IsItColorable(px, py))
+            Input.Cursor = CursorShape.Hand;
+
         // A press on the palette, a tool or a panel belongs to the interface, not to the picture under it,
         // for as long as it is held.
         if (Input.GetMouseButtonDown(0))
@@ -135,20 +144,11 @@ public sealed class PaintingController : Behaviour
         (GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
     }
 
-    /// <summary>Loads the saved canvas of the picture; false when there is none or it does not decode.</summary>
+    /// <summary>Loads the saved canvas of the picture; false when there is none or it is not a whole canvas.</summary>
     public bool TextureGetter()
     {
-        DataFolder folder = Folder;
-        string file = DataPaths.Texture(currentlySelectedImage);
-        if (!folder.FolderExists(DataPaths.TextureFolder) || !folder.FileExists(file))
+        if (SavedCanvas.Load(Folder, currentlySelectedImage, CanvasSize) is not { } texture)
             return false;
-        byte[] png = folder.ReadAllBytes(file);
-        var texture = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
-        if (!texture.LoadImage(png))
-        {
-            Log.Write($"The saved picture {file} does not decode; painting starts again from the packed picture.");
-            return false;
-        }
         MainTex = texture;
         MainTex.Apply();
         return true;
@@ -372,22 +372,33 @@ public sealed class PaintingController : Behaviour
     private IEnumerator<Wait?> MeasureCapture()
     {
         yield return Wait.EndOfFrame;
-        GameObject first = Template.Instantiate(Temp, canvas.Transform);
-        GameObject second = Template.Instantiate(Temp, canvas.Transform);
+        captureCorners = (Template.Instantiate(Temp, canvas.Transform), Template.Instantiate(Temp, canvas.Transform));
+        MeasureRect();
+        SS = new Texture2D((int)rect.width, (int)rect.height, TextureFormat.RGB24, mipChain: false);
+    }
 
+    /// <summary>
+    /// The screen rectangle the picture square covers now, kept on the screen. Measured again before every capture,
+    /// so that it follows the framing after the window has been resized.
+    /// </summary>
+    private void MeasureRect()
+    {
         Bounds bounds = GameObject.Required<MeshRenderer>().Bounds;
         Camera main = MainCamera;
         Vector3 min = main.WorldToScreenPoint(bounds.Min);
         Vector3 max = main.WorldToScreenPoint(bounds.Max);
-        first.Transform.Position = new Vector3(min.X, min.Y, 0f);
-        second.Transform.Position = new Vector3(max.X, max.Y, 0f);
+        if (captureCorners is var (first, second))
+        {
+            first.Transform.Position = new Vector3(min.X, min.Y, 0f);
+            second.Transform.Position = new Vector3(max.X, max.Y, 0f);
+        }
         Log.Write("hoho == " + min + "," + max);
 
-        float width = MathF.Round(max.X - min.X, MidpointRounding.ToEven);
-        float height = MathF.Round(max.Y - min.Y, MidpointRounding.ToEven);
-        rect = new Rect(min.X, min.Y, width, height);
+        float x = Math.Clamp(min.X, 0f, Screen.Width - 1), y = Math.Clamp(min.Y, 0f, Screen.Height - 1);
+        float width = Math.Clamp(MathF.Round(max.X - min.X, MidpointRounding.ToEven), 1f, MathF.Floor(Screen.Width - x));
+        float height = Math.Clamp(MathF.Round(max.Y - min.Y, MidpointRounding.ToEven), 1f, MathF.Floor(Screen.Height - y));
+        rect = new Rect(x, y, width, height);
         Log.Write(width.ToString(CultureInfo.InvariantCulture) + "," + height.ToString(CultureInfo.InvariantCulture));
-        SS = new Texture2D((int)width, (int)height, TextureFormat.RGB24, mipChain: false);
     }
 
     /// <summary>
@@ -396,6 +407,7 @@ public sealed class PaintingController : Behaviour
     /// </summary>
     private void Capture()
     {
+        MeasureRect();
         int width = (int)rect.width, height = (int)rect.height;
         if (SS is null || SS.Width != width || SS.Height != height)
             SS = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
@@ -436,7 +448,7 @@ public sealed class PaintingController : Behaviour
 
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
         canvasCopy.SetPixels32(MainTex.GetPixels32());
-        folder.WriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -449,7 +461,7 @@ public sealed class PaintingController : Behaviour
         thumbnail.Name = Picture;
         SS = thumbnail;
         Gallery.PictureThumbnails.Set(currentlySelectedImage, thumbnail, Allreferences.UniversalVals);
-        folder.WriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
 
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
@@ -528,15 +540,7 @@ public sealed class PaintingController : Behaviour
 
     public void CloseText() => SavedNotice.Enabled = false;
 
-    public void OnShareCompleted()
-    {
-        if (GameObject.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture square can share a screenshot.");
-            return;
-        }
-        sharer.ShareScreenshotWithText(SS);
-    }
+    public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     private static Text SavedNotice =>
         (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiltwise.Engine;
 
 namespace Quiltwise.Platform;
 
@@ -11,6 +12,9 @@ public sealed class AnalyticsFile : IAnalytics
     private static readonly JsonSerializerOptions LineOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly TimeProvider clock;
+
+    // Set while appends fail, so a file that stays unwritable is reported once and a recovery is noticed.
+    private bool failing;
 
     public AnalyticsFile(string path, TimeProvider? clock = null)
     {
@@ -25,7 +29,21 @@ public sealed class AnalyticsFile : IAnalytics
     {
         ArgumentNullException.ThrowIfNull(name);
         string line = JsonSerializer.Serialize(new Line(clock.GetLocalNow(), name), LineOptions);
-        File.AppendAllText(Path, line + "\n");
+        try
+        {
+            // Appending through a dangling link would create a file wherever the link points.
+            var file = new FileInfo(Path);
+            if (file.LinkTarget is { } target && !file.Exists)
+                throw new IOException($"it is a link to {target}, which does not exist");
+            File.AppendAllText(Path, line + "\n");
+            failing = false;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // Events are for developers: a file that cannot take them costs the events, never the game.
+            if (!failing) Log.Write($"Analytics events cannot be written to {Path} ({fault.Message}); they are dropped");
+            failing = true;
+        }
     }
 
     private sealed record Line(DateTimeOffset Time, string Name);

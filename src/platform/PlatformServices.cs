@@ -9,6 +9,8 @@ public static class PlatformServices
     private static IPhotoGallery? photoGallery;
     private static IBrowser? browser;
     private static IAnalytics? analytics;
+    private static IRewardedVideoAds? ads;
+    private static IShareSheet? shareSheet;
 
     public static IPhotoGallery PhotoGallery
     {
@@ -26,6 +28,18 @@ public static class PlatformServices
     {
         get => analytics ?? throw Unset(nameof(Analytics));
         set => analytics = value;
+    }
+
+    public static IRewardedVideoAds Ads
+    {
+        get => ads ?? throw Unset(nameof(Ads));
+        set => ads = value;
+    }
+
+    public static IShareSheet ShareSheet
+    {
+        get => shareSheet ?? throw Unset(nameof(ShareSheet));
+        set => shareSheet = value;
     }
 
     /// <summary>The local date and time, for the names of saved pictures.</summary>

@@ -36,6 +36,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
+        CrossPromotion.Build(canvas);
         var scroller = BuildList(canvas);
         BuildFamilySwitch(canvas, scroller);
         BuildTutorial(canvas);

@@ -14,7 +14,7 @@ public static class GameScenes
     public const string Painting = PaintingSceneBuilder.Name;
 
     /// <summary>The pixel-art painting screen.</summary>
-    public const string PixelArt = "PixelArt";
+    public const string PixelArt = PixelArtSceneBuilder.Name;
 
     /// <summary>The viewer of a finished picture.</summary>
     public const string View = "View";
@@ -26,5 +26,6 @@ public static class GameScenes
         scenes.Register(View, () => new ViewSceneBuilder());
         scenes.Register(ShowcaseScene.Name, () => new ShowcaseScene());
         scenes.Register(PaintingSceneBuilder.Name, () => new PaintingSceneBuilder());
+        scenes.Register(PixelArtSceneBuilder.Name, () => new PixelArtSceneBuilder());
     }
 }

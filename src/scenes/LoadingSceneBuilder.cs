@@ -26,6 +26,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         Ui.CameraAndEvents(Ui.Cream);
         BuildLoader();
         BuildLibrary();
+        RewardServiceBuilder.Build();
         RatingPanel.Build(RatingSortingOrder, FirstRatingDelay, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
     }
 
@@ -67,6 +68,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
     {
         var holder = new GameObject("UniversalValues") { Tag = UniversalValues.LibraryTag };
         var library = holder.AddComponent<UniversalValues>();
+        holder.AddComponent<Services.ShareUpdated>();
         library.Images = new Engine.Texture2D?[PictureCount()];
         library.QuestionMark = AssetStore.Current.LoadTexture(QuestionMarkKey)
             ?? throw new InvalidOperationException($"The placeholder \"{QuestionMarkKey}\" is missing from the assets.");

@@ -1,6 +1,7 @@
 using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Services;
 
 namespace Quiltwise;
 
@@ -16,12 +17,14 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The layout is made for this window size and scales with the window.</summary>
     private static readonly Vector2 ReferenceResolution = new(1280f, 800f);
 
-    private const float PictureSide = 100f;
+    private const float PictureSide = PaintingController.PictureSide;
     private const float BarHeight = 112f;
     private const float PaletteHeight = 150f;
     private const float SwatchSize = 104f;
     private const float SwatchSpacing = 14f;
     private const float RoundButton = 84f;
+    private const float ToolColumnWidth = 108f;
+    private const float ToolColumnMargin = 20f;
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
     private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
@@ -32,6 +35,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     public override void Build()
     {
         GameComponents.Register(AssetStore.Current.Components);
+        RewardServiceBuilder.BuildUnlessRunning();
 
         new GameObject("EventSystem", typeof(EventSystem));
         var references = new GameObject("References").AddComponent<Allreferences>();
@@ -40,17 +44,24 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
-        BuildTopBar(root, out Button brush);
+        BuildTopBar(root, out Button brush, out Button keysButton);
         GameObject colorBox = BuildTools(root);
         Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
         warning.GameObject.SetActive(false);
+        references.ColorPaletteDummy = ColorMixerPanel.Build(root);
         GameObject completion = BuildCompletionPanel(root);
         GameObject screenshot = BuildScreenshotPanel(root);
+        GameObject keys = BuildKeysPanel(root);
         // Last, so that it shows over the panels it is used from.
         Text saved = Notice(root, "SavedNotice", "Saved to Photos", 320f, -BarHeight - 4f);
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
+
+        keysButton.OnClick.AddListener(() => keys.SetActive(true));
+        var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
+        keyboard.KeysPanel = keys;
+        keyboard.Palette = palette.Transform.Parent!.GameObject.Required<PaletteScroller>();
 
         references.CompletionPanelDummy = completion;
         references.ScreenShotPanelDummy = screenshot;
@@ -61,7 +72,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         var mat = new GameObject("Mat", typeof(MeshFilter), typeof(MeshRenderer));
         mat.Transform.SetParent(drawingCanvas, keepWorld: false);
         mat.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
-        mat.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(PictureSide * 1.06f, PictureSide * 1.06f);
+        mat.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(PictureSide * 1.04f, PictureSide * 1.04f);
         mat.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { Color = Color.White };
 
         var quad = new GameObject(PaintingController.SquareName, typeof(MeshRenderer)) { Tag = PaintingController.SquareName };
@@ -72,6 +83,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         material.SetInt(Allreferences.GlitterParameter, 0);
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         var controller = quad.AddComponent<PaintingController>();
+        quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
         controller.ColorButton = PaletteButtonTemplate();
@@ -80,37 +92,32 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         controller.WarningText = warning;
         brush.OnClick.AddListener(controller.OnBrushClicked);
 
-        // Anchors at the picture's corners: where they fall on the screen at start bounds the drawing area.
-        var scaleAble = new GameObject("ScaleAble").Transform;
-        float half = PictureSide / 2f;
-        foreach (var (name, x, y) in new[] { ("BottomLeft", -half, -half), ("UpperLeft", -half, half), ("UpperRight", half, half), ("BottomRight", half, -half) })
-        {
-            var anchor = new GameObject(name).Transform;
-            anchor.SetParent(scaleAble, keepWorld: false);
-            anchor.LocalPosition = new Vector3(x, y, 0f);
-        }
-
         var cameraObject = new GameObject("Main Camera", typeof(Camera)) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera camera = cameraObject.GetComponent<Camera>()!;
-        camera.OrthographicSize = PictureSide * MathF.Sqrt(2f);
         camera.BackgroundColor = Backdrop;
         var view = cameraObject.AddComponent<CameraController>();
         view.DrawingCanvas = drawingCanvas;
-        view.ScaleAble = scaleAble;
         (view.ScreenBottomLeft, view.ScreenUpperLeft, view.ScreenUpperRight, view.ScreenBottomRight) =
             (viewMarkers[0], viewMarkers[1], viewMarkers[2], viewMarkers[3]);
     }
 
+    /// <summary>
+    /// The drawing area, between the top bar's buttons and the palette, clear of the tool column, with the view
+    /// markers on its corners: they follow the window as the layout does.
+    /// </summary>
     private static RectTransform[] BuildViewMarkers(Transform root)
     {
-        RectTransform holder = Stretch("ViewMarkers", root, Vector2.Zero, Vector2.One);
-        return [Marker("ScreenBottomLeft"), Marker("ScreenUpperLeft"), Marker("ScreenUpperRight"), Marker("ScreenBottomRight")];
+        float barButtonsBottom = (BarHeight + RoundButton) / 2f;
+        RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
+            new(0f, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+        return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
+            Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
-        RectTransform Marker(string name) => Rect(name, holder, new(0.5f), Vector2.Zero, Vector2.Zero);
+        RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
-    private static void BuildTopBar(Transform root, out Button brush)
+    private static void BuildTopBar(Transform root, out Button brush, out Button keys)
     {
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
@@ -122,6 +129,10 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
         RectTransform home = Rect("Home_Normal", bar, new(0f, 0.5f), new(24f + RoundButton + 16f, 0f), new(RoundButton), new(0f, 0.5f));
         Ui.Button(home, "Home", () => Allreferences.Controller.OnHome());
+
+        const float small = 60f;
+        RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
+        keys = Ui.Button(help, "Keys");
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
         Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
@@ -137,20 +148,18 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The flood bomb, colour box and hint, with their count badges; the colour box is returned.</summary>
     private static GameObject BuildTools(Transform root)
     {
-        RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-20f, 40f), new(108f, 360f), new(1f, 0.5f));
-        Tool("Bomb", "Icons/Bomb", "Bomb", 120f, PlayerProgress.NumberOfBombs);
-        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f, (int)(PlayerProgress.NumberOfColor / 2f));
-        Tool("Hint", "Icons/Hint", "Hint", -120f, PlayerProgress.NumberOfHint);
+        RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-ToolColumnMargin, 40f), new(ToolColumnWidth, 360f), new(1f, 0.5f));
+        Tool("Bomb", "Icons/Bomb", "Bomb", 120f);
+        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f);
+        Tool("Hint", "Icons/Hint", "Hint", -120f);
         return colorBox;
 
-        GameObject Tool(string name, string icon, string tag, float y, int count)
+        GameObject Tool(string name, string icon, string tag, float y)
         {
             RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
             Ui.TintedButton(rect, icon);
             rect.GameObject.Tag = tag;
-            RectTransform badge = Rect("Badge", rect, Vector2.One, new(4f, 4f), new(44f), Vector2.One);
-            Image(badge, "Sprites/Widgets/Badge", raycast: false);
-            Text(Stretch("Count", badge, Vector2.Zero, Vector2.One), PictureNumber.Format(count), 20, Color.White);
+            ToolButtons.Dress(rect);
             return rect.GameObject;
         }
     }
@@ -265,6 +274,47 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
         ]);
+        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
+        return panel;
+    }
+
+    /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
+    private static GameObject BuildKeysPanel(Transform root)
+    {
+        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 600f));
+        card.GameObject.Required<Image>().RaycastTarget = false;
+        var close = panel.AddComponent<Button>();
+        close.TargetGraphic = panel.Required<Image>();
+        close.Transition = SelectableTransition.None;
+        close.OnClick.AddListener(() => panel.SetActive(false));
+
+        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
+        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
+        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Keys", 30, Color.White);
+
+        (string Keys, string Action)[] rows =
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour to paint"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("H / B", "hint / flood bomb"),
+            ("Esc", "back"),
+            ("F1", "show or hide this list"),
+        ];
+        const float rowHeight = 42f, top = -96f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = top - i * rowHeight;
+            RectTransform keyCell = Rect("Key" + i, card, new(0.5f, 1f), new(-24f, y), new(280f, rowHeight), new(1f, 1f));
+            Ui.Text(keyCell, rows[i].Keys, 24, Ink, TextAnchor.MiddleRight, bold: true);
+            RectTransform actionCell = Rect("Action" + i, card, new(0.5f, 1f), new(8f, y), new(340f, rowHeight), new(0f, 1f));
+            Ui.Text(actionCell, rows[i].Action, 24, Ink, TextAnchor.MiddleLeft);
+        }
+
+        RectTransform row = ButtonRow(window, [("Close", () => panel.SetActive(false))]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }

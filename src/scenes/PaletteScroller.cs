@@ -24,6 +24,19 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
 
     protected override void LateUpdate() => Place();
 
+    /// <summary>Scrolls just far enough that the button at <paramref name="index"/> shows whole.</summary>
+    public void ScrollTo(int index)
+    {
+        float view = ((RectTransform)Transform).Rect.width;
+        float left = index * (CellWidth + Spacing);
+        float right = left + CellWidth;
+        if (left + offset < 0f)
+            offset = -left;
+        else if (right + offset > view)
+            offset = view - right;
+        Place();
+    }
+
     private void ScrollBy(float amount)
     {
         offset += amount;

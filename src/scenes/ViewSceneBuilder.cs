@@ -22,6 +22,7 @@ public sealed class ViewSceneBuilder : SceneBuilder
         var picture = Ui.Image(Ui.Stretched("Picture", frame, Vector2.Zero, Vector2.One, 22f), null);
 
         var viewer = canvas.GameObject.AddComponent<ViewController>();
+        canvas.GameObject.AddComponent<Services.ShareUpdated>();
         viewer.image = picture;
 
         RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome).GameObject.AddComponent<EscapeKeyButton>();

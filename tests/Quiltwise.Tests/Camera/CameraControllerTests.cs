@@ -8,14 +8,15 @@ namespace Quiltwise.Tests.Cameras;
 using Camera = Quiltwise.Engine.Camera;
 
 /// <summary>
-/// The painting scene at 1280 × 800: the 100-unit picture square spans 800 / (2√2) ≈ 283 pixels at the default
-/// framing, centred on the screen, and the view markers sit on its corners.
+/// The painting scene at 1280 × 800: the drawing area runs from the palette (150 px) to the top bar's buttons
+/// (98 px from the top) and from the left edge to the tool column (128 px from the right), 1152 × 552 pixels; the
+/// full zoom-out fits the 100-unit picture square into it with a 2 % margin on each side.
 /// </summary>
 public sealed class CameraControllerTests : IDisposable
 {
-    private static readonly Vector2 Centre = new(640f, 400f);
+    private static readonly Rect Area1280 = Rect.MinMax(0f, 150f, 1152f, 702f);
 
-    private readonly PaintingStage stage = new PaintingStage().Open();
+    private PaintingStage stage = new PaintingStage().Open();
 
     public void Dispose() => stage.Dispose();
 
@@ -23,7 +24,20 @@ public sealed class CameraControllerTests : IDisposable
 
     private static Camera Main => Camera.Main!;
 
-    private float PixelsPerUnit => 800f / (2f * Main.OrthographicSize);
+    private float PixelsPerUnit => Screen.Height / (2f * Main.OrthographicSize);
+
+    private Vector2 AreaCentre => new(View.DrawingArea.x + View.DrawingArea.width / 2f, View.DrawingArea.y + View.DrawingArea.height / 2f);
+
+    /// <summary>The screen rectangle the picture square covers now.</summary>
+    private Rect PictureOnScreen
+    {
+        get
+        {
+            Bounds b = stage.Controller.GameObject.GetComponent<MeshRenderer>()!.Bounds;
+            Vector3 min = Main.WorldToScreenPoint(b.Min), max = Main.WorldToScreenPoint(b.Max);
+            return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        }
+    }
 
     private void Frame(params InputEvent[] events)
     {
@@ -41,77 +55,149 @@ public sealed class CameraControllerTests : IDisposable
 
     private void Lift(Vector2 at0, Vector2 at1) => Frame(InputEvent.ButtonUp(0, at0), InputEvent.TouchUp(1, at1));
 
-    [Fact]
-    public void Start_up_takes_the_picture_diagonal_as_the_largest_size_and_places_the_markers_on_its_corners()
+    /// <summary>Zooms so that the picture square is <paramref name="side"/> screen pixels wide, then runs a frame.</summary>
+    private void ZoomToSide(float side)
     {
-        Assert.Equal(100f * MathF.Sqrt(2f), View.MaxOrthoSize, 3);
+        View.lerpZoom = 100f * Screen.Height / (2f * side);
+        stage.Host.Step();
+    }
+
+    private void Resize(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        stage.Host.Step();
+    }
+
+    /// <summary>The picture covers the area along an axis where it is larger, and is centred along one where it is smaller.</summary>
+    private void AssertCoversOrCentred()
+    {
+        Rect p = PictureOnScreen, a = View.DrawingArea;
+        if (p.width >= a.width)
+            Assert.True(p.xMin <= a.xMin + 0.01f && p.xMax >= a.xMax - 0.01f, $"{p} does not cover {a} across.");
+        else
+            Assert.True(p.xMin >= a.xMin - 0.01f && p.xMax <= a.xMax + 0.01f, $"{p} is not inside {a} across.");
+        if (p.height >= a.height)
+            Assert.True(p.yMin <= a.yMin + 0.01f && p.yMax >= a.yMax - 0.01f, $"{p} does not cover {a} up and down.");
+        else
+            Assert.Equal(a.y + a.height / 2f, p.y + p.height / 2f, 1);
+    }
+
+    private static void AssertInside(Rect picture, Rect area) =>
+        Assert.True(picture.xMin >= area.xMin - 0.01f && picture.yMin >= area.yMin - 0.01f && picture.xMax <= area.xMax + 0.01f && picture.yMax <= area.yMax + 0.01f,
+            $"The picture {picture} leaves the drawing area {area}.");
+
+    public static TheoryData<int, int> Windows => new() { { 1280, 800 }, { 720, 1280 }, { 1920, 1080 }, { 800, 800 }, { 2560, 700 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_full_zoom_out_fits_the_picture_into_the_drawing_area_with_a_small_margin(int width, int height)
+    {
+        stage.Dispose();
+        stage = new PaintingStage(width: width, height: height).Open();
+
+        Rect area = View.DrawingArea, picture = PictureOnScreen;
+        float shorter = MathF.Min(area.width, area.height);
+        Assert.Equal(shorter * (1f - 2f * CameraController.FramingMargin), picture.width, 1);
+        Assert.Equal(picture.width, picture.height, 1);
+        Assert.True(picture.width >= 0.8f * shorter);
+        AssertInside(picture, area);
+        Assert.Equal(area.y + area.height / 2f, picture.y + picture.height / 2f, 1);
+        // Across, it sits in the middle of the window unless that would bring it closer than the margin to the tools.
+        float margin = CameraController.FramingMargin * shorter;
+        float middle = MathF.Max(area.xMin + margin + picture.width / 2f, MathF.Min(area.xMax - margin - picture.width / 2f, width / 2f));
+        Assert.Equal(middle, picture.x + picture.width / 2f, 1);
         Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
-        float half = 400f / MathF.Sqrt(2f) / 2f;
-        Assert.Equal(640f - half, View.ScreenBottomLeft.Position.X, 2);
-        Assert.Equal(400f + half, View.ScreenUpperRight.Position.Y, 2);
-        Assert.Equal(50f, View.CamUpperRight.X, 2);
     }
 
     [Fact]
-    public void A_pinch_zooms_by_the_change_of_finger_distance_within_5_and_the_diagonal()
+    public void At_1280_by_800_the_drawing_area_lies_between_the_bar_the_palette_and_the_tools_and_the_picture_is_at_least_512_pixels()
     {
+        Assert.Equal(Area1280, View.DrawingArea);
+        Assert.True(PictureOnScreen.width >= PaintingController.ThumbnailSize, $"The picture is only {PictureOnScreen.width} pixels wide.");
+        Assert.Equal(View.CamLowerLeft.X, Main.ScreenToWorldPoint(new Vector3(0f, 150f, 0f)).X, 3);
+        Assert.Equal(View.CamUpperRight.Y, Main.ScreenToWorldPoint(new Vector3(1152f, 702f, 0f)).Y, 3);
+    }
+
+    [Fact]
+    public void A_pinch_zooms_by_the_change_of_finger_distance_within_the_limits()
+    {
+        Vector2 centre = AreaCentre;
         // Fingers opening by 400 pixels zoom in by 20 units.
-        PinchTo(Centre - new Vector2(50f, 0f), Centre + new Vector2(50f, 0f), Centre - new Vector2(250f, 0f), Centre + new Vector2(250f, 0f));
+        PinchTo(centre - new Vector2(50f, 0f), centre + new Vector2(50f, 0f), centre - new Vector2(250f, 0f), centre + new Vector2(250f, 0f));
         Assert.Equal(View.MaxOrthoSize - 20f, Main.OrthographicSize, 3);
         Assert.Contains("zooming", stage.LogLines);
-        Lift(Centre - new Vector2(250f, 0f), Centre + new Vector2(250f, 0f));
+        Lift(centre - new Vector2(250f, 0f), centre + new Vector2(250f, 0f));
 
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 6; i++)
         {
-            PinchTo(Centre - new Vector2(10f, 0f), Centre + new Vector2(10f, 0f), Centre - new Vector2(600f, 0f), Centre + new Vector2(600f, 0f));
-            Lift(Centre - new Vector2(600f, 0f), Centre + new Vector2(600f, 0f));
+            PinchTo(centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f), centre - new Vector2(500f, 0f), centre + new Vector2(500f, 0f));
+            Lift(centre - new Vector2(500f, 0f), centre + new Vector2(500f, 0f));
         }
-        Assert.Equal(CameraController.MinOrthoSize, Main.OrthographicSize);
+        Assert.Equal(View.MinOrthoSize, Main.OrthographicSize);
+        AssertCoversOrCentred();
 
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
-            PinchTo(Centre - new Vector2(600f, 0f), Centre + new Vector2(600f, 0f), Centre - new Vector2(10f, 0f), Centre + new Vector2(10f, 0f));
-            Lift(Centre - new Vector2(10f, 0f), Centre + new Vector2(10f, 0f));
+            PinchTo(centre - new Vector2(500f, 0f), centre + new Vector2(500f, 0f), centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f));
+            Lift(centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f));
         }
         Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
+        AssertCoversOrCentred();
+    }
+
+    [Fact]
+    public void At_the_zoom_in_limit_the_smallest_region_spans_a_quarter_of_the_drawing_area()
+    {
+        // The smallest region's widest circle has a radius of 20 picture pixels; the layout change re-frames.
+        foreach (Transform group in stage.Markers.Children)
+            foreach (Transform marker in group.Children)
+                marker.GameObject.AddComponent<MarkerNumber>().radius = marker.GetSiblingIndex() == 0 ? 20f : 60f;
+        Resize(1280, 801);
+
+        stage.Host.Wheel(200f, AreaCentre);
+
+        Assert.Equal(View.MinOrthoSize, Main.OrthographicSize);
+        float circle = 2f * 20f * 100f / 1024f * PixelsPerUnit;
+        Assert.Equal(CameraController.SmallestRegionShare, circle / MathF.Min(View.DrawingArea.width, View.DrawingArea.height), 3);
     }
 
     [Fact]
     public void Two_fingers_moving_the_same_way_neither_zoom_nor_pan()
     {
-        View.lerpZoom = 40f;
-        stage.Host.Step();
+        ZoomToSide(1000f);
         Vector3 pan = View.lerpPan;
+        float size = Main.OrthographicSize;
 
-        PinchTo(Centre, Centre + new Vector2(100f, 0f), Centre + new Vector2(60f, 20f), Centre + new Vector2(160f, 20f));
+        PinchTo(AreaCentre, AreaCentre + new Vector2(100f, 0f), AreaCentre + new Vector2(60f, 20f), AreaCentre + new Vector2(160f, 20f));
 
-        Assert.Equal(40f, Main.OrthographicSize);
+        Assert.Equal(size, Main.OrthographicSize);
         Assert.Equal(pan, View.DrawingCanvas.Position);
     }
 
     [Fact]
-    public void A_drag_moves_the_picture_along_each_axis_only_while_it_still_covers_the_view()
+    public void A_drag_moves_a_larger_picture_only_while_it_still_covers_the_view_and_keeps_a_smaller_axis_centred()
     {
-        View.lerpZoom = 40f;
-        stage.Host.Step();
-        // At size 40 one unit is 10 pixels and the canvas may move at most 70.7 − 14.1 = 56.6 units either way.
-        Frame(InputEvent.ButtonDown(0, Centre));
-        Frame(InputEvent.Move(Centre + new Vector2(-600f, 100f)));
+        // 800 pixels: taller than the 552-pixel area, narrower than its 1152 pixels.
+        ZoomToSide(800f);
+        Vector3 start = View.lerpPan;
+        float unitsPerPixel = 1f / PixelsPerUnit;
 
-        Assert.Equal(0f, View.DrawingCanvas.Position.X);
-        Assert.Equal(10f, View.DrawingCanvas.Position.Y, 3);
+        Frame(InputEvent.ButtonDown(0, AreaCentre));
+        Frame(InputEvent.Move(AreaCentre + new Vector2(-200f, 100f)));
+        Assert.Equal(start.X, View.DrawingCanvas.Position.X, 3);
+        Assert.Equal(start.Y + 100f * unitsPerPixel, View.DrawingCanvas.Position.Y, 3);
 
-        Frame(InputEvent.Move(Centre + new Vector2(-300f, 100f)));
-        Assert.Equal(30f, View.DrawingCanvas.Position.X, 3);
-        Assert.Equal(10f, View.DrawingCanvas.Position.Y, 3);
+        // The picture's lower edge would come up inside the area: refused, and it still covers it.
+        Frame(InputEvent.Move(AreaCentre + new Vector2(-200f, 400f)));
+        Assert.Equal(start.Y + 100f * unitsPerPixel, View.DrawingCanvas.Position.Y, 3);
+        AssertCoversOrCentred();
     }
 
     [Fact]
     public void Lifting_one_finger_of_a_pinch_re_anchors_the_drag_without_a_jump()
     {
-        View.lerpZoom = 40f;
-        stage.Host.Step();
-        Vector2 a = Centre - new Vector2(100f, 0f), b = Centre + new Vector2(100f, 0f);
+        ZoomToSide(1400f);
+        Vector2 a = AreaCentre - new Vector2(100f, 0f), b = AreaCentre + new Vector2(100f, 0f);
         PinchTo(a, b, a - new Vector2(20f, 0f), b + new Vector2(20f, 0f));
         Frame(InputEvent.TouchUp(1, b + new Vector2(20f, 0f)));
         Vector3 afterPinch = View.DrawingCanvas.Position;
@@ -119,39 +205,41 @@ public sealed class CameraControllerTests : IDisposable
         Frame(InputEvent.Move(a + new Vector2(40f, 0f)));
         Assert.Equal(afterPinch, View.DrawingCanvas.Position);
 
-        float unitsPerPixel = 1f / PixelsPerUnit;
         Frame(InputEvent.Move(a + new Vector2(40f, 30f)));
-        Assert.Equal(afterPinch.Y + 30f * unitsPerPixel, View.DrawingCanvas.Position.Y, 3);
+        Assert.Equal(afterPinch.Y + 30f / PixelsPerUnit, View.DrawingCanvas.Position.Y, 3);
     }
 
     [Fact]
     public void Brush_mode_or_a_press_on_the_interface_keeps_the_picture_still_and_the_next_drag_starts_fresh()
     {
-        View.lerpZoom = 40f;
-        stage.Host.Step();
+        ZoomToSide(1400f);
+        Vector3 start = View.lerpPan;
+        Vector2 centre = AreaCentre;
         PaintingController.BrushIsSelected = true;
-        Frame(InputEvent.ButtonDown(0, Centre));
-        Frame(InputEvent.Move(Centre + new Vector2(0f, 50f)));
-        Assert.Equal(Vector3.Zero, View.DrawingCanvas.Position);
+        Frame(InputEvent.ButtonDown(0, centre));
+        Frame(InputEvent.Move(centre + new Vector2(0f, 50f)));
+        Assert.Equal(start, View.DrawingCanvas.Position);
 
         PaintingController.BrushIsSelected = false;
-        Frame(InputEvent.Move(Centre + new Vector2(0f, 80f)));
-        Assert.Equal(Vector3.Zero, View.DrawingCanvas.Position);
-        Frame(InputEvent.Move(Centre + new Vector2(0f, 100f)));
-        Assert.Equal(2f, View.DrawingCanvas.Position.Y, 3);
-        Frame(InputEvent.ButtonUp(0, Centre + new Vector2(0f, 100f)));
+        Frame(InputEvent.Move(centre + new Vector2(0f, 80f)));
+        Assert.Equal(start, View.DrawingCanvas.Position);
+        Frame(InputEvent.Move(centre + new Vector2(0f, 100f)));
+        Assert.Equal(start.Y + 20f / PixelsPerUnit, View.DrawingCanvas.Position.Y, 3);
+        Frame(InputEvent.ButtonUp(0, centre + new Vector2(0f, 100f)));
+        Vector3 afterDrag = View.DrawingCanvas.Position;
 
         // A drag that starts on the palette strip never pans, even once it leaves it.
         Vector2 palette = new(640f, 60f);
         Frame(InputEvent.ButtonDown(0, palette));
-        Frame(InputEvent.Move(Centre));
-        Frame(InputEvent.Move(Centre + new Vector2(0f, 40f)));
-        Assert.Equal(2f, View.DrawingCanvas.Position.Y, 3);
+        Frame(InputEvent.Move(centre));
+        Frame(InputEvent.Move(centre + new Vector2(0f, 40f)));
+        Assert.Equal(afterDrag, View.DrawingCanvas.Position);
     }
 
     [Fact]
     public void The_default_framing_is_the_full_zoom_out_with_the_picture_centred()
     {
+        Vector3 centred = View.DrawingCanvas.Position;
         View.lerpZoom = 30f;
         View.lerpPan = new Vector3(5f, -5f, 0f);
         stage.Host.Step();
@@ -160,44 +248,100 @@ public sealed class CameraControllerTests : IDisposable
         stage.Host.Step();
 
         Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
-        Assert.Equal(Vector3.Zero, View.DrawingCanvas.Position);
+        Assert.Equal(centred, View.DrawingCanvas.Position);
+        AssertCoversOrCentred();
     }
 
     [Fact]
-    public void The_wheel_zooms_toward_the_cursor_within_the_pinch_limits_but_not_over_the_interface()
+    public void The_wheel_zooms_toward_the_cursor_within_the_limits_but_not_over_the_interface()
     {
+        ZoomToSide(1400f);
         var cursor = new Vector2(700f, 450f);
         Vector3 PictureUnderCursor() => Main.ScreenToWorldPoint(new Vector3(cursor, 0f)) - View.DrawingCanvas.Position;
         Vector3 before = PictureUnderCursor();
+        float size = Main.OrthographicSize;
 
-        stage.Host.Wheel(3f, cursor);
+        stage.Host.Wheel(2f, cursor);
 
-        Assert.Equal(View.MaxOrthoSize * MathF.Pow(CameraController.WheelZoomStep, 3f), Main.OrthographicSize, 3);
+        Assert.Equal(size * MathF.Pow(CameraController.WheelZoomStep, 2f), Main.OrthographicSize, 3);
         Vector3 after = PictureUnderCursor();
         Assert.Equal(before.X, after.X, 3);
         Assert.Equal(before.Y, after.Y, 3);
 
-        stage.Host.Wheel(60f, cursor);
-        Assert.Equal(CameraController.MinOrthoSize, Main.OrthographicSize);
-        stage.Host.Wheel(-60f, new Vector2(640f, 60f));
-        Assert.Equal(CameraController.MinOrthoSize, Main.OrthographicSize);
-        stage.Host.Wheel(-60f, cursor);
+        stage.Host.Wheel(80f, cursor);
+        Assert.Equal(View.MinOrthoSize, Main.OrthographicSize);
+        stage.Host.Wheel(-80f, new Vector2(640f, 60f));
+        Assert.Equal(View.MinOrthoSize, Main.OrthographicSize);
+        stage.Host.Wheel(-80f, cursor);
         Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
+        AssertCoversOrCentred();
     }
 
     [Fact]
     public void A_right_drag_pans_within_the_same_limits_even_in_brush_mode()
     {
         PaintingController.BrushIsSelected = true;
-        View.lerpZoom = 40f;
-        stage.Host.Step();
+        ZoomToSide(1400f);
+        Vector3 start = View.lerpPan;
 
-        Frame(InputEvent.ButtonDown(1, Centre));
-        Frame(InputEvent.Move(Centre + new Vector2(100f, -50f)));
-        Frame(InputEvent.Move(Centre + new Vector2(1000f, -50f)));
-        Frame(InputEvent.ButtonUp(1, Centre + new Vector2(1000f, -50f)));
+        Frame(InputEvent.ButtonDown(1, AreaCentre));
+        Frame(InputEvent.Move(AreaCentre + new Vector2(-100f, -50f)));
+        Assert.Equal(start.X - 100f / PixelsPerUnit, View.DrawingCanvas.Position.X, 3);
+        Assert.Equal(start.Y - 50f / PixelsPerUnit, View.DrawingCanvas.Position.Y, 3);
+        Frame(InputEvent.Move(AreaCentre + new Vector2(-2000f, -50f)));
+        Frame(InputEvent.ButtonUp(1, AreaCentre + new Vector2(-2000f, -50f)));
 
-        Assert.Equal(10f, View.DrawingCanvas.Position.X, 3);
-        Assert.Equal(-5f, View.DrawingCanvas.Position.Y, 3);
+        Assert.Equal(start.X - 100f / PixelsPerUnit, View.DrawingCanvas.Position.X, 3);
+        AssertCoversOrCentred();
+    }
+
+    [Fact]
+    public void Plus_and_minus_zoom_toward_the_areas_centre_home_frames_again_and_the_arrows_pan()
+    {
+        ZoomToSide(1400f);
+        float size = Main.OrthographicSize;
+        Vector3 PictureAtCentre() => Main.ScreenToWorldPoint(new Vector3(AreaCentre, 0f)) - View.DrawingCanvas.Position;
+        Vector3 before = PictureAtCentre();
+
+        stage.Host.Key(Key.Plus);
+        stage.Host.Key(Key.Plus);
+        Assert.Equal(size * CameraController.WheelZoomStep * CameraController.WheelZoomStep, Main.OrthographicSize, 3);
+        Assert.Equal(before.X, PictureAtCentre().X, 3);
+        Assert.Equal(before.Y, PictureAtCentre().Y, 3);
+        stage.Host.Key(Key.Minus);
+        Assert.Equal(size * CameraController.WheelZoomStep, Main.OrthographicSize, 3);
+
+        Vector3 start = View.lerpPan;
+        stage.Host.Key(Key.Right, heldFrames: 6);
+        Assert.True(View.lerpPan.X < start.X, "Right should move the view right, the picture left.");
+        stage.Host.Key(Key.Up, heldFrames: 600);
+        AssertCoversOrCentred();
+
+        stage.Host.Key(Key.Home);
+        Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
+        AssertCoversOrCentred();
+    }
+
+    [Fact]
+    public void A_resize_keeps_the_full_zoom_out_fitted_and_a_zoomed_view_within_its_limits()
+    {
+        Resize(720, 1280);
+        Rect area = View.DrawingArea, picture = PictureOnScreen;
+        Assert.Equal(View.MaxOrthoSize, Main.OrthographicSize);
+        Assert.Equal(MathF.Min(area.width, area.height) * (1f - 2f * CameraController.FramingMargin), picture.width, 1);
+        AssertInside(picture, area);
+
+        // Zoomed in and dragged to a corner, then the window shrinks: the picture still covers the view.
+        ZoomToSide(2000f);
+        Frame(InputEvent.ButtonDown(1, AreaCentre));
+        Frame(InputEvent.Move(AreaCentre + new Vector2(3000f, -3000f)));
+        Frame(InputEvent.ButtonUp(1, AreaCentre + new Vector2(3000f, -3000f)));
+        float relative = Main.OrthographicSize / View.MaxOrthoSize;
+        Resize(1280, 800);
+        Assert.Equal(relative, Main.OrthographicSize / View.MaxOrthoSize, 3);
+        AssertCoversOrCentred();
+
+        Resize(1600, 500);
+        AssertCoversOrCentred();
     }
 }

@@ -136,17 +136,19 @@ public sealed class GalleryActionTests : IDisposable
     }
 
     [Fact]
-    public void The_share_button_hands_a_screen_capture_to_the_librarys_share_component_and_logs_when_there_is_none()
+    public void The_share_button_shares_a_capture_of_the_gallery_through_the_librarys_share_component()
     {
         stage.Launch();
         stage.Tap(stage.Find("Share_Normal"));
-        Assert.Contains(stage.LogLines, line => line.Contains("share"));
+        // The capture is written once the frame is drawn; the share waits for the file.
+        stage.Host.Step(6);
 
-        var sharer = stage.Library.GameObject.AddComponent<RecordingSharer>();
-        stage.Tap(stage.Find("Share_Normal"));
-
-        Assert.Equal(["OnShareButton", "OnShareButton"], stage.Analytics.Events);
-        Assert.Equal([null], sharer.Shared);
+        Assert.Equal(["OnShareButton"], stage.Analytics.Events);
+        var (path, _, _, file) = Assert.Single(stage.ShareSheet.Shared);
+        Assert.Equal(stage.Host.Data.FullPath("screenshot.png"), path);
+        var capture = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false);
+        Assert.True(capture.LoadImage(file));
+        Assert.Equal((stage.Host.World.Scenes.ActiveScene, 1280, 800), (GameScenes.Gallery, capture.Width, capture.Height));
     }
 
     [Theory]

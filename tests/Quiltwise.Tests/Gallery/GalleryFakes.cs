@@ -17,13 +17,6 @@ internal sealed class RecordingBrowser : IBrowser
     public void Open(string url) => Opened.Add(url);
 }
 
-internal sealed class RecordingSharer : Behaviour, IScreenshotSharer
-{
-    public List<Texture2D?> Shared { get; } = new();
-
-    public void ShareScreenshotWithText(Texture2D? texture) => Shared.Add(texture);
-}
-
 /// <summary>A scene with nothing but a camera, standing in for the screens the gallery opens.</summary>
 internal sealed class StandInScene : SceneBuilder
 {

@@ -2,6 +2,8 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Services;
+using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Gallery;
@@ -34,6 +36,9 @@ internal sealed class GalleryStage : IDisposable
         AssetStore.Current = new AssetStore(root);
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
+        PlatformServices.Ads = Ads;
+        PlatformServices.ShareSheet = ShareSheet;
+        AdsManager.Instance = null;
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
         PaintingController.currentlySelectedImage = 0;
@@ -44,6 +49,10 @@ internal sealed class GalleryStage : IDisposable
     public RecordingBrowser Browser { get; } = new();
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    public ScriptedAds Ads { get; } = new();
+
+    public RecordingShareSheet ShareSheet { get; } = new();
 
     public IReadOnlyList<string> LogLines => log.Lines;
 

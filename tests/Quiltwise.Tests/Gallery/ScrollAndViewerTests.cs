@@ -88,9 +88,8 @@ public sealed class ScrollAndViewerTests : IDisposable
         Assert.Equal(area.center, drawn.center);
         Assert.Equal(area.width, drawn.width, 3);
 
-        var sharer = viewer.GameObject.AddComponent<RecordingSharer>();
         stage.Tap(stage.Find("Share_Normal"));
-        Assert.Equal([wide], sharer.Shared);
+        Assert.Equal(wide.EncodeToPNG(), Assert.Single(stage.ShareSheet.Shared).File);
         stage.Tap(stage.Find("Rate_Normal"));
         Assert.True(PlayerProgress.IsRated);
         Assert.Equal([AppIdentity.StorePage], stage.Browser.Opened);

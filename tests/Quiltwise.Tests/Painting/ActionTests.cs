@@ -42,7 +42,6 @@ public sealed class ActionTests : IDisposable
     {
         stage.View.lerpZoom = 20f;
         stage.Host.Step();
-        var sharer = Allreferences.Quad.AddComponent<RecordingSharer>();
         PlatformServices.Clock = new FixedClock(new DateTime(2027, 2, 1, 9, 5, 3));
 
         stage.Click(stage.Find("Camera_Normal"));
@@ -53,7 +52,7 @@ public sealed class ActionTests : IDisposable
         Assert.Equal(((int)stage.Controller.rect.width, (int)stage.Controller.rect.height), (shot.Width, shot.Height));
         Assert.Equal(stage.View.MaxOrthoSize, Camera.Main!.OrthographicSize);
         // The capture holds the white picture, not the backdrop around it.
-        Assert.Equal(new Color32(255, 255, 255, 255), (Color32)shot.GetPixel(shot.Width / 4, shot.Height / 4));
+        Assert.Equal(new Color32(255, 255, 255, 255), (Color32)shot.GetPixel(shot.Width / 8, shot.Height / 8));
 
         stage.Click(stage.Find("SavePhoto_Normal", under: panel));
         var (album, fileName, png) = Assert.Single(stage.Gallery.Saved);
@@ -67,7 +66,9 @@ public sealed class ActionTests : IDisposable
         Assert.False(notice.Enabled);
 
         stage.Click(stage.Find("Share_Normal", under: panel));
-        Assert.Same(shot, Assert.Single(sharer.Shared));
+        var (path, subject, _, file) = Assert.Single(stage.ShareSheet.Shared);
+        Assert.Equal((stage.Host.Data.FullPath("screenshot.png"), "QuiltwiseColorByNumber "), (path, subject));
+        Assert.Equal(shot.EncodeToPNG(), file);
     }
 
     [Fact]

@@ -31,12 +31,6 @@ internal sealed class RecordingPhotoGallery : IPhotoGallery
     public void Save(string album, string fileName, byte[] png) => Saved.Add((album, fileName, png));
 }
 
-internal sealed class RecordingSharer : Behaviour, IScreenshotSharer
-{
-    public List<Texture2D?> Shared { get; } = new();
-
-    public void ShareScreenshotWithText(Texture2D? texture) => Shared.Add(texture);
-}
 
 /// <summary>A clock stopped at one local time (UTC as the local zone).</summary>
 internal sealed class FixedClock(DateTime local) : TimeProvider

@@ -2,6 +2,9 @@ using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Services;
+using Quiltwise.Tests.Gallery;
+using Quiltwise.Tests.Services;
 
 using Quiltwise.Tests.Storage;
 
@@ -35,6 +38,10 @@ internal sealed class PaintingStage : IDisposable
         GamePlayListener.CurrentlySelected = GamePlayListener.LastSelected = null;
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Gallery;
+        PlatformServices.Analytics = Analytics;
+        PlatformServices.Ads = Ads;
+        PlatformServices.ShareSheet = ShareSheet;
+        AdsManager.Instance = null;
         GameScenes.Register(Host.World.Scenes);
 
         if (withGallery)
@@ -57,6 +64,12 @@ internal sealed class PaintingStage : IDisposable
     public RecordingBrowser Browser { get; } = new();
 
     public RecordingPhotoGallery Gallery { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public ScriptedAds Ads { get; } = new();
+
+    public RecordingShareSheet ShareSheet { get; } = new();
 
     public IReadOnlyList<string> LogLines => log.Lines;
 

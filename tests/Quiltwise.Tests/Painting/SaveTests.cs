@@ -145,4 +145,30 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(((int)width, 100), (stage.Controller.SS!.Width, stage.Controller.SS.Height));
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(480, 480)]
+    [InlineData(1920, 1080)]
+    public void After_a_resize_while_zoomed_in_the_save_captures_the_whole_picture_and_nothing_around_it(int width, int height)
+    {
+        stage.Open();
+        stage.SelectColor(2);
+        stage.TapCell(1, 1);
+        stage.Settle();
+        stage.View.lerpZoom = 10f;
+        stage.Host.Step();
+        Screen.SetSize(width, height);
+        stage.Host.Step();
+
+        stage.Controller.TextureSetter("LoadNext");
+        stage.Host.Step(6);
+
+        Texture2D small = Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)));
+        // Every corner is white picture (not the backdrop, the mat or a button) and the painted cell is where it belongs.
+        foreach (var (x, y) in new[] { (4, 4), (507, 4), (4, 507), (507, 507) })
+            Assert.Equal(White, (Color32)small.GetPixel(x, y));
+        Color32 blue = small.GetPixel(192, 192);
+        Assert.True(blue.b > 200 && blue.r < 40 && blue.g < 40, $"thumbnail pixel {blue}");
+        Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
+    }
 }

@@ -70,37 +70,40 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("string", "int", "read")]
-    [InlineData("string", "float", "written")]
-    [InlineData("int", "string", "read")]
-    [InlineData("int", "float", "written")]
-    [InlineData("float", "int", "read")]
-    [InlineData("float", "string", "written")]
-    public void KeyUsedWithASecondKindThrowsAndKeepsTheFirstValue(string kind, string otherKind, string use)
+    [InlineData("string", "int")]
+    [InlineData("string", "float")]
+    [InlineData("int", "string")]
+    [InlineData("int", "float")]
+    [InlineData("float", "int")]
+    [InlineData("float", "string")]
+    public void ValueOfAnotherKindReadsAsTheDefaultWithOneLogLineAndTheNextWriteReplacesIt(string kind, string otherKind)
     {
         const string key = "NumberOfBombs";
         using (PrefStore store = PrefStore.Open(DbPath))
         {
             Write(store, key, kind);
-            AssertClash(store, key, kind, otherKind, use);
-            AssertHoldsWrittenValue(store, key, kind);
+            store.SetString("other", "kept");
         }
-        // The kind is saved with the value, so the clash is caught in the next run too.
-        using PrefStore reopened = PrefStore.Open(DbPath);
-        AssertClash(reopened, key, kind, otherKind, use);
-        AssertHoldsWrittenValue(reopened, key, kind);
-    }
 
-    private static void AssertClash(PrefStore store, string key, string kind, string otherKind, string use)
-    {
-        var error = Assert.Throws<InvalidOperationException>(() =>
+        using (var log = new LogCapture())
+        using (PrefStore reopened = PrefStore.Open(DbPath))
         {
-            if (use == "read") Read(store, key, otherKind);
-            else Write(store, key, otherKind);
-        });
-        Assert.Contains($"\"{key}\"", error.Message);
-        Assert.Contains(kind, error.Message);
-        Assert.Contains(otherKind, error.Message);
+            Assert.Equal(Default(otherKind), Read(reopened, key, otherKind));
+            Assert.Equal(Default(otherKind), Read(reopened, key, otherKind));
+            string line = Assert.Single(log.Lines);
+            Assert.Contains($"\"{key}\"", line);
+            Assert.Contains(kind, line);
+            Assert.Contains(otherKind, line);
+            // The stored value itself is untouched until a write replaces it.
+            AssertHoldsWrittenValue(reopened, key, kind);
+
+            Write(reopened, key, otherKind);
+            AssertHoldsWrittenValue(reopened, key, otherKind);
+        }
+
+        using PrefStore replaced = PrefStore.Open(DbPath);
+        AssertHoldsWrittenValue(replaced, key, otherKind);
+        Assert.Equal("kept", replaced.GetString("other"));
     }
 
     private static void Write(PrefStore store, string key, string kind)
@@ -115,13 +118,53 @@ public sealed class PrefStoreTests : IDisposable
 
     private static object Read(PrefStore store, string key, string kind) => kind switch
     {
-        "string" => store.GetString(key),
-        "int" => store.GetInt(key),
-        _ => store.GetFloat(key, 0f),
+        "string" => store.GetString(key, "default"),
+        "int" => store.GetInt(key, 8),
+        _ => store.GetFloat(key, 20f),
     };
+
+    private static object Default(string kind) => kind switch { "string" => "default", "int" => 8, _ => (object)20f };
 
     private static void AssertHoldsWrittenValue(PrefStore store, string key, string kind) =>
         Assert.Equal(kind switch { "string" => "five", "int" => 5, _ => (object)5.5f }, Read(store, key, kind));
+
+    // Rows as a hand edit, another tool or an older build may leave them: the value does not fit its kind.
+    [Theory]
+    [InlineData("NumberOfBombs", "int", "'eight'", "int")]
+    [InlineData("LastIndex", "int", "2.5", "int")]
+    [InlineData("LastIndex", "int", "4294967296", "int")]
+    [InlineData("NumberOfColor", "float", "'full'", "float")]
+    [InlineData("ImageNumber0IsCompleted?", "string", "1", "string")]
+    [InlineData("Rated", "boolean", "'true'", "string")]
+    public void RowWhoseValueDoesNotFitItsKindReadsAsTheDefaultAndKeepsEveryOtherValue(string key, string kind, string sqlValue, string readAs)
+    {
+        using (PrefStore store = PrefStore.Open(DbPath))
+        {
+            store.SetInt("NumberOfHint", 3);
+            store.SetString("ImageNumber5IsCompleted?", "true");
+        }
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            using var insert = connection.CreateCommand();
+            insert.CommandText = $"INSERT INTO prefs (key, kind, value) VALUES ('{key}', '{kind}', {sqlValue});";
+            insert.ExecuteNonQuery();
+        }
+
+        using (var log = new LogCapture())
+        using (PrefStore store = PrefStore.Open(DbPath))
+        {
+            Assert.Equal(Default(readAs), Read(store, key, readAs));
+            Assert.Contains($"\"{key}\"", Assert.Single(log.Lines));
+            Assert.Equal(3, store.GetInt("NumberOfHint"));
+            Assert.Equal("true", store.GetString("ImageNumber5IsCompleted?"));
+            Write(store, key, readAs);
+        }
+
+        Assert.Single(Directory.GetFiles(home.Root), f => f.StartsWith(DbPath, StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        using PrefStore rewritten = PrefStore.Open(DbPath);
+        AssertHoldsWrittenValue(rewritten, key, readAs);
+    }
 
     public static TheoryData<string> Damage => ["garbage", "damaged page", "damaged free list"];
 

@@ -1,0 +1,33 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Desktop.Platform;
+
+/// <summary>A short notice at the top of the window, above every screen, that goes by itself after a few seconds.</summary>
+internal sealed class ShareNotice : Behaviour
+{
+    public const float Seconds = 4f;
+    public const int SortingOrder = 1400;
+
+    private static ShareNotice? shown;
+
+    public static void Show(string message)
+    {
+        if (shown is { IsDestroyed: false })
+        {
+            GameObject.Destroy(shown.GameObject);
+        }
+
+        World.Current.Build(() =>
+        {
+            var canvas = Ui.Canvas("ShareNotice", SortingOrder);
+            GameObject.DontDestroyOnLoad(canvas.GameObject);
+            var plate = Ui.Element("Notice", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 96f));
+            Ui.Image(plate, "Sprites/Panels/Toast");
+            var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 18f);
+            Ui.Text(label, message, 22, Color.White, bold: true);
+            shown = canvas.GameObject.AddComponent<ShareNotice>();
+        });
+    }
+
+    protected override void Start() => Invoke(() => GameObject.Destroy(GameObject), Seconds);
+}

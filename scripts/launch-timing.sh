@@ -1,0 +1,81 @@
+#!/usr/bin/env bash
+# Launches the built game several times into the gallery and reports, per launch, the time from process start
+# to the first drawn gallery (the game's own "Gallery drawn N ms after launch" log line) and its resident memory
+# a moment later, then the medians.
+#
+#   bash scripts/launch-timing.sh [PICTURES] [RUNS]
+#
+# PICTURES (default: the shipped ones) above the shipped count makes a generated library in a temporary copy
+# of the build output: picture n is shipped picture n mod the shipped count. The home gets a saved thumbnail
+# for every picture, so each one is decoded, as for a player who has started them all.
+# Needs a Release build, Xvfb and ImageMagick (scripts/install-display-tools.sh installs them).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+build=desktop/bin/Release/net10.0
+[ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
+shipped=$(ls "$build/assets/Images" | grep -c '^[0-9]*\.png$')
+pictures=${1:-$shipped}
+runs=${2:-5}
+
+work=$(mktemp -d)
+xvfb_pid=""
+game_pid=""
+cleanup() {
+  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
+  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+game=$build
+if [ "$pictures" -gt "$shipped" ]; then
+  game=$work/game
+  cp -r "$build" "$game"
+  for ((n = shipped; n < pictures; n++)); do
+    ln -s "$(realpath "$build/assets/Images/$((n % shipped)).png")" "$game/assets/Images/$n.png"
+    ln -s "$(realpath "$build/assets/ImageNumbers/$((n % shipped)).json")" "$game/assets/ImageNumbers/$n.json"
+  done
+fi
+
+home=$work/home
+mkdir -p "$home/data/SmallTexture" "$work/thumbnails"
+for ((n = 0; n < shipped && n < pictures; n++)); do
+  convert "$build/assets/Images/$n.png" -resize 512x512 "PNG32:$work/thumbnails/$n.png"
+done
+for ((n = 0; n < pictures; n++)); do
+  ln "$work/thumbnails/$((n % shipped)).png" "$home/data/SmallTexture/$n"
+done
+
+exec 3< <(Xvfb -displayfd 1 -screen 0 1280x800x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
+read -r _ xvfb_pid <&3
+read -r display <&3
+
+echo "$pictures pictures, $runs launches"
+times=()
+memories=()
+for ((run = 1; run <= runs; run++)); do
+  rm -f "$home/log.txt"
+  DISPLAY=":$display" dotnet "$game/Quiltwise.Desktop.dll" --home "$home" --window 1280x800 >/dev/null 2>&1 &
+  game_pid=$!
+  line=""
+  for ((wait = 0; wait < 600; wait++)); do
+    line=$(grep -o 'Gallery drawn [0-9]* ms' "$home/log.txt" 2>/dev/null || true)
+    [ -n "$line" ] && break
+    sleep 0.05
+  done
+  [ -n "$line" ] || { echo "launch $run: no gallery within 30 s" >&2; exit 1; }
+  sleep 1
+  rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status")
+  peak=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status")
+  kill "$game_pid"
+  wait "$game_pid" 2>/dev/null || true
+  game_pid=""
+  ms=$(echo "$line" | grep -o '[0-9]*')
+  echo "launch $run: gallery drawn after $ms ms; resident $rss MB (peak $peak MB)"
+  times+=("$ms")
+  memories+=("$rss")
+done
+
+median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+echo "median: gallery drawn after $(median "${times[@]}") ms; resident $(median "${memories[@]}") MB"
