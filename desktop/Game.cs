@@ -21,6 +21,7 @@ internal static class Game
         GameScenes.Register(world.Scenes);
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        PlatformServices.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
         PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);

@@ -22,7 +22,10 @@ public static class ImportPreview
     }
 
     /// <summary>A square RGBA picture (top row first) scaled smoothly to <paramref name="size"/> and encoded as PNG.</summary>
-    public static byte[] ScaledPng(byte[] rgba, int from, int size)
+    public static byte[] ScaledPng(byte[] rgba, int from, int size) => TopDownImage.ToTexture(Scaled(rgba, from, size), size, size).EncodeToPNG();
+
+    /// <summary>A square RGBA picture (top row first) scaled smoothly to <paramref name="size"/>, top row first.</summary>
+    public static byte[] Scaled(byte[] rgba, int from, int size)
     {
         var info = new SKImageInfo(from, from, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var image = SKImage.FromPixelCopy(info, rgba);
@@ -33,6 +36,6 @@ public static class ImportPreview
             canvas.DrawImage(image, new SKRect(0, 0, size, size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
         }
 
-        return TopDownImage.ToTexture(scaled).EncodeToPNG();
+        return TopDownImage.Unpremultiplied(scaled);
     }
 }

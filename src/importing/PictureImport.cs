@@ -14,6 +14,8 @@ public static class PictureImport
     /// <summary>The new picture's number.</summary>
     public static int Commit(ImportedRegions regions, DataFolder folder, AssetStore assets)
     {
+        // The marker set names the game's components; outside the painting screen they may not be registered yet.
+        GameComponents.Register(assets.Components);
         return MyPictures.Add(folder, number =>
         {
             var (json, picture) = MarkerSetMaker.Make(number, regions.Picture, regions.Palette, assets);
