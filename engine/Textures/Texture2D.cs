@@ -10,6 +10,10 @@ public sealed class Texture2D
     private byte[] _data;
     private Func<byte[]?>? _recall;
 
+    // Rows applied since the renderer last took them (low > high: none).
+    private int _changedLow;
+    private int _changedHigh = int.MaxValue;
+
     /// <summary>A texture of transparent black pixels. Textures have a single level: <paramref name="mipChain"/> must be false.</summary>
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
     {
@@ -200,7 +204,30 @@ public sealed class Texture2D
     }
 
     /// <summary>Asks the renderer to upload the current pixels.</summary>
-    public void Apply() => Version++;
+    public void Apply() => ApplyRows(0, Height - 1);
+
+    /// <summary>
+    /// Like <see cref="Apply"/> when only rows <paramref name="low"/> … <paramref name="high"/> changed since the
+    /// last upload: a renderer may then send just those rows.
+    /// </summary>
+    public void ApplyRows(int low, int high)
+    {
+        Version++;
+        _changedLow = Math.Min(_changedLow, Math.Max(low, 0));
+        _changedHigh = Math.Max(_changedHigh, Math.Min(high, Height - 1));
+    }
+
+    /// <summary>
+    /// For the renderer that uploads this texture: the rows applied since it last asked (every row the first time),
+    /// and from now on none. Low above high means none.
+    /// </summary>
+    public (int Low, int High) TakeChangedRows()
+    {
+        var rows = (Math.Max(_changedLow, 0), Math.Min(_changedHigh, Height - 1));
+        _changedLow = int.MaxValue;
+        _changedHigh = -1;
+        return rows;
+    }
 
     /// <summary>
     /// Decodes a PNG into this texture, which takes the picture's size and keeps its own format (RGB24 drops
@@ -216,7 +243,7 @@ public sealed class Texture2D
         _recall = null;
         Width = width;
         Height = height;
-        Version++;
+        ApplyRows(0, height - 1);
         return true;
     }
 
