@@ -71,11 +71,11 @@ public sealed class BackgroundSaveTests : IDisposable
         stage.StepUntil(() => Notice.Enabled, "the notice");
         stage.Host.Step((int)MathF.Ceiling(SaveFailureNotice.ShownSeconds / 0.1f) + 1, deltaTime: 0.1f);
         Assert.False(Notice.Enabled);
-        // The next fill tries again, fails and shows the notice again; the log keeps its one line.
+        // The next fill tries again, fails and shows the notice again; the log keeps its one line naming the folder.
         PaintBlue(0, 1);
         stage.StepUntil(() => Notice.Enabled, "the notice of the second try");
 
-        Assert.Single(stage.LogLines, line => line.Contains("picture 5 could not be saved"));
+        Assert.Single(stage.LogLines, line => line.Contains(Data.FullPath(DataPaths.TextureFolder)));
         Assert.Equal(Blue, stage.Pixel(384, 384));
 
         Data.Delete(DataPaths.TextureFolder);

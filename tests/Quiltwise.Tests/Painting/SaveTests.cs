@@ -124,7 +124,7 @@ public sealed class SaveTests : IDisposable
         stage.Click(stage.Find("Back_Normal"));
 
         Assert.True(stage.Find("SaveFailureNotice").GetComponent<Text>()!.Enabled);
-        Assert.Contains(stage.LogLines, line => line.Contains("picture 5 could not be saved"));
+        Assert.Single(stage.LogLines, line => line.Contains(Data.FullPath(DataPaths.TextureFolder)));
         stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery", deltaTime: 0.1f);
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
         Assert.True(stage.Controller.CompletionPanelIsReady);
