@@ -49,6 +49,13 @@ public sealed class PaintingKeys : Behaviour
         // A dialog that dims the screen waits for one of its buttons.
         || World.Current.ComponentsOf<DialogBox>().Any(d => d.IsActiveAndEnabled && d.backdrop is { IsActiveAndEnabled: true });
 
+    /// <summary>A dialog, the colour mixer or a video lies over the palette: like the screen's buttons, its keys wait.</summary>
+    private static bool PaletteCovered()
+    {
+        var viewport = (RectTransform)Buttons.Parent!;
+        return EventSystem.RaycastUI(viewport.ScreenRect.center) is { } top && !top.Transform.IsChildOf(viewport);
+    }
+
     private static Transform Buttons => Allreferences.ButtonContainer.Transform;
 
     private void SelectColor(int index)
@@ -84,7 +91,7 @@ public sealed class PaintingKeys : Behaviour
     /// <summary>Presses a button as a click does: it becomes the selected element, then its listeners run.</summary>
     private static void Press(GameObject target)
     {
-        if (target.GetComponent<Button>() is not { IsInteractable: true } button)
+        if (target.GetComponent<Button>() is not { IsInteractable: true } button || PaletteCovered())
             return;
         EventSystem.Current?.SetSelectedGameObject(target);
         button.OnClick.Invoke();

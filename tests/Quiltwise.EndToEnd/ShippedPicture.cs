@@ -77,7 +77,7 @@ internal sealed class ShippedPicture
 
     private static byte Byte(JsonElement channel) => (byte)MathF.Round(channel.GetSingle() * 255f);
 
-    private static string RepositoryRoot
+    public static string RepositoryRoot
     {
         get
         {
