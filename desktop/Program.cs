@@ -36,7 +36,12 @@ public static class Program
             return 0;
         }
 
+        // Every setting is checked before the home is opened and the window asked for.
         var home = OpenHome(options.Home);
+        var world = new World(ExceptionPolicy.ReportAndContinue);
+        world.FaultReported += fault => Log.Write(fault.ToString());
+        Game.Configure(world, home, options);
+        string scene = Game.CheckedStartScene(world, options);
         using var frameLog = options.FrameLog is { } logPath ? OutputFile.Create("--frame-log", logPath) : null;
         if (options.Screenshot is { } screenshot)
         {
@@ -44,12 +49,24 @@ public static class Program
         }
 
         home.Open();
-        var world = new World(ExceptionPolicy.ReportAndContinue);
-        world.FaultReported += fault => Log.Write(fault.ToString());
-        Game.Configure(world, home, options);
-        string scene = Game.CheckedStartScene(world, options);
+        try
+        {
+            if (options.Import is { } importFile)
+            {
+                return ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+            }
 
-        var screen = XScreen.Size() ?? throw new LaunchException(
+            return Play(world, home, options, scene, frameLog);
+        }
+        finally
+        {
+            PrefStore.Current?.Dispose();
+        }
+    }
+
+    private static int Play(World world, GameHome home, CommandLine options, string scene, StreamWriter? frameLog)
+    {
+        using var screen = XScreen.Open() ?? throw new LaunchException(
             LaunchException.NoDisplay,
             $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
         using var exitRequests = new ExitRequests();
@@ -77,7 +94,6 @@ public static class Program
         }
 
         ExitRequests.SaveBeforeExit(world);
-        PrefStore.Current?.Dispose();
         if (options.Screenshot is { } shot && !host.WroteCapture(shot))
         {
             Console.Error.WriteLine($"The screenshot {shot} could not be written (see {home.LogPath}).");

@@ -186,21 +186,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Image(viewport, null, new Color(1f, 1f, 1f, 0f));
         viewport.GameObject.AddComponent<RectMask>();
 
-        RectTransform row = Stretch("ButtonContainer", viewport, Vector2.Zero, new(0f, 1f));
-        row.Pivot = new Vector2(0f, 0.5f);
+        RectTransform row = PaletteScroller.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing).Content;
         row.GameObject.Tag = "ButtonContainer";
-        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(SwatchSize);
-        grid.Spacing = new Vector2(SwatchSpacing);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        grid.StartAxis = GridAxis.Vertical;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-
-        var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
-        scroller.Content = row;
-        scroller.CellWidth = SwatchSize;
-        scroller.Spacing = SwatchSpacing;
         return row;
     }
 
@@ -308,7 +295,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         (string Keys, string Action)[] rows =
         [
             ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour to paint"),
+            ("Tab / Shift+Tab", "next / previous colour"),
             ("+ / –", "zoom in / out"),
             ("Home, Ctrl+0", "the whole picture"),
             ("Arrows, right drag", "move the picture"),
