@@ -21,6 +21,7 @@ internal static class Game
         PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        OverlayLayer.Create();
         PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {
