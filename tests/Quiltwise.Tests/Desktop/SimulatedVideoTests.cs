@@ -12,7 +12,7 @@ public sealed class SimulatedVideoTests : IDisposable
 
     public SimulatedVideoTests()
     {
-        AssetStore.Current = new AssetStore(PaintingStage.GameAssets);
+        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
         World.Current.Build(() => Ui.CameraAndEvents(Color.White));
     }
 

@@ -20,7 +20,7 @@ internal sealed class ServiceStage : IDisposable
     public ServiceStage()
     {
         Host = new HeadlessHost();
-        AssetStore.Current = new AssetStore(PaintingStage.GameAssets);
+        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
         PlatformServices.Analytics = Analytics;
         PlatformServices.Browser = Browser;
         ServiceFakes.Install(Ads, ShareSheet);
