@@ -42,6 +42,12 @@ public sealed class Listener : Behaviour
             return;
         }
 
+        ShowCompletedPanel(IMAGE);
+    }
+
+    /// <summary>Shows the completed-picture panel (the last child of the gallery's root) with the thumbnail of <paramref name="IMAGE"/>.</summary>
+    public void ShowCompletedPanel(GameObject IMAGE)
+    {
         var root = Transform.Root;
         var panel = root.GetChild(root.ChildCount - 1);
         panel.GameObject.SetActive(true);

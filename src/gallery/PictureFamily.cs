@@ -41,4 +41,10 @@ public abstract class PictureFamily
     /// a gallery row; <paramref name="listener"/> is that row's.
     /// </summary>
     public abstract void Choose(Listener listener, GameObject thumbnail);
+
+    /// <summary>The completed-picture panel's view button, for the finished picture last chosen.</summary>
+    public abstract void View(Listener listener);
+
+    /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank.</summary>
+    public abstract void Restart(Listener listener);
 }

@@ -24,10 +24,27 @@ public sealed class PixelArtPictures : PictureFamily
 
     public override bool IsCompleted(int picture) => PlayerProgress.IsPixelPictureCompleted(picture);
 
+    /// <summary>Opens the picture, or for a finished one the completed-picture panel with its finished thumbnail.</summary>
     public override void Choose(Listener listener, GameObject thumbnail)
     {
         lastRow = GalleryRowOf(thumbnail).Index;
-        PixelationController.imageNumber = PictureNumberOf(thumbnail);
+        int picture = PictureNumberOf(thumbnail);
+        PixelationController.imageNumber = picture;
+        if (IsCompleted(picture))
+        {
+            listener.ShowCompletedPanel(thumbnail);
+            return;
+        }
+
+        SceneChangeController.Tagged.LoadLevel(Scene);
+    }
+
+    /// <summary>The finished picture on the pixel screen, every cell in its colour.</summary>
+    public override void View(Listener listener) => SceneChangeController.Tagged.LoadLevel(Scene);
+
+    public override void Restart(Listener listener)
+    {
+        PixelArtLibrary.Tagged.Restart(PixelationController.imageNumber);
         SceneChangeController.Tagged.LoadLevel(Scene);
     }
 

@@ -471,6 +471,7 @@ public class PixelationController : FirstEnableBehaviour
     private static void SaveThumbnail(Texture2D thumbnail)
     {
         thumbnail.Name = PictureNumber.Format(imageNumber);
+        PixelArtLibrary.Filter(thumbnail);
         if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>() is { } library)
         {
             library.Images[imageNumber] = thumbnail;
