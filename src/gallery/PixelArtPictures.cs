@@ -12,6 +12,8 @@ public sealed class PixelArtPictures : PictureFamily
     /// <summary>The row of the pixel picture opened last in this run.</summary>
     private int lastRow;
 
+    private Task? warming;
+
     public override string Title => "Pixel art";
 
     public override string Scene => GameScenes.PixelArt;
@@ -20,7 +22,11 @@ public sealed class PixelArtPictures : PictureFamily
 
     public override int LastRow => lastRow;
 
-    public override Texture2D? Thumbnail(int picture) => PixelArtLibrary.Tagged.Thumbnail(picture);
+    public override Texture2D? Thumbnail(int picture)
+    {
+        WarmCellNumbers();
+        return PixelArtLibrary.Tagged.Thumbnail(picture);
+    }
 
     public override bool IsCompleted(int picture) => PlayerProgress.IsPixelPictureCompleted(picture);
 
@@ -46,6 +52,21 @@ public sealed class PixelArtPictures : PictureFamily
     {
         PixelArtLibrary.Tagged.Restart(PixelationController.imageNumber);
         SceneChangeController.Tagged.LoadLevel(Scene);
+    }
+
+    /// <summary>
+    /// The pixel screen draws its cell numbers with the interface font; the first drawing finds and loads the font,
+    /// some 30 ms. Done on a worker while the player looks at the pixel pictures, it leaves the screen's first frame short.
+    /// </summary>
+    private void WarmCellNumbers()
+    {
+        if (warming is not null)
+        {
+            return;
+        }
+
+        var assets = AssetStore.Current;
+        warming = Task.Run(() => assets.LoadSprite(AssetKeys.Texts("0")));
     }
 
     private static GalleryRow GalleryRowOf(GameObject thumbnail) =>
