@@ -14,6 +14,8 @@ public static class ArtBuilder
         Widgets.WriteAll(assetsRoot);
         GlitterOverlay.WriteAll(assetsRoot);
         QuestionMarkCard.Write(assetsRoot);
+        ImportCard.Write(assetsRoot);
         PromotionTiles.WriteAll(assetsRoot);
+        StudioArt.WriteAll(assetsRoot);
     }
 }

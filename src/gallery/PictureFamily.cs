@@ -42,9 +42,10 @@ public abstract class PictureFamily
     /// </summary>
     public abstract void Choose(Listener listener, GameObject thumbnail);
 
-    /// <summary>The completed-picture panel's view button, for the finished picture last chosen.</summary>
-    public abstract void View(Listener listener);
+    /// <summary>The completed-picture panel's view button, for the finished picture last chosen: a region picture's viewer.</summary>
+    public virtual void View(Listener listener) => listener.ViewScene();
 
-    /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank.</summary>
-    public abstract void Restart(Listener listener);
+    /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank,
+    /// a region picture in "Painting".</summary>
+    public virtual void Restart(Listener listener) => listener.LoadScene();
 }

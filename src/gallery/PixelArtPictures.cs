@@ -38,7 +38,7 @@ public sealed class PixelArtPictures : PictureFamily
         PixelationController.imageNumber = picture;
         if (IsCompleted(picture))
         {
-            listener.ShowCompletedPanel(thumbnail);
+            listener.ShowCompletedPanel(thumbnail.GetComponent<RawImage>()?.Texture);
             return;
         }
 

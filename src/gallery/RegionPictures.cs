@@ -28,8 +28,4 @@ public sealed class RegionPictures : PictureFamily
     public override bool IsCompleted(int picture) => PlayerProgress.IsPictureCompleted(picture);
 
     public override void Choose(Listener listener, GameObject thumbnail) => listener.OnImageSelection(thumbnail);
-
-    public override void View(Listener listener) => listener.ViewScene();
-
-    public override void Restart(Listener listener) => listener.LoadScene();
 }

@@ -483,7 +483,8 @@ public class PixelationController : FirstEnableBehaviour
             folder.CreateFolder(DataPaths.PixelArtFolder);
         }
 
-        folder.WriteAllBytes(DataPaths.PixelArt(imageNumber), png ?? thumbnail.EncodeToPNG());
+        // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
+        _ = folder.TryWriteAllBytes(DataPaths.PixelArt(imageNumber), png ?? thumbnail.EncodeToPNG());
     }
 
     private static void SetConfirmation(bool shown)

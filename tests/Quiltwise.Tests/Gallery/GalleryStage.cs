@@ -2,7 +2,6 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
@@ -36,9 +35,7 @@ internal sealed class GalleryStage : IDisposable
         AssetStore.Current = new AssetStore(root);
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
         PaintingController.currentlySelectedImage = 0;
@@ -131,6 +128,20 @@ internal sealed class GalleryStage : IDisposable
     {
         Scroller.JumpToDataIndex(row);
         Host.Step();
+    }
+
+    /// <summary>Runs frames until every thumbnail decode asked for has reached its texture.</summary>
+    public void SettleThumbnails()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        while (Library.Thumbnails.Pending > 0 && clock.Elapsed < TimeSpan.FromSeconds(20));
+
+        Assert.Equal(0, Library.Thumbnails.Pending);
     }
 
     public GameObject Find(string name, bool includeInactive = false) =>

@@ -2,7 +2,6 @@ using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Gallery;
 using Quiltwise.Tests.Services;
 
@@ -39,9 +38,7 @@ internal sealed class PaintingStage : IDisposable
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Gallery;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
 
         if (withGallery)
@@ -158,8 +155,25 @@ internal sealed class PaintingStage : IDisposable
         throw new InvalidOperationException("The fills did not settle.");
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds: saves encode and write on a worker thread, so how many
+    /// frames they span depends on the machine. Gives up after ten seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what, float deltaTime = HeadlessHost.DefaultDeltaTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+                throw new TimeoutException($"Waited in vain for {what}.");
+            Host.Step(deltaTime: deltaTime);
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
+        SaveWriter.Shared.WaitForAll();
         log.Dispose();
         Host.Dispose();
         AssetStore.Current = previousAssets;
