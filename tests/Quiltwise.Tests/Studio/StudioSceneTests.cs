@@ -115,6 +115,24 @@ public sealed class StudioSceneTests : IDisposable
         Assert.NotEqual(first, picture.MainTexture!.GetRawTextureData());
         Assert.Equal(home, sponge.Transform.Position);
         Assert.Equal("0 % uncovered", Counter);
+
+        // Scratched bare, the fresh foil is its share of both covers' pixels; with the frost gone too the picture is done.
+        var layers = stage.Find("Covers").GetComponent<RevealLayers>()!;
+        nail.SetPixels(new Color[nail.Width * nail.Height]);
+        nail.Apply();
+        Host.Step();
+        float foilShare = nail.Width * nail.Height / (float)(nail.Width * nail.Height + hand.Width * hand.Height);
+        Assert.Equal(foilShare, layers.Uncovered, 3);
+        Assert.False(stage.Find("WellDone", includeInactive: true).ActiveSelf);
+        hand.SetPixels(new Color[hand.Width * hand.Height]);
+        hand.Apply();
+        Host.Step();
+        Assert.Equal("100 % uncovered", Counter);
+        Assert.True(stage.Find("WellDone", includeInactive: true).ActiveSelf);
+
+        stage.Tap(stage.Find("Restart_Normal"));
+        Host.Step();
+        Assert.False(stage.Find("WellDone", includeInactive: true).ActiveSelf);
     }
 
     [Fact]
