@@ -66,7 +66,7 @@ public sealed class StudioTests : IDisposable
     {
         game.MoveTo(from.X, from.Y);
         Thread.Sleep(120);
-        game.ButtonDown();
+        game.Press();
         Thread.Sleep(150);
         var at = from;
         foreach (var next in through)
@@ -82,7 +82,7 @@ public sealed class StudioTests : IDisposable
             Thread.Sleep(150);
         }
 
-        game.ButtonUp();
+        game.Release();
         Thread.Sleep(150);
     }
 
