@@ -151,6 +151,19 @@ public sealed class StudioSceneTests : IDisposable
         stage.Settle(GameScenes.Gallery);
     }
 
+    [Fact]
+    public void The_chooser_opens_over_the_gallery_and_esc_closes_it_with_the_gallery_still_there()
+    {
+        stage.Tap(stage.Find("Studio_Normal"));
+        Host.Step();
+        Assert.True(stage.Find("Chooser").ActiveInHierarchy);
+
+        Host.Key(Key.Escape);
+        Host.Step();
+        Assert.False(stage.Find("Chooser", includeInactive: true).ActiveSelf);
+        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+    }
+
     public static TheoryData<string, string, string, int, int> Framings => new()
     {
         // card, scene, what must fit, window width, height
