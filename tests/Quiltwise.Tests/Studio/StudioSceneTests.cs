@@ -62,6 +62,10 @@ public sealed class StudioSceneTests : IDisposable
         var table = board.GameObject.GetComponent<Mapping>()!;
         var places = board.Children.Select(p => p.GameObject.GetComponent<SpriteRenderer>()!).ToArray();
         var empty = places.Select(p => p.Sprite).ToArray();
+        // Every place and every patch has its art in the shipped content.
+        Assert.Equal(13, places.Length);
+        Assert.All(empty, Assert.NotNull);
+        Assert.All(Enumerable.Range(0, QuiltBoardSceneBuilder.PatchCount), k => Assert.NotNull(stage.Find("Patch" + k).GetComponent<Image>()!.Sprite));
 
         Pull(Centre(patch), ScreenPoint(places[2].Transform.Position));
         Assert.Same(patch.GetComponent<Image>()!.Sprite, places[2].Sprite);
