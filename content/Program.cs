@@ -1,11 +1,12 @@
 using Quiltwise.Content.Pipeline;
 using Quiltwise.Content.Sheet;
+using Quiltwise.Importing;
 
 namespace Quiltwise.Content;
 
 public static class Program
 {
-    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...]";
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO ...";
 
     public static int Main(string[] args)
     {
@@ -31,6 +32,31 @@ public static class Program
             }
 
             ShippedSheet.Render(RepositoryAssets(), chosen, tile, args[1]);
+            return 0;
+        }
+
+        if (args.Length >= 3 && args[0] == "imports")
+        {
+            var colours = 16;
+            var detail = ImportDetail.Medium;
+            var photos = new List<string>();
+            for (var i = 2; i < args.Length; i++)
+            {
+                if (args[i] == "--colours" && i + 1 < args.Length)
+                {
+                    colours = int.Parse(args[++i]);
+                }
+                else if (args[i] == "--detail" && i + 1 < args.Length)
+                {
+                    detail = Enum.Parse<ImportDetail>(args[++i], ignoreCase: true);
+                }
+                else
+                {
+                    photos.Add(args[i]);
+                }
+            }
+
+            ImportSheet.Render(photos, colours, detail, 420, args[1]);
             return 0;
         }
 

@@ -17,6 +17,8 @@ public sealed record CommandLine
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
           --ads=never            every rewarded video fails to load
+          --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit
+          --colours K            colours of an imported picture: 8, 12, 16 (default) or 24
           --help                 show this text
         """;
 
@@ -40,6 +42,10 @@ public sealed record CommandLine
 
     public bool Help { get; init; }
 
+    public string? Import { get; init; }
+
+    public int Colours { get; init; } = 16;
+
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -59,6 +65,8 @@ public sealed record CommandLine
                 "--frame-log" => options with { FrameLog = Value() },
                 "--ads=never" => options with { AdsNever = true },
                 "--help" or "-h" => options with { Help = true },
+                "--import" => options with { Import = Value() },
+                "--colours" => options with { Colours = ImportColours(Value()) },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }
@@ -76,6 +84,11 @@ public sealed record CommandLine
 
         return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
     }
+
+    private static int ImportColours(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && Importing.RegionImporter.ColourChoices.Contains(value)
+            ? value
+            : throw new FormatException($"--colours wants 8, 12, 16 or 24, not '{text}'.");
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

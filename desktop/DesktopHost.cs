@@ -69,6 +69,21 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
+        TakeDroppedFiles();
+    }
+
+    /// <summary>Image files dropped onto the window wait for the gallery's import.</summary>
+    private static void TakeDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        foreach (var path in Raylib.GetDroppedFiles())
+        {
+            Quiltwise.Platform.DroppedFiles.Add(path);
+        }
     }
 
     public void Render()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
 
@@ -20,11 +21,13 @@ internal static class Game
         }
 
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
+        MyPictures.ServeFrom(AssetStore.Current);
         // While the window opens, worker threads decode what the first screens show.
         _ = StartUpAssets.Preload(AssetStore.Current);
         GameScenes.Register(world.Scenes);
         PlatformServices.Browser = new DesktopBrowser();
         PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        PlatformServices.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
         PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);

@@ -51,6 +51,11 @@ public static class Program
         home.Open();
         try
         {
+            if (options.Import is { } importFile)
+            {
+                return ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+            }
+
             return Play(world, home, options, scene, frameLog);
         }
         finally

@@ -11,4 +11,5 @@ if ! ldconfig -p 2>/dev/null | grep -q 'libgtk-3.so.0'; then
   DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq --no-install-recommends libgtk-3-0 >/dev/null
 fi
 
+bash scripts/install-photos.sh
 dotnet run -c Release --project bench/Quiltwise.Bench -- --filter "${1:-*}"

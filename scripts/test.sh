@@ -8,6 +8,7 @@ if [ -d tests/Quiltwise.EndToEnd ]; then
   bash scripts/install-display-tools.sh
 fi
 
+bash scripts/install-photos.sh
 dotnet build Quiltwise.sln -c Release --nologo -v quiet
 dotnet test tests/Quiltwise.Tests -c Release --no-build --nologo
 if [ -d tests/Quiltwise.EndToEnd ]; then

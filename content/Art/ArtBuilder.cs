@@ -14,6 +14,7 @@ public static class ArtBuilder
         Widgets.WriteAll(assetsRoot);
         GlitterOverlay.WriteAll(assetsRoot);
         QuestionMarkCard.Write(assetsRoot);
+        ImportCard.Write(assetsRoot);
         PromotionTiles.WriteAll(assetsRoot);
         StudioArt.WriteAll(assetsRoot);
     }

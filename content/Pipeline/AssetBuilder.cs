@@ -32,11 +32,14 @@ internal static class AssetBuilder
         var previous = AssetStore.Current;
         AssetStore.Current = assets;
         var scratch = Directory.CreateTempSubdirectory("quiltwise-content-");
+        var previousFolder = DataFolder.Current;
+        DataFolder.Current = new DataFolder(scratch.FullName);
+        _ = new World();
         try
         {
             for (var n = 0; n < designs.Count; n++)
             {
-                var (json, picture) = MarkerSetMaker.Make(n, analysed[n], designs[n].Colours, assets, scratch.FullName);
+                var (json, picture) = MarkerSetMaker.Make(n, analysed[n], designs[n].Colours, assets);
                 File.WriteAllBytes(Path.Combine(images, n + ".png"), picture);
                 File.WriteAllText(Path.Combine(numbers, n + ".json"), json);
             }
@@ -44,6 +47,7 @@ internal static class AssetBuilder
         finally
         {
             AssetStore.Current = previous;
+            DataFolder.Current = previousFolder;
             scratch.Delete(recursive: true);
         }
 

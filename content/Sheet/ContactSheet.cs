@@ -58,7 +58,7 @@ internal static class ContactSheet
         File.WriteAllBytes(file, data.ToArray());
     }
 
-    private static SKImage Finished(SheetPicture picture)
+    public static SKImage Finished(SheetPicture picture)
     {
         var labels = RegionLabels.Of(picture.Line, picture.Size);
         var fill = new SKColor[labels.Count];
@@ -83,7 +83,7 @@ internal static class ContactSheet
         return SKImage.FromBitmap(bitmap);
     }
 
-    private static SKImage Numbered(SheetPicture picture)
+    public static SKImage Numbered(SheetPicture picture)
     {
         using var bitmap = new SKBitmap(picture.Size, picture.Size);
         bitmap.Pixels = picture.Line.Select(l => l ? SKColors.Black : SKColors.White).ToArray();

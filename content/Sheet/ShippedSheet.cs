@@ -14,7 +14,7 @@ internal static class ShippedSheet
         var assets = new AssetStore(assetsRoot);
         GameComponents.Register(assets.Components);
         var numbers = chosen.Count > 0 ? chosen : Enumerable.Range(0, ShippedPictures.Count(assets)).ToList();
-        var pictures = numbers.Select(n => Picture(assets, n)).ToList();
+        var pictures = numbers.Select(n => Picture(assets, n, n < Catalogue.RegionPictures.Count ? Catalogue.RegionPictures[n].Title : "")).ToList();
         List<(string Title, SKBitmap[] Images)> pixel = chosen.Count > 0 ? [] : Enumerable.Range(0, PixelCatalogue.Pictures.Count).Select(m =>
         {
             SKBitmap Load(string key) => SKBitmap.Decode(assets.LoadBytes(key) ?? throw new FileNotFoundException(key));
@@ -30,7 +30,8 @@ internal static class ShippedSheet
         }
     }
 
-    private static SheetPicture Picture(AssetStore assets, int number)
+    /// <summary>A region picture of the store read back through its marker set, as the sheet draws it.</summary>
+    public static SheetPicture Picture(AssetStore assets, int number, string title)
     {
         var shipped = ShippedPictures.Load(assets, number);
         var line = new bool[shipped.Width * shipped.Height];
@@ -53,7 +54,6 @@ internal static class ShippedSheet
             }
         }
 
-        var title = number < Catalogue.RegionPictures.Count ? Catalogue.RegionPictures[number].Title : "";
         return new SheetPicture(title, shipped.Width, line, markers);
     }
 }

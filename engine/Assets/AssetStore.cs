@@ -45,6 +45,12 @@ public sealed class AssetStore
 
     public string RootFolder { get; }
 
+    /// <summary>
+    /// Where a key the folder does not hold may live instead (the player's own pictures): given the key with its
+    /// extension, the full path of a file that stands for it, or null. The key is checked before it is asked.
+    /// </summary>
+    public Func<string, string?>? ExtraFiles { get; set; }
+
     public ComponentRegistry Components { get; }
 
     /// <summary>Whether the key names a file of the store or a number or label sprite drawn on demand.</summary>
@@ -112,6 +118,25 @@ public sealed class AssetStore
         }
 
         return Remember(templates, key, JsonTemplate.Parse(File.ReadAllText(path), Components, this, $"template '{key}'"));
+    }
+
+    /// <summary>Drops what is cached for the key, so that a file removed or replaced since is read afresh.</summary>
+    public void Forget(string key)
+    {
+        lock (gate)
+        {
+            foreach (var asset in new object?[] { textures.GetValueOrDefault(key), sprites.GetValueOrDefault(key), templates.GetValueOrDefault(key) })
+            {
+                if (asset is not null)
+                {
+                    keysOfAssets.Remove(asset);
+                }
+            }
+
+            textures.Remove(key);
+            sprites.Remove(key);
+            templates.Remove(key);
+        }
     }
 
     /// <summary>The key a texture, sprite or template was loaded under from this store, or null for any other object.</summary>
@@ -183,7 +208,12 @@ public sealed class AssetStore
             throw new ArgumentException($"Asset key \"{key}\" leads outside the asset folder.", nameof(key));
         }
 
-        return File.Exists(path) ? path : null;
+        if (File.Exists(path))
+        {
+            return path;
+        }
+
+        return ExtraFiles?.Invoke(key + extension) is { } extra && File.Exists(extra) ? extra : null;
     }
 
     private static T? Missing<T>(string key, string? problem = null) where T : class

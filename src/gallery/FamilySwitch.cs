@@ -41,26 +41,30 @@ public sealed class FamilySwitch : FirstEnableBehaviour
     {
         for (int k = 0; k < Transform.ChildCount; k++)
         {
-            var segment = Transform.GetChild(k);
-            bool selected = k == GalleryFamilies.SelectedIndex;
-            string skin = selected ? SelectedSkin : OtherSkin;
-            var button = segment.GetComponent<Button>()
-                ?? throw new InvalidOperationException($"The switch segment '{segment.Name}' has no button.");
-            if (button.Image is { } image)
-            {
-                image.Sprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal"));
-            }
+            DressPill(Transform.GetChild(k), k == GalleryFamilies.SelectedIndex);
+        }
+    }
 
-            button.SpriteState = new SpriteState
-            {
-                HighlightedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Hover")),
-                PressedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Pressed")),
-                DisabledSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal")),
-            };
-            if (segment.ChildCount > 0 && segment.GetChild(0).GetComponent<Text>() is { } label)
-            {
-                label.Color = selected ? Color.White : Ui.Ink;
-            }
+    /// <summary>A pill button (its child 0 the label) in teal with a white label when chosen, in sand with ink otherwise.</summary>
+    public static void DressPill(Transform pill, bool selected)
+    {
+        string skin = selected ? SelectedSkin : OtherSkin;
+        var button = pill.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"The pill '{pill.Name}' has no button.");
+        if (button.Image is { } image)
+        {
+            image.Sprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal"));
+        }
+
+        button.SpriteState = new SpriteState
+        {
+            HighlightedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Hover")),
+            PressedSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Pressed")),
+            DisabledSprite = AssetStore.Current.LoadSprite(AssetKeys.Button(skin + "_Normal")),
+        };
+        if (pill.ChildCount > 0 && pill.GetChild(0).GetComponent<Text>() is { } label)
+        {
+            label.Color = selected ? Color.White : Ui.Ink;
         }
     }
 }

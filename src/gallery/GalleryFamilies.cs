@@ -27,5 +27,5 @@ public static class GalleryFamilies
         SelectedIndex = 0;
     }
 
-    private static PictureFamily[] Fresh() => [new RegionPictures(), new PixelArtPictures()];
+    private static PictureFamily[] Fresh() => [new RegionPictures(), new PixelArtPictures(), new OwnPictures()];
 }

@@ -32,7 +32,15 @@ public sealed class Listener : Behaviour
             ?? throw new InvalidOperationException($"The thumbnail button '{IMAGE.Name}' does not sit in a slot of a gallery row.");
         PlayerProgress.LastIndex = row.Index;
 
-        int n = int.Parse(IMAGE.Name, NumberStyles.None, CultureInfo.InvariantCulture);
+        OpenRegionPicture(int.Parse(IMAGE.Name, NumberStyles.None, CultureInfo.InvariantCulture), IMAGE.GetComponent<RawImage>()?.Texture);
+    }
+
+    /// <summary>
+    /// Opens region picture <paramref name="n"/>: sends the event and loads the painting screen, or, for a finished
+    /// picture, shows the completed-picture panel with <paramref name="thumbnail"/>.
+    /// </summary>
+    public void OpenRegionPicture(int n, Texture2D? thumbnail)
+    {
         PaintingController.currentlySelectedImage = n;
         PlatformServices.Analytics.LogEvent(SelectedImageEvent + PictureNumber.Format(n));
 
@@ -47,7 +55,7 @@ public sealed class Listener : Behaviour
         panel.GameObject.SetActive(true);
         var preview = panel.GetChild(0).GetChild(0).GetChild(0).GetComponent<RawImage>()
             ?? throw new InvalidOperationException($"The completed-picture panel '{panel.Name}' has no preview raw image.");
-        preview.Texture = IMAGE.GetComponent<RawImage>()?.Texture;
+        preview.Texture = thumbnail;
     }
 
     /// <summary>Restarts the chosen picture from blank: its saved files go (only when the painted picture is there), it is no longer finished, and the painting screen opens.</summary>

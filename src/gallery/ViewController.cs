@@ -27,9 +27,8 @@ public sealed class ViewController : FirstEnableBehaviour
     {
         int n = PaintingController.currentlySelectedImage;
         // Opened straight from the command line there is no library: the packed picture stands in.
-        var library = GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<UniversalValues>();
-        var t = library?.Images.ElementAtOrDefault(n) ?? AssetStore.Current.LoadTexture(AssetKeys.Image(n))
-            ?? throw new InvalidOperationException($"Picture {n} has neither a thumbnail in the library nor a packed picture.");
+        var t = PictureThumbnails.Get(n) ?? AssetStore.Current.LoadTexture(AssetKeys.Image(n))
+            ?? throw new InvalidOperationException($"Picture {n} has neither a thumbnail nor a packed picture.");
         image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         image.PreserveAspect = true;
     }

@@ -12,45 +12,49 @@ public static class DistanceTransform
     public static float[] Squared(bool[] line, int size)
     {
         var grid = new float[line.Length];
-        var column = new float[size + 2];
-        var result = new float[size + 2];
-        var vertex = new int[size + 2];
-        var bound = new float[size + 3];
-
-        for (var x = 0; x < size; x++)
+        // Columns, then rows, each independent of the others: spread over the cores, one set of buffers per worker.
+        Parallel.For(0, size, Buffers, (x, _, b) =>
         {
-            column[0] = 0f;
+            b.Column[0] = 0f;
             for (var y = 0; y < size; y++)
             {
-                column[y + 1] = line[y * size + x] ? 0f : Far;
+                b.Column[y + 1] = line[y * size + x] ? 0f : Far;
             }
 
-            column[size + 1] = 0f;
-            Envelope(column, result, vertex, bound, size + 2);
+            b.Column[size + 1] = 0f;
+            Envelope(b.Column, b.Result, b.Vertex, b.Bound, size + 2);
             for (var y = 0; y < size; y++)
             {
-                grid[y * size + x] = result[y + 1];
+                grid[y * size + x] = b.Result[y + 1];
             }
-        }
 
-        for (var y = 0; y < size; y++)
+            return b;
+        }, _ => { });
+
+        Parallel.For(0, size, Buffers, (y, _, b) =>
         {
-            column[0] = 0f;
+            b.Column[0] = 0f;
             for (var x = 0; x < size; x++)
             {
-                column[x + 1] = grid[y * size + x];
+                b.Column[x + 1] = grid[y * size + x];
             }
 
-            column[size + 1] = 0f;
-            Envelope(column, result, vertex, bound, size + 2);
+            b.Column[size + 1] = 0f;
+            Envelope(b.Column, b.Result, b.Vertex, b.Bound, size + 2);
             for (var x = 0; x < size; x++)
             {
-                grid[y * size + x] = result[x + 1];
+                grid[y * size + x] = b.Result[x + 1];
             }
-        }
+
+            return b;
+        }, _ => { });
 
         return grid;
+
+        Scratch Buffers() => new(new float[size + 2], new float[size + 2], new int[size + 2], new float[size + 3]);
     }
+
+    private sealed record Scratch(float[] Column, float[] Result, int[] Vertex, float[] Bound);
 
     private static void Envelope(float[] f, float[] d, int[] v, float[] z, int n)
     {

@@ -17,16 +17,17 @@ public static class MarkerSetMaker
     /// <summary>How far in front of the picture square the markers float.</summary>
     public const float MarkerDepth = -1f;
 
-    public static (string Json, byte[] Picture) Make(int number, AnalysedPicture picture, SKColor[] palette, AssetStore assets, string scratchFolder)
+    /// <summary>
+    /// Runs the tool in the current world with the current data folder, where it saves its line picture; the tool
+    /// object and that file are gone again when this returns.
+    /// </summary>
+    public static (string Json, byte[] Picture) Make(int number, AnalysedPicture picture, SKColor[] palette, AssetStore assets)
     {
-        var world = new World();
-        var folder = new DataFolder(scratchFolder);
-        var previousFolder = DataFolder.Current;
-        DataFolder.Current = folder;
+        var folder = DataFolder.Current ?? throw new InvalidOperationException("The preparation tool needs a data folder to save its picture in.");
+        GameObject? tool = null;
         try
         {
-            GameObject? tool = null;
-            world.Build(() =>
+            World.Current.Build(() =>
             {
                 tool = new GameObject("Editor", typeof(MeshFilter));
                 var editor = tool.AddComponent<Editor>();
@@ -53,11 +54,16 @@ public static class MarkerSetMaker
             }
 
             var json = JsonTemplate.FromObject(root, assets.Components, assets).Json;
-            return (json, folder.ReadAllBytes(Editor.SavedFile));
+            var saved = folder.ReadAllBytes(Editor.SavedFile);
+            folder.Delete(Editor.SavedFile);
+            return (json, saved);
         }
         finally
         {
-            DataFolder.Current = previousFolder;
+            if (tool is not null)
+            {
+                GameObject.DestroyImmediate(tool);
+            }
         }
     }
 

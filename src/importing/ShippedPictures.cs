@@ -23,20 +23,33 @@ public static class ShippedPictures
         var texture = assets.LoadTexture(AssetKeys.Image(number)) ?? throw new InvalidDataException($"picture {number}: \"{AssetKeys.Image(number)}\" is missing");
         var template = assets.LoadTemplate(AssetKeys.ImageNumbers(number)) ?? throw new InvalidDataException($"picture {number}: \"{AssetKeys.ImageNumbers(number)}\" is missing");
         _ = new World();
+        return Read(number, texture, template);
+    }
+
+    /// <summary>A line picture and its marker set template, instantiated in the current world for as long as it takes to read it.</summary>
+    public static MarkedPicture Read(int number, Texture2D texture, ObjectTemplate template)
+    {
         GameObject? root = null;
         World.Current.Build(() => root = Template.Instantiate(template));
-        if (root!.GetComponent<RegionDetection>() is null)
+        try
         {
-            throw new InvalidDataException($"picture {number}: the marker set's root carries no RegionDetection");
-        }
+            if (root!.GetComponent<RegionDetection>() is null)
+            {
+                throw new InvalidDataException($"picture {number}: the marker set's root carries no RegionDetection");
+            }
 
-        var groups = new List<MarkerGroup>();
-        foreach (var group in root.Transform.Children)
+            var groups = new List<MarkerGroup>();
+            foreach (var group in root.Transform.Children)
+            {
+                var colour = group.GameObject.GetComponent<ThisColor>() ?? throw new InvalidDataException($"picture {number}: colour group {group.GetSiblingIndex()} carries no ThisColor");
+                groups.Add(new MarkerGroup(colour.color, group.Children.Select(m => new MarkerPlacement(m.Position, m.Forward)).ToList()));
+            }
+
+            return new MarkedPicture(number, texture.Width, texture.Height, TopDownImage.FromTexture(texture), groups);
+        }
+        finally
         {
-            var colour = group.GameObject.GetComponent<ThisColor>() ?? throw new InvalidDataException($"picture {number}: colour group {group.GetSiblingIndex()} carries no ThisColor");
-            groups.Add(new MarkerGroup(colour.color, group.Children.Select(m => new MarkerPlacement(m.Position, m.Forward)).ToList()));
+            GameObject.DestroyImmediate(root!);
         }
-
-        return new MarkedPicture(number, texture.Width, texture.Height, TopDownImage.FromTexture(texture), groups);
     }
 }

@@ -507,8 +507,7 @@ public sealed class PaintingController : Behaviour
         if (thumbnail is not null)
         {
             SS = thumbnail;
-            if (Allreferences.UniversalVals is { } library)
-                library.Images[picture] = thumbnail;
+            Gallery.PictureThumbnails.Set(picture, thumbnail, Allreferences.UniversalVals);
         }
         bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
         Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());

@@ -37,8 +37,8 @@ public sealed class RegionProgressSave : IProgressSave
 
     public void Written()
     {
-        if (thumbnail is not null && Allreferences.UniversalVals is { } library && Picture < library.Images.Length)
-            library.Images[Picture] = thumbnail;
+        if (thumbnail is not null)
+            Gallery.PictureThumbnails.Set(Picture, thumbnail, Allreferences.UniversalVals);
     }
 
     /// <summary>The region highlight grey (bytes 178, alpha 178) back to white: nothing else on a canvas has those bytes.</summary>

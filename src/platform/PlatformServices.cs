@@ -11,6 +11,7 @@ public static class PlatformServices
     private static IAnalytics? analytics;
     private static IRewardedVideoAds? ads;
     private static IShareSheet? shareSheet;
+    private static IFilePicker? filePicker;
 
     public static IPhotoGallery PhotoGallery
     {
@@ -40,6 +41,12 @@ public static class PlatformServices
     {
         get => shareSheet ?? throw Unset(nameof(ShareSheet));
         set => shareSheet = value;
+    }
+
+    public static IFilePicker FilePicker
+    {
+        get => filePicker ?? throw Unset(nameof(FilePicker));
+        set => filePicker = value;
     }
 
     /// <summary>The local date and time, for the names of saved pictures.</summary>

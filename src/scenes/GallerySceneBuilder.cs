@@ -38,8 +38,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
         BuildHeader(canvas);
         CrossPromotion.Build(canvas);
         var scroller = BuildList(canvas);
-        BuildFamilySwitch(canvas, scroller);
+        var familySwitch = BuildFamilySwitch(canvas, scroller);
         BuildTutorial(canvas);
+        ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         BuildCompletedPanel(canvas);
     }
 
@@ -65,7 +66,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
     }
 
     /// <summary>One pill segment per picture family under the title; the shown family's is teal.</summary>
-    private static void BuildFamilySwitch(Transform canvas, RecyclingScroller scroller)
+    private static FamilySwitch BuildFamilySwitch(Transform canvas, RecyclingScroller scroller)
     {
         const float segmentWidth = 230f, segmentHeight = 66f, gap = 10f;
         var families = GalleryFamilies.All;
@@ -80,6 +81,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
             Ui.Button(segment, FamilySwitch.OtherSkin, () => familySwitch.Choose(index));
             Ui.Text(Ui.Stretched("Label", segment, Vector2.Zero, Vector2.One, 6f), families[k].Title, 28, Ui.Ink, bold: true);
         }
+
+        return familySwitch;
     }
 
     private static RecyclingScroller BuildList(Transform canvas)
@@ -127,6 +130,13 @@ public sealed class GallerySceneBuilder : SceneBuilder
             var sash = Ui.Element("Finished", slot, new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(-ThumbnailInset), new Vector2(112f, 112f));
             Ui.Image(sash, AssetKeys.Ribbon("CornerDone"));
             sash.GameObject.AddComponent<FinishedMark>();
+
+            // Only on the player's own pictures: the holder stays active to look, its badge shows when it applies.
+            var remover = Ui.Element("Delete", slot, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(72f, 72f));
+            var badge = Ui.Element("Close_Normal", remover, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+            var mark = remover.GameObject.AddComponent<DeleteMark>();
+            mark.badge = badge.GameObject;
+            Ui.DressedButton(badge, mark.AskDelete);
         }
 
         var extra = Ui.Element("Extra", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));

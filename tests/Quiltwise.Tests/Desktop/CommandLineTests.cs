@@ -46,4 +46,22 @@ public class CommandLineTests
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
         Assert.Contains(args[0], error.Message);
     }
+
+    [Fact]
+    public void Import_reads_its_file_and_colour_count()
+    {
+        var options = CommandLine.Parse(new[] { "--import", "photo.jpg", "--colours", "24" });
+        Assert.Equal(("photo.jpg", 24), (options.Import, options.Colours));
+        Assert.Equal(16, CommandLine.Parse(new[] { "--import", "photo.jpg" }).Colours);
+    }
+
+    [Theory]
+    [InlineData("9")]
+    [InlineData("0")]
+    [InlineData("sixteen")]
+    public void Import_colour_counts_other_than_the_choices_are_refused(string colours)
+    {
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", "--colours", colours }));
+        Assert.Contains("8, 12, 16 or 24", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -1,0 +1,47 @@
+#!/usr/bin/env bash
+# Puts the photographs the import tests and benchmarks use into tests/photos/: a few of the public-domain sample
+# photos scikit-image ships and two nature photographs of MATE's desktop backgrounds (GPL-2+), taken from Debian's
+# packages with apt-get download and unpacked without installing anything. Does nothing when they are there.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+target=tests/photos
+wanted=(coffee.png astronaut.png chelsea.png Garden.jpg LadyBird.jpg)
+missing=0
+for photo in "${wanted[@]}"; do
+  [ -s "$target/$photo" ] || missing=1
+done
+[ "$missing" -eq 0 ] && exit 0
+
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+cd "$scratch"
+download() {
+  apt-get download "$@" >/dev/null 2>&1 && return 0
+  if [ "$(id -u)" -eq 0 ]; then
+    apt-get update -qq >/dev/null 2>&1 || true
+  fi
+  apt-get download "$@" >/dev/null
+}
+if command -v flock >/dev/null 2>&1; then
+  flock /tmp/apt.lock bash -c "$(declare -f download); download python3-skimage mate-backgrounds"
+else
+  download python3-skimage mate-backgrounds
+fi
+for deb in *.deb; do
+  dpkg-deb -x "$deb" unpacked
+done
+cd - >/dev/null
+mkdir -p "$target"
+for photo in coffee.png astronaut.png chelsea.png; do
+  cp "$scratch/unpacked/usr/lib/python3/dist-packages/skimage/data/$photo" "$target/"
+done
+for photo in Garden.jpg LadyBird.jpg; do
+  cp "$scratch/unpacked/usr/share/backgrounds/mate/nature/$photo" "$target/"
+done
+cat > "$target/README" <<'TXT'
+Fetched by scripts/install-photos.sh from Debian's packages; not part of the repository.
+coffee.png, astronaut.png, chelsea.png: scikit-image sample data (python3-skimage), public domain.
+Garden.jpg, LadyBird.jpg: MATE desktop backgrounds (mate-backgrounds), Charles Barbin, GPL-2+.
+TXT
+echo "Photographs for the import tests are in $target"

@@ -1,0 +1,355 @@
+using Quiltwise.Engine;
+using Quiltwise.Importing;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The gallery's import of the player's own images. Opened from the "My pictures" card, it starts the desktop's
+/// file chooser when there is one and lists the images of the pictures folder meanwhile (or instead); an image
+/// file dropped onto the window starts it too. The image is prepared on a worker thread and shown before and after
+/// with a choice of colours and detail; only "Add to My pictures" stores it. A file that cannot become a picture
+/// gets its reason and changes nothing. The same panel asks before a picture of the player's own is deleted.
+/// </summary>
+public sealed class ImportPanel : Behaviour
+{
+    public const string PanelTag = "ImportPanel";
+    public const int PageSize = 6;
+    public const int MaxListed = 300;
+
+    public GameObject panel = null!;
+    public Text title = null!;
+    public Text message = null!;
+    public GameObject chooseGroup = null!;
+    public GameObject previewGroup = null!;
+    public GameObject messageGroup = null!;
+    public GameObject confirmGroup = null!;
+    public Button[] fileButtons = [];
+    public Text pageLabel = null!;
+    public GameObject pageTurns = null!;
+    public GameObject browseButton = null!;
+    public RawImage before = null!;
+    public RawImage after = null!;
+    public Transform[] colourPills = [];
+    public Transform[] detailPills = [];
+    public Text summary = null!;
+    public FamilySwitch familySwitch = null!;
+    public RecyclingScroller scroller = null!;
+
+    private readonly List<string> files = [];
+    private int page;
+    private string? chosenFile;
+    private int colours = 16;
+    private ImportDetail detail = ImportDetail.Medium;
+    private Task<Prepared>? work;
+    private Task<string?>? chooser;
+    private ImportedRegions? prepared;
+    private int? toDelete;
+
+    public ImportView Showing { get; private set; } = ImportView.Closed;
+
+    public static ImportPanel? Tagged => GameObject.FindWithTag(PanelTag)?.GetComponent<ImportPanel>();
+
+    /// <summary>The images the game lists: PNG and JPEG files in the folder and its subfolders one level down, by name.</summary>
+    public static List<string> ImageFiles(string? folder)
+    {
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 1, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.Hidden };
+        try
+        {
+            return Directory.EnumerateFiles(folder, "*", options)
+                .Where(f => Path.GetExtension(f).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg")
+                .Order(StringComparer.OrdinalIgnoreCase)
+                .Take(MaxListed)
+                .ToList();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The pictures folder cannot be listed: {fault.Message}");
+            return [];
+        }
+    }
+
+    /// <summary>A file name as the list shows it: no control characters, long names shortened in the middle.</summary>
+    public static string Label(string path, string? folder)
+    {
+        var name = folder is not null ? Path.GetRelativePath(folder, path) : Path.GetFileName(path);
+        name = new string(name.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return name.Length <= 44 ? name : name[..20] + "…" + name[^20..];
+    }
+
+    /// <summary>Opens the panel on the choice of a file.</summary>
+    public void Open()
+    {
+        var picker = PlatformServices.FilePicker;
+        files.Clear();
+        files.AddRange(ImageFiles(picker.PicturesFolder));
+        page = 0;
+        chosenFile = null;
+        prepared = null;
+        if (picker.HasChooser && chooser is null)
+        {
+            chooser = picker.ChooseImage("Import a picture");
+        }
+
+        Show(ImportView.Choose);
+    }
+
+    public void Close()
+    {
+        work = null;
+        prepared = null;
+        Show(ImportView.Closed);
+    }
+
+    public void Browse()
+    {
+        if (chooser is null && PlatformServices.FilePicker.HasChooser)
+        {
+            chooser = PlatformServices.FilePicker.ChooseImage("Import a picture");
+        }
+    }
+
+    public void TurnPage(int by)
+    {
+        page = Math.Clamp(page + by, 0, PageCount - 1);
+        Show(ImportView.Choose);
+    }
+
+    /// <summary>The file of list row <paramref name="row"/> on the page shown.</summary>
+    public void PickListed(int row)
+    {
+        var i = page * PageSize + row;
+        if (i < files.Count)
+        {
+            Prepare(files[i]);
+        }
+    }
+
+    public void ChooseColours(int count)
+    {
+        colours = count;
+        Prepare(chosenFile);
+    }
+
+    public void ChooseDetail(int level)
+    {
+        detail = (ImportDetail)level;
+        Prepare(chosenFile);
+    }
+
+    /// <summary>Prepares <paramref name="file"/> with the choices made, on a worker thread.</summary>
+    public void Prepare(string? file)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        chosenFile = file;
+        var (k, d) = (colours, detail);
+        work = Task.Run(() => Prepared.Make(File.ReadAllBytes(file), k, d));
+        Show(ImportView.Busy, "Preparing your picture…");
+    }
+
+    /// <summary>Stores the previewed picture among the player's own and shows it in the gallery.</summary>
+    public void Add()
+    {
+        if (prepared is { } regions)
+        {
+            StartTask(Adding(regions));
+        }
+    }
+
+    /// <summary>Asks before picture <paramref name="picture"/> of the player's own goes.</summary>
+    public void AskDelete(int picture)
+    {
+        toDelete = picture;
+        Show(ImportView.ConfirmDelete);
+    }
+
+    public void Delete()
+    {
+        if (toDelete is { } picture && DataFolder.Current is { } folder)
+        {
+            try
+            {
+                MyPictures.Delete(folder, picture);
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                Log.Write($"Picture {picture} could not be deleted: {fault.Message}");
+                Show(ImportView.Message, "This picture could not be deleted.");
+                return;
+            }
+
+            PictureThumbnails.Forget(picture);
+            Family.Refresh();
+            scroller.ReloadData();
+        }
+
+        toDelete = null;
+        Show(ImportView.Closed);
+    }
+
+    protected override void Update()
+    {
+        if (Showing is not ImportView.Busy && DroppedFiles.TryTake(out var dropped))
+        {
+            ShowFamily();
+            Prepare(dropped);
+        }
+
+        if (chooser is { IsCompleted: true } picked)
+        {
+            chooser = null;
+            if (picked.Result is { } path && Showing is ImportView.Choose)
+            {
+                Prepare(path);
+            }
+        }
+
+        if (work is { IsCompleted: true } finished)
+        {
+            work = null;
+            if (finished.IsCompletedSuccessfully)
+            {
+                ShowPreview(finished.Result);
+            }
+            else
+            {
+                var fault = finished.Exception!.InnerException;
+                Log.Write($"An import failed: {fault?.Message}");
+                Show(ImportView.Message, fault is ImportFailure failure ? failure.Message : "This file cannot be read.");
+            }
+        }
+    }
+
+    private static OwnPictures Family => GalleryFamilies.All.OfType<OwnPictures>().First();
+
+    private int PageCount => Math.Max(1, (files.Count + PageSize - 1) / PageSize);
+
+    private IEnumerator<Wait?> Adding(ImportedRegions regions)
+    {
+        Show(ImportView.Busy, "Adding your picture…");
+        yield return Wait.NextFrame;
+        int number;
+        try
+        {
+            var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
+            number = PictureImport.Commit(regions, folder, AssetStore.Current);
+        }
+        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"An imported picture could not be stored: {fault.Message}");
+            Show(ImportView.Message, fault is ImportFailure failure ? failure.Message : "Your picture could not be saved; nothing was added.");
+            yield break;
+        }
+
+        Family.Refresh();
+        Family.ShowRowOf(number);
+        Close();
+        ShowFamily();
+        scroller.ReloadData();
+        scroller.JumpToDataIndex(Family.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
+    }
+
+    private void ShowFamily()
+    {
+        var index = GalleryFamilies.All.ToList().IndexOf(Family);
+        familySwitch.Choose(index);
+    }
+
+    private void ShowPreview(Prepared result)
+    {
+        prepared = result.Regions;
+        before.Texture = TopDownImage.ToTexture(result.Before, Prepared.PreviewSize, Prepared.PreviewSize);
+        after.Texture = TopDownImage.ToTexture(result.After, Prepared.PreviewSize, Prepared.PreviewSize);
+        var regions = result.Regions.Picture.Regions;
+        summary.Content = $"{regions.Count} regions in {regions.Select(r => r.Colour).Distinct().Count()} colours";
+        for (var i = 0; i < colourPills.Length; i++)
+        {
+            FamilySwitch.DressPill(colourPills[i], RegionImporter.ColourChoices[i] == colours);
+        }
+
+        for (var i = 0; i < detailPills.Length; i++)
+        {
+            FamilySwitch.DressPill(detailPills[i], i == (int)detail);
+        }
+
+        Show(ImportView.Preview);
+    }
+
+    private void Show(ImportView view, string? text = null)
+    {
+        Showing = view;
+        panel.SetActive(view is not ImportView.Closed);
+        chooseGroup.SetActive(view is ImportView.Choose);
+        previewGroup.SetActive(view is ImportView.Preview);
+        messageGroup.SetActive(view is ImportView.Message);
+        confirmGroup.SetActive(view is ImportView.ConfirmDelete);
+        (title.Content, message.Content) = view switch
+        {
+            ImportView.Choose => ("Import a picture", ChooseHint()),
+            ImportView.Busy => ("Import a picture", text ?? ""),
+            ImportView.Preview => ("Your picture", "Choose its colours and detail, then add it."),
+            ImportView.Message => ("This image cannot be used", text ?? ""),
+            ImportView.ConfirmDelete => ("Delete this picture?", "Its painting goes with it. This cannot be undone."),
+            _ => ("", ""),
+        };
+        if (view is ImportView.Choose)
+        {
+            FillPage();
+        }
+    }
+
+    private string ChooseHint()
+    {
+        var picker = PlatformServices.FilePicker;
+        var where = picker.PicturesFolder is { } folder ? "the folder " + Label(folder, null) : "your pictures folder";
+        return files.Count == 0
+            ? $"No PNG or JPEG images in {where}. Drop an image file onto the window to import it."
+            : picker.HasChooser
+                ? $"Pick an image in the file chooser, from {where} below, or drop one onto the window."
+                : $"Pick an image from {where}, or drop one onto the window.";
+    }
+
+    private void FillPage()
+    {
+        var folder = PlatformServices.FilePicker.PicturesFolder;
+        for (var row = 0; row < fileButtons.Length; row++)
+        {
+            var i = page * PageSize + row;
+            var button = fileButtons[row];
+            button.GameObject.SetActive(i < files.Count);
+            if (i < files.Count && button.Transform.GetChild(0).GetComponent<Text>() is { } label)
+            {
+                label.Content = Label(files[i], folder);
+            }
+        }
+
+        pageLabel.Content = $"{page + 1} / {PageCount}";
+        pageTurns.SetActive(PageCount > 1);
+        browseButton.SetActive(PlatformServices.FilePicker.HasChooser);
+    }
+
+    /// <summary>A prepared import with its before and after pictures at preview size (RGBA, top row first).</summary>
+    private sealed record Prepared(ImportedRegions Regions, byte[] Before, byte[] After)
+    {
+        public const int PreviewSize = 512;
+
+        public static Prepared Make(byte[] file, int colours, ImportDetail detail)
+        {
+            var regions = RegionImporter.Import(file, colours, detail);
+            var size = regions.Picture.Size;
+            return new Prepared(
+                regions,
+                ImportPreview.Scaled(regions.Fitted, size, PreviewSize),
+                ImportPreview.Scaled(ImportPreview.Painted(regions.Picture, regions.Palette), size, PreviewSize));
+        }
+    }
+}

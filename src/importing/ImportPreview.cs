@@ -1,0 +1,41 @@
+using SkiaSharp;
+
+namespace Quiltwise.Importing;
+
+/// <summary>What an imported picture will look like once painted: every region in its colour, the lines black.</summary>
+public static class ImportPreview
+{
+    /// <summary>8-bit RGBA, top row first, at the picture's own size.</summary>
+    public static byte[] Painted(AnalysedPicture picture, IReadOnlyList<SKColor> palette)
+    {
+        var labels = RegionLabels.Of(picture.Line, picture.Size);
+        var rgba = new byte[picture.Line.Length * 4];
+        for (var p = 0; p < picture.Line.Length; p++)
+        {
+            var o = p * 4;
+            var r = labels.Labels[p];
+            var c = r >= 0 ? palette[picture.Regions[r].Colour] : SKColors.Black;
+            (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (c.Red, c.Green, c.Blue, 255);
+        }
+
+        return rgba;
+    }
+
+    /// <summary>A square RGBA picture (top row first) scaled smoothly to <paramref name="size"/> and encoded as PNG.</summary>
+    public static byte[] ScaledPng(byte[] rgba, int from, int size) => TopDownImage.ToTexture(Scaled(rgba, from, size), size, size).EncodeToPNG();
+
+    /// <summary>A square RGBA picture (top row first) scaled smoothly to <paramref name="size"/>, top row first.</summary>
+    public static byte[] Scaled(byte[] rgba, int from, int size)
+    {
+        var info = new SKImageInfo(from, from, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, rgba);
+        using var scaled = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(scaled))
+        {
+            using var paint = new SKPaint { IsAntialias = true };
+            canvas.DrawImage(image, new SKRect(0, 0, size, size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        }
+
+        return TopDownImage.Unpremultiplied(scaled);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using Quiltwise.Engine;
+
+namespace Quiltwise.Importing;
+
+/// <summary>
+/// The player's own region pictures, kept in the data folder under "MyPictures", one folder per picture named by
+/// its number: the line picture, its marker set and a painted preview. Numbers start at <see cref="FirstNumber"/>,
+/// far above any shipped picture, so their saved progress never meets a shipped picture's. A picture is written
+/// into a hidden temporary folder and renamed into place, so a failure half-way leaves nothing behind. The asset
+/// store reads "Images/n" and "ImageNumbers/n" of these numbers from here (<see cref="FileOf"/>).
+/// </summary>
+public static class MyPictures
+{
+    public const string FolderName = "MyPictures";
+    public const int FirstNumber = 1_000_000;
+    public const string PictureFile = "picture.png";
+    public const string NumbersFile = "numbers.json";
+    public const string PreviewFile = "preview.png";
+    private const string IncomingPrefix = ".incoming-";
+
+    public static string Root(DataFolder folder) => Path.Combine(folder.Root, FolderName);
+
+    public static string FolderOf(DataFolder folder, int number) => Path.Combine(Root(folder), PictureNumber.Format(number));
+
+    /// <summary>The pictures there are, lowest number first; a folder that is not a whole picture is not one.</summary>
+    public static IReadOnlyList<int> Numbers(DataFolder folder)
+    {
+        var root = Root(folder);
+        if (!Directory.Exists(root))
+        {
+            return [];
+        }
+
+        var numbers = new List<int>();
+        foreach (var path in Directory.EnumerateDirectories(root))
+        {
+            var name = Path.GetFileName(path);
+            if (Number(name) is { } n && File.Exists(Path.Combine(path, PictureFile)) && File.Exists(Path.Combine(path, NumbersFile)))
+            {
+                numbers.Add(n);
+            }
+        }
+
+        numbers.Sort();
+        return numbers;
+    }
+
+    public static bool IsMine(int picture) => picture >= FirstNumber;
+
+    /// <summary>The file that stands for an asset key (with its extension) of one of these pictures, or null.</summary>
+    public static string? FileOf(DataFolder folder, string keyWithExtension)
+    {
+        var (prefix, file) = keyWithExtension switch
+        {
+            _ when keyWithExtension.StartsWith("Images/", StringComparison.Ordinal) && keyWithExtension.EndsWith(".png", StringComparison.Ordinal) => ("Images/", PictureFile),
+            _ when keyWithExtension.StartsWith("ImageNumbers/", StringComparison.Ordinal) && keyWithExtension.EndsWith(".json", StringComparison.Ordinal) => ("ImageNumbers/", NumbersFile),
+            _ => ("", ""),
+        };
+        if (file.Length == 0)
+        {
+            return null;
+        }
+
+        var name = keyWithExtension[prefix.Length..^Path.GetExtension(keyWithExtension).Length];
+        return Number(name) is { } n ? Path.Combine(FolderOf(folder, n), file) : null;
+    }
+
+    /// <summary>Lets the store read these pictures' "Images/n" and "ImageNumbers/n" from the current data folder.</summary>
+    public static void ServeFrom(AssetStore assets) =>
+        assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) : null;
+
+    /// <summary>Stores a finished picture under the next free number and returns it.</summary>
+    public static int Add(DataFolder folder, Func<int, (byte[] Picture, string Numbers, byte[] Preview)> make)
+    {
+        var root = Directory.CreateDirectory(Root(folder)).FullName;
+        RemoveLeftovers(root);
+        var numbers = Numbers(folder);
+        var number = numbers.Count == 0 ? FirstNumber : numbers[^1] + 1;
+        var (picture, json, preview) = make(number);
+        var incoming = Path.Combine(root, IncomingPrefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(incoming);
+            File.WriteAllBytes(Path.Combine(incoming, PictureFile), picture);
+            File.WriteAllText(Path.Combine(incoming, NumbersFile), json);
+            File.WriteAllBytes(Path.Combine(incoming, PreviewFile), preview);
+            Directory.Move(incoming, FolderOf(folder, number));
+        }
+        catch
+        {
+            if (Directory.Exists(incoming))
+            {
+                Directory.Delete(incoming, recursive: true);
+            }
+
+            throw;
+        }
+
+        return number;
+    }
+
+    /// <summary>Removes a picture with its saved progress and finished mark; its number may be given out again.</summary>
+    public static void Delete(DataFolder folder, int number)
+    {
+        if (!IsMine(number))
+        {
+            throw new ArgumentOutOfRangeException(nameof(number), number, "Only the player's own pictures can be deleted.");
+        }
+
+        var path = FolderOf(folder, number);
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+
+        folder.Delete(DataPaths.Texture(number));
+        folder.Delete(DataPaths.SmallTexture(number));
+        if (PrefStore.Current is not null)
+        {
+            PlayerProgress.ClearPictureCompleted(number);
+        }
+
+        AssetStore.Current.Forget(AssetKeys.Image(number));
+        AssetStore.Current.Forget(AssetKeys.ImageNumbers(number));
+    }
+
+    /// <summary>The number a folder name stands for: plain decimal digits, as the game writes them, at or above the first.</summary>
+    private static int? Number(string name) =>
+        name.Length is > 0 and <= 10 && name.All(char.IsAsciiDigit) && (name.Length == 1 || name[0] != '0')
+        && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && IsMine(n)
+            ? n
+            : null;
+
+    /// <summary>Half-written pictures of an import that was cut off (the game closed mid-write).</summary>
+    private static void RemoveLeftovers(string root)
+    {
+        foreach (var path in Directory.EnumerateDirectories(root, IncomingPrefix + "*"))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    }
+}

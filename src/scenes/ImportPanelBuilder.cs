@@ -1,0 +1,133 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+using Quiltwise.Importing;
+using Quiltwise.Painting;
+
+namespace Quiltwise;
+
+/// <summary>
+/// The gallery's import panel, hidden until "My pictures"' card, a dropped file or a delete badge opens it: a dimmed
+/// screen and a card with a title, a line of explanation, and one group per view — the list of images, the
+/// before-and-after preview with its colour and detail choices, a message, and the question before a delete.
+/// </summary>
+public static class ImportPanelBuilder
+{
+    private const float CardWidth = 980f;
+    private const float CardHeight = 800f;
+
+    public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
+    {
+        var holder = Ui.Stretched("Import", canvas, Vector2.Zero, Vector2.One);
+        holder.GameObject.Tag = ImportPanel.PanelTag;
+        var import = holder.GameObject.AddComponent<ImportPanel>();
+        import.scroller = scroller;
+        import.familySwitch = familySwitch;
+
+        var panel = Ui.Stretched("Panel", holder, Vector2.Zero, Vector2.One);
+        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        import.panel = panel.GameObject;
+        var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(CardWidth, CardHeight));
+        Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
+        PopIn.Add(card);
+
+        var top = new Vector2(0.5f, 1f);
+        import.title = Ui.Text(Ui.Element("Title", card, top, top, top, new Vector2(0f, -44f), new Vector2(760f, 60f)), "", 40, Ui.Ink, bold: true);
+        import.message = Ui.Text(Ui.Element("Message", card, top, top, top, new Vector2(0f, -108f), new Vector2(860f, 70f)), "", 24, Ui.Ink);
+
+        var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
+        Ui.DressedButton(close, import.Close);
+        close.GameObject.AddComponent<EscapeKeyButton>();
+
+        BuildChoose(card, import);
+        BuildPreview(card, import);
+        import.messageGroup = Group(card, "Message View");
+        Pill(import.messageGroup.Transform, "OK", new Vector2(0f, 70f), new Vector2(220f, 76f), import.Close);
+        import.confirmGroup = Group(card, "Confirm View");
+        Pill(import.confirmGroup.Transform, "Delete", new Vector2(-140f, 70f), new Vector2(240f, 76f), import.Delete, teal: true);
+        Pill(import.confirmGroup.Transform, "Keep", new Vector2(140f, 70f), new Vector2(240f, 76f), import.Close);
+
+        panel.GameObject.SetActive(false);
+        return import;
+    }
+
+    private static void BuildChoose(RectTransform card, ImportPanel import)
+    {
+        var group = Group(card, "Choose View");
+        import.chooseGroup = group;
+        var buttons = new Button[ImportPanel.PageSize];
+        for (var row = 0; row < buttons.Length; row++)
+        {
+            var index = row;
+            var rect = Ui.Element("File " + row, group.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -168f - row * 80f), new Vector2(760f, 68f));
+            buttons[row] = Ui.TintedButton(rect, "Sprites/Panels/Card", () => import.PickListed(index));
+            Ui.Text(Ui.Element("Label", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(700f, 50f)), "", 26, Ui.Ink, TextAnchor.MiddleLeft);
+        }
+
+        import.fileButtons = buttons;
+        var pages = Ui.Stretched("Pages", group.Transform, Vector2.Zero, Vector2.One).GameObject;
+        import.pageTurns = pages;
+        Pill(pages.Transform, "Previous", new Vector2(-330f, 70f), new Vector2(170f, 72f), () => import.TurnPage(-1));
+        Pill(pages.Transform, "Next", new Vector2(-60f, 70f), new Vector2(170f, 72f), () => import.TurnPage(1));
+        import.pageLabel = Ui.Text(Ui.Element("Page", pages.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-195f, 70f), new Vector2(100f, 60f)), "", 26, Ui.Ink);
+        import.browseButton = Pill(group.Transform, "Browse…", new Vector2(250f, 70f), new Vector2(280f, 72f), import.Browse, teal: true).GameObject;
+    }
+
+    private static void BuildPreview(RectTransform card, ImportPanel import)
+    {
+        var group = Group(card, "Preview View");
+        import.previewGroup = group;
+        import.before = Frame(group.Transform, "Before", -200f, "Your image");
+        import.after = Frame(group.Transform, "After", 200f, "To paint");
+
+        var colours = new Transform[RegionImporter.ColourChoices.Length];
+        Caption(group.Transform, "Colours", -590f);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var count = RegionImporter.ColourChoices[i];
+            colours[i] = Pill(group.Transform, PictureNumber.Format(count), new Vector2(-170f + i * 116f, -590f), new Vector2(104f, 58f), () => import.ChooseColours(count), anchor: 1f);
+        }
+
+        import.colourPills = colours;
+        var details = new Transform[3];
+        Caption(group.Transform, "Detail", -656f);
+        string[] names = ["Low", "Medium", "High"];
+        for (var i = 0; i < details.Length; i++)
+        {
+            var level = i;
+            details[i] = Pill(group.Transform, names[i], new Vector2(-132f + i * 154f, -656f), new Vector2(142f, 58f), () => import.ChooseDetail(level), anchor: 1f);
+        }
+
+        import.detailPills = details;
+        import.summary = Ui.Text(Ui.Element("Summary", group.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f)), "", 24, Ui.Ink);
+        Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
+    }
+
+    /// <summary>A white card frame with a picture in it and a caption above.</summary>
+    private static RawImage Frame(Transform parent, string name, float x, string caption)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var frame = Ui.Element(name, parent, top, top, top, new Vector2(x, -212f), new Vector2(330f, 330f));
+        Ui.Image(frame, "Sprites/Panels/Card");
+        var picture = Ui.Stretched("Picture", frame, Vector2.Zero, Vector2.One, 12f).GameObject.AddComponent<RawImage>();
+        picture.RaycastTarget = false;
+        Ui.Text(Ui.Element("Caption", frame, top, top, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(330f, 34f)), caption, 24, Ui.Ink, bold: true);
+        return picture;
+    }
+
+    private static void Caption(Transform parent, string text, float y)
+    {
+        var top = new Vector2(0.5f, 1f);
+        Ui.Text(Ui.Element(text, parent, top, top, new Vector2(0.5f), new Vector2(-330f, y), new Vector2(180f, 50f)), text, 26, Ui.Ink, TextAnchor.MiddleRight, bold: true);
+    }
+
+    private static GameObject Group(RectTransform card, string name) => Ui.Stretched(name, card, Vector2.Zero, Vector2.One).GameObject;
+
+    /// <summary>A pill button with its label as child 0; <paramref name="anchor"/> 0 places it from the card's foot, 1 from its top.</summary>
+    private static Transform Pill(Transform parent, string label, Vector2 position, Vector2 size, Action onClick, bool teal = false, float anchor = 0f)
+    {
+        var rect = Ui.Element(label, parent, new Vector2(0.5f, anchor), new Vector2(0.5f, anchor), new Vector2(0.5f), position, size);
+        Ui.Button(rect, teal ? FamilySwitch.SelectedSkin : FamilySwitch.OtherSkin, onClick);
+        Ui.Text(Ui.Stretched("Label", rect, Vector2.Zero, Vector2.One, 6f), label, 26, teal ? Color.White : Ui.Ink, bold: true);
+        return rect;
+    }
+}

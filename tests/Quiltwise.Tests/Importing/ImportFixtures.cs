@@ -1,0 +1,141 @@
+using SkiaSharp;
+
+namespace Quiltwise.Tests.Importing;
+
+/// <summary>Small images made in the test for the import: a drawn scene, odd files, and the photographs the test script fetches.</summary>
+internal static class ImportFixtures
+{
+    /// <summary>
+    /// A landscape: sky, a hill, a sun and a house, with <paramref name="speckles"/> of its pixels set to random
+    /// colours (a fixed seed) like sensor noise.
+    /// </summary>
+    public static byte[] Scene(int width = 600, int height = 400, double speckles = 0, SKEncodedImageFormat format = SKEncodedImageFormat.Png)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            canvas.Scale(width / 600f, height / 400f);
+            canvas.Clear(new SKColor(120, 180, 235));
+            paint.Color = new SKColor(70, 150, 60);
+            canvas.DrawOval(new SKRect(-100, 250, 700, 650), paint);
+            paint.Color = new SKColor(240, 200, 40);
+            canvas.DrawCircle(470, 90, 50, paint);
+            paint.Color = new SKColor(150, 70, 40);
+            canvas.DrawRect(new SKRect(120, 190, 260, 300), paint);
+            paint.Color = new SKColor(200, 40, 40);
+            using var builder = new SKPathBuilder();
+            builder.MoveTo(100, 190);
+            builder.LineTo(190, 120);
+            builder.LineTo(280, 190);
+            builder.Close();
+            using var roof = builder.Detach();
+            canvas.DrawPath(roof, paint);
+        }
+
+        var random = new Random(7);
+        var count = (int)(width * height * speckles);
+        for (var i = 0; i < count; i++)
+        {
+            bitmap.SetPixel(random.Next(width), random.Next(height), new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        }
+
+        return Encode(bitmap, format);
+    }
+
+    /// <summary>One colour everywhere, with the given alpha.</summary>
+    public static byte[] Flat(int width, int height, SKColor colour)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bitmap.Erase(colour);
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
+    /// <summary>A 20 × 10 JPEG, red on its left half and blue on its right, that says it is stored turned by <paramref name="orientation"/>.</summary>
+    public static byte[] TurnedJpeg(int orientation)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(20, 10, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Blue);
+            using var red = new SKPaint { Color = SKColors.Red };
+            canvas.DrawRect(new SKRect(0, 0, 10, 10), red);
+        }
+
+        var jpeg = Encode(bitmap, SKEncodedImageFormat.Jpeg);
+        // An APP1 segment right after the start marker: "Exif", a big-endian TIFF header and one IFD entry,
+        // the orientation (tag 0x0112, a SHORT).
+        byte[] exif =
+        [
+            0xFF, 0xE1, 0x00, 0x22, (byte)'E', (byte)'x', (byte)'i', (byte)'f', 0, 0,
+            (byte)'M', (byte)'M', 0x00, 0x2A, 0x00, 0x00, 0x00, 0x08,
+            0x00, 0x01, 0x01, 0x12, 0x00, 0x03, 0x00, 0x00, 0x00, 0x01, 0x00, (byte)orientation, 0x00, 0x00,
+            0x00, 0x00, 0x00, 0x00,
+        ];
+        return [.. jpeg.AsSpan(0, 2), .. exif, .. jpeg.AsSpan(2)];
+    }
+
+    /// <summary>A small PNG whose header claims <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static byte[] PngClaiming(int width, int height)
+    {
+        var header = Flat(8, 8, SKColors.Red);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        var crc = Crc32(header.AsSpan(12, 17));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(29), crc);
+        return header;
+    }
+
+    /// <summary>A two-frame animated GIF of 1 × 1 pixel.</summary>
+    public static byte[] AnimatedGif()
+    {
+        byte[] frame =
+        [
+            0x21, 0xF9, 0x04, 0x00, 0x0A, 0x00, 0x00, 0x00,
+            0x2C, 0x00, 0x00, 0x00, 0x00, 0x01, 0x00, 0x01, 0x00, 0x00,
+            0x02, 0x02, 0x44, 0x01, 0x00,
+        ];
+        byte[] head =
+        [
+            (byte)'G', (byte)'I', (byte)'F', (byte)'8', (byte)'9', (byte)'a', 0x01, 0x00, 0x01, 0x00, 0x80, 0x00, 0x00,
+            0xFF, 0x00, 0x00, 0x00, 0x00, 0xFF,
+            0x21, 0xFF, 0x0B, (byte)'N', (byte)'E', (byte)'T', (byte)'S', (byte)'C', (byte)'A', (byte)'P', (byte)'E', (byte)'2', (byte)'.', (byte)'0', 0x03, 0x01, 0x00, 0x00, 0x00,
+        ];
+        return [.. head, .. frame, .. frame, 0x3B];
+    }
+
+    /// <summary>A photograph fetched by scripts/install-photos.sh.</summary>
+    public static byte[] Photo(string name)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder!.FullName, "Quiltwise.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        var path = Path.Combine(folder.FullName, "tests", "photos", name);
+        Assert.True(File.Exists(path), $"{path} is missing: run scripts/install-photos.sh (the test script does).");
+        return File.ReadAllBytes(path);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return ~crc;
+    }
+
+    private static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format)
+    {
+        using var data = bitmap.Encode(format, 95);
+        return data.ToArray();
+    }
+}

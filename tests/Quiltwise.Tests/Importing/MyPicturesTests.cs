@@ -1,0 +1,134 @@
+using Quiltwise.Desktop;
+using Quiltwise.Engine;
+using Quiltwise.Importing;
+
+namespace Quiltwise.Tests.Importing;
+
+public sealed class MyPicturesTests : IDisposable
+{
+    private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("quiltwise-mine-");
+    private readonly DataFolder? previousFolder = DataFolder.Current;
+    private readonly DataFolder folder;
+
+    public MyPicturesTests()
+    {
+        folder = new DataFolder(Path.Combine(home.FullName, "data"));
+        DataFolder.Current = folder;
+    }
+
+    public void Dispose()
+    {
+        DataFolder.Current = previousFolder;
+        home.Delete(recursive: true);
+    }
+
+    public static TheoryData<string, string?> Keys => new()
+    {
+        { "Images/1000000.png", "1000000/picture.png" },
+        { "ImageNumbers/1000003.json", "1000003/numbers.json" },
+        { "Images/5.png", null },
+        { "Images/01000000.png", null },
+        { "Images/1000000.json", null },
+        { "Images/+1000000.png", null },
+        { "Graphics/1000000/S.png", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void ServesOnlyItsOwnPicturesKeys(string key, string? file)
+    {
+        var path = MyPictures.FileOf(folder, key);
+
+        Assert.Equal(file is null ? null : Path.Combine(MyPictures.Root(folder), file), path);
+    }
+
+    [Fact]
+    public void NumbersFollowOneAnotherFromTheFirstAndComeBackAfterADelete()
+    {
+        var first = Add();
+        var second = Add();
+        MyPictures.Delete(folder, second);
+        var third = Add();
+
+        Assert.Equal((MyPictures.FirstNumber, MyPictures.FirstNumber + 1, MyPictures.FirstNumber + 1), (first, second, third));
+        Assert.Equal([first, third], MyPictures.Numbers(folder));
+    }
+
+    [Fact]
+    public void AFailureHalfWayLeavesNothingBehind()
+    {
+        Add();
+
+        Assert.Throws<ImportFailure>(() => MyPictures.Add(folder, _ => throw new ImportFailure("no")));
+        Assert.Throws<IOException>(() => MyPictures.Add(folder, _ => throw new IOException("disk full")));
+
+        Assert.Equal([MyPictures.FolderName + "/" + MyPictures.FirstNumber], Directory.GetDirectories(MyPictures.Root(folder)).Select(d => MyPictures.FolderName + "/" + Path.GetFileName(d)));
+    }
+
+    [Fact]
+    public void DeletingRemovesTheProgressToo()
+    {
+        var number = Add();
+        folder.CreateFolder(DataPaths.TextureFolder);
+        folder.CreateFolder(DataPaths.SmallTextureFolder);
+        folder.WriteAllBytes(DataPaths.Texture(number), [1]);
+        folder.WriteAllBytes(DataPaths.SmallTexture(number), [2]);
+
+        MyPictures.Delete(folder, number);
+
+        Assert.Empty(MyPictures.Numbers(folder));
+        Assert.False(folder.FileExists(DataPaths.Texture(number)));
+        Assert.False(folder.FileExists(DataPaths.SmallTexture(number)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MyPictures.Delete(folder, 3));
+    }
+
+    [Fact]
+    public void ImportCommandStoresAPictureTheStoreServes()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var file = Path.Combine(home.FullName, "scene.png");
+        File.WriteAllBytes(file, ImportFixtures.Scene());
+        var assets = new AssetStore(AssetStore.DefaultRootFolder);
+        var previousStore = AssetStore.Current;
+        AssetStore.Current = assets;
+        try
+        {
+            MyPictures.ServeFrom(assets);
+
+            var code = ImportCommand.Run(file, 12, output, error);
+
+            Assert.Equal(0, code);
+            Assert.Equal("", error.ToString());
+            Assert.Contains(MyPictures.FolderOf(folder, MyPictures.FirstNumber), output.ToString(), StringComparison.Ordinal);
+            Assert.NotNull(assets.LoadTexture(AssetKeys.Image(MyPictures.FirstNumber)));
+            Assert.NotNull(assets.LoadTemplate(AssetKeys.ImageNumbers(MyPictures.FirstNumber)));
+        }
+        finally
+        {
+            AssetStore.Current = previousStore;
+        }
+    }
+
+    [Theory]
+    [InlineData("missing", "Cannot read")]
+    [InlineData("text", "not an image")]
+    [InlineData("one colour", "all one colour")]
+    public void ImportCommandFailsWithAMessageAndChangesNothing(string kind, string message)
+    {
+        var file = Path.Combine(home.FullName, "input");
+        if (kind != "missing")
+        {
+            File.WriteAllBytes(file, kind == "text" ? "hello"u8.ToArray() : ImportFixtures.Flat(200, 200, new SkiaSharp.SKColor(200, 30, 30)));
+        }
+
+        var error = new StringWriter();
+        var code = ImportCommand.Run(file, 16, TextWriter.Null, error);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(MyPictures.Numbers(folder));
+    }
+
+    private int Add() => MyPictures.Add(folder, _ => ([1, 2, 3], "{}", [4]));
+}
