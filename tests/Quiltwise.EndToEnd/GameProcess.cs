@@ -13,6 +13,12 @@ public sealed class GameProcess : IDisposable
     private readonly bool ownsHome;
 
     public GameProcess(VirtualDisplay display, string? home = null, params string[] args)
+        : this(display, home, new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <summary>The game with <paramref name="environment"/> added to its environment.</summary>
+    public GameProcess(VirtualDisplay display, string? home, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         this.display = display;
         ownsHome = home is null;
@@ -33,6 +39,11 @@ public sealed class GameProcess : IDisposable
 
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("QUILTWISE_HOME");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (Errors) { Errors.Add(e.Data); } } };

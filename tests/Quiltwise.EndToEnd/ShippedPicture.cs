@@ -13,8 +13,14 @@ internal sealed class ShippedPicture
     private const int VisibleButtons = 10;
 
     public ShippedPicture(int number)
+        : this(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json"))
     {
-        using var markerSet = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json")));
+    }
+
+    /// <summary>The picture whose marker set is the file <paramref name="markerSetFile"/> (a picture of the player's own).</summary>
+    public ShippedPicture(string markerSetFile)
+    {
+        using var markerSet = JsonDocument.Parse(File.ReadAllText(markerSetFile));
         foreach (JsonElement group in markerSet.RootElement.GetProperty("children").EnumerateArray())
         {
             JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
@@ -65,7 +71,7 @@ internal sealed class ShippedPicture
 
     private static byte Byte(JsonElement channel) => (byte)MathF.Round(channel.GetSingle() * 255f);
 
-    private static string RepositoryRoot
+    public static string RepositoryRoot
     {
         get
         {
