@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
     public DesktopHost(int width, int height)
     {
+        NativeMemory.ReturnLargeBlocksToTheSystem();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quiltwise");

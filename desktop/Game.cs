@@ -14,6 +14,12 @@ internal static class Game
 
     public static void Configure(World world, GameHome home, CommandLine options)
     {
+        // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.
+        if (DataFolder.Current is { } data)
+        {
+            ProgressFiles.Recover(data);
+        }
+
         AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
         MyPictures.ServeFrom(AssetStore.Current);
         // While the window opens, worker threads decode what the first screens show.

@@ -36,7 +36,12 @@ public static class Program
             return 0;
         }
 
+        // Every setting is checked before the home is opened and the window asked for.
         var home = OpenHome(options.Home);
+        var world = new World(ExceptionPolicy.ReportAndContinue);
+        world.FaultReported += fault => Log.Write(fault.ToString());
+        Game.Configure(world, home, options);
+        string scene = Game.CheckedStartScene(world, options);
         using var frameLog = options.FrameLog is { } logPath ? OutputFile.Create("--frame-log", logPath) : null;
         if (options.Screenshot is { } screenshot)
         {
@@ -44,27 +49,33 @@ public static class Program
         }
 
         home.Open();
-        if (options.Import is { } importFile)
+        try
         {
-            int imported = ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
-            PrefStore.Current?.Dispose();
-            return imported;
+            if (options.Import is { } importFile)
+            {
+                return ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+            }
+
+            return Play(world, home, options, scene, frameLog);
         }
+        finally
+        {
+            PrefStore.Current?.Dispose();
+        }
+    }
 
-        var world = new World(ExceptionPolicy.ReportAndContinue);
-        world.FaultReported += fault => Log.Write(fault.ToString());
-        Game.Configure(world, home, options);
-        string scene = Game.CheckedStartScene(world, options);
-
-        var screen = XScreen.Size() ?? throw new LaunchException(
+    private static int Play(World world, GameHome home, CommandLine options, string scene, StreamWriter? frameLog)
+    {
+        using var screen = XScreen.Open() ?? throw new LaunchException(
             LaunchException.NoDisplay,
             $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
+        using var exitRequests = new ExitRequests();
         using var host = new DesktopHost(Math.Min(options.Width, screen.Width), Math.Min(options.Height, screen.Height));
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(scene);
 
         int frames = 0;
-        while (!host.CloseRequested)
+        while (!host.CloseRequested && !exitRequests.Requested)
         {
             float frameTime = host.TakeFrameTime();
             bool last = options.Screenshot is not null && frames + 1 >= options.Frames;
@@ -82,7 +93,7 @@ public static class Program
             }
         }
 
-        PrefStore.Current?.Dispose();
+        ExitRequests.SaveBeforeExit(world);
         if (options.Screenshot is { } shot && !host.WroteCapture(shot))
         {
             Console.Error.WriteLine($"The screenshot {shot} could not be written (see {home.LogPath}).");

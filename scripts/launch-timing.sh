@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Launches the built game several times into the gallery and reports, per launch, the time from process start
 # to the first drawn gallery (the game's own "Gallery drawn N ms after launch" log line) and its resident memory
-# a moment later, then the medians.
+# a moment later, then the medians. After the last launch it scrolls the gallery down a long way with the mouse
+# wheel and reports the resident memory again (the thumbnails scrolled past give their pixels back).
 #
 #   bash scripts/launch-timing.sh [PICTURES] [RUNS]
 #
@@ -68,11 +69,23 @@ for ((run = 1; run <= runs; run++)); do
   sleep 1
   rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status")
   peak=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status")
+  scrolled=""
+  if [ "$run" -eq "$runs" ] && command -v xdotool >/dev/null; then
+    window=$(DISPLAY=":$display" xdotool search --name '^Quiltwise$' | head -1)
+    DISPLAY=":$display" xdotool mousemove --window "$window" 640 500
+    for ((step = 0; step < 150; step++)); do
+      DISPLAY=":$display" xdotool click 5
+      sleep 0.02
+    done
+    sleep 1
+    scrolled="; after scrolling down $(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status") MB (peak $(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status") MB)"
+    DISPLAY=":$display" import -window root /tmp/quiltwise-scrolled.png
+  fi
   kill "$game_pid"
   wait "$game_pid" 2>/dev/null || true
   game_pid=""
   ms=$(echo "$line" | grep -o '[0-9]*')
-  echo "launch $run: gallery drawn after $ms ms; resident $rss MB (peak $peak MB)"
+  echo "launch $run: gallery drawn after $ms ms; resident $rss MB (peak $peak MB)$scrolled"
   times+=("$ms")
   memories+=("$rss")
 done

@@ -16,5 +16,6 @@ public static class ArtBuilder
         QuestionMarkCard.Write(assetsRoot);
         ImportCard.Write(assetsRoot);
         PromotionTiles.WriteAll(assetsRoot);
+        StudioArt.WriteAll(assetsRoot);
     }
 }

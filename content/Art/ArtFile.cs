@@ -44,7 +44,7 @@ internal static class ArtFile
     }
 
     /// <summary>Writes the sidecar: pivot (0..1 from the bottom left), pixels per unit and borders left, bottom, right, top.</summary>
-    public static void WriteSidecar(string assetsRoot, string key, float pivotX, float pivotY, int left, int bottom, int right, int top)
+    public static void WriteSidecar(string assetsRoot, string key, float pivotX, float pivotY, int left, int bottom, int right, int top, float pixelsPerUnit = 100f)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream))
@@ -54,7 +54,7 @@ internal static class ArtFile
             json.WriteNumberValue(pivotX);
             json.WriteNumberValue(pivotY);
             json.WriteEndArray();
-            json.WriteNumber("pixelsPerUnit", 100);
+            json.WriteNumber("pixelsPerUnit", pixelsPerUnit);
             json.WriteStartArray("border");
             json.WriteNumberValue(left);
             json.WriteNumberValue(bottom);

@@ -33,6 +33,7 @@ internal static class ButtonSkins
         ("View", ArtPalette.Plum, Glyphs.Eye),
         ("Like", ArtPalette.Coral, Glyphs.Heart),
         ("Privacy", ArtPalette.Plum, Glyphs.Shield),
+        ("Studio", ArtPalette.Teal, Glyphs.Patch),
         ("Play", ArtPalette.Coral, Glyphs.Play),
         ("Done", ArtPalette.Teal, Glyphs.Check),
         ("Keys", ArtPalette.Teal, Glyphs.Question),

@@ -85,7 +85,8 @@ internal static class GlitterOverlay
                 yield return (x, y, (y * size + x) * 4);
     }
 
-    private static SKPath Twinkle(float x, float y, float r)
+    /// <summary>A four-pointed sparkle with a narrow waist, centred on (x, y).</summary>
+    internal static SKPath Twinkle(float x, float y, float r)
     {
         using var b = new SKPathBuilder();
         for (int i = 0; i < 8; i++)

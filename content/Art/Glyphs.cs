@@ -131,6 +131,23 @@ internal static class Glyphs
         return Cut(shield, Line(W * 0.8f, (0.35f, 0.5f), (0.46f, 0.61f), (0.66f, 0.39f)));
     }
 
+    /// <summary>A quilt block of four patches, one turned: the studio of toys.</summary>
+    public static SKPath Patch()
+    {
+        var frame = Cut(ArtStyle.RoundRect(new SKRect(0.14f, 0.14f, 0.86f, 0.86f), 0.08f), ArtStyle.RoundRect(new SKRect(0.24f, 0.24f, 0.76f, 0.76f), 0.03f));
+        using var p = new SKPathBuilder();
+        p.MoveTo(0.24f, 0.24f);
+        p.LineTo(0.5f, 0.24f);
+        p.LineTo(0.24f, 0.5f);
+        p.Close();
+        p.MoveTo(0.76f, 0.76f);
+        p.LineTo(0.5f, 0.76f);
+        p.LineTo(0.76f, 0.5f);
+        p.Close();
+        var triangles = p.Detach();
+        return Union(frame, triangles, Line(W * 0.55f, (0.5f, 0.24f), (0.5f, 0.76f)), Line(W * 0.55f, (0.24f, 0.5f), (0.76f, 0.5f)));
+    }
+
     /// <summary>A camera: take a screenshot.</summary>
     public static SKPath Camera()
     {

@@ -20,6 +20,7 @@ internal static class AssetBuilder
         GameComponents.Register(ComponentRegistry.Default);
         WritePixelPictures(assetsRoot);
         ArtBuilder.WriteAll(assetsRoot);
+        FinishedPictures.WriteAll(assetsRoot);
 
         var designs = Catalogue.RegionPictures;
         var analysed = new AnalysedPicture[designs.Count];

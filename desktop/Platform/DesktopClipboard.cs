@@ -18,44 +18,43 @@ internal static class DesktopClipboard
         ("xsel", ["--clipboard", "--input"]),
     ];
 
-    public static void Copy(string text) => _ = Task.Run(() => CopyNow(text));
-
-    private static void CopyNow(string text)
+    /// <summary>Hands the text to the first installed clipboard tool; false when there is none.</summary>
+    public static bool Copy(string text)
     {
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         foreach (var (tool, arguments) in Tools)
         {
-            if ((tool == "wl-copy") != wayland || FindOnPath(tool) is not { } program)
+            if ((tool == "wl-copy") == wayland && FindOnPath(tool) is { } program)
             {
-                continue;
-            }
-
-            try
-            {
-                var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardInput = true };
-                foreach (var argument in arguments)
-                {
-                    start.ArgumentList.Add(argument);
-                }
-
-                using var process = Process.Start(start);
-                if (process is null)
-                {
-                    continue;
-                }
-
-                process.StandardInput.Write(text);
-                process.StandardInput.Close();
-                process.WaitForExit(3000);
-                return;
-            }
-            catch (Exception fault) when (fault is Win32Exception or IOException or InvalidOperationException)
-            {
-                Log.Write($"The clipboard tool {tool} failed: {fault.Message}");
+                // The tool may wait for the display: never on the frame thread.
+                _ = Task.Run(() => Write(program, arguments, text));
+                return true;
             }
         }
 
         Log.Write("No clipboard tool (wl-copy, xclip or xsel) is installed: the share text is not on the clipboard");
+        return false;
+    }
+
+    private static void Write(string program, string[] arguments, string text)
+    {
+        try
+        {
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardInput = true };
+            foreach (var argument in arguments)
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("it did not start");
+            process.StandardInput.Write(text);
+            process.StandardInput.Close();
+            process.WaitForExit(3000);
+        }
+        catch (Exception fault) when (fault is Win32Exception or IOException or InvalidOperationException)
+        {
+            Log.Write($"The clipboard tool {program} failed: {fault.Message}");
+        }
     }
 
     private static string? FindOnPath(string tool)

@@ -18,17 +18,19 @@ internal sealed class DesktopShareSheet : IShareSheet
     private readonly TimeProvider clock;
     private readonly Action<string> notify;
     private readonly Action<string> open;
+    private readonly Func<string, bool> copy;
 
-    public DesktopShareSheet(string folder, TimeProvider clock, Action<string> notify, Action<string> open)
+    public DesktopShareSheet(string folder, TimeProvider clock, Action<string> notify, Action<string> open, Func<string, bool> copy)
     {
         this.folder = folder;
         this.clock = clock;
         this.notify = notify;
         this.open = open;
+        this.copy = copy;
     }
 
     public static DesktopShareSheet ForHome(GameHome home) =>
-        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open);
+        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open, DesktopClipboard.Copy);
 
     public string Folder => folder;
 
@@ -50,9 +52,16 @@ internal sealed class DesktopShareSheet : IShareSheet
             return;
         }
 
-        DesktopClipboard.Copy(text);
-        notify("Shared picture saved in " + folder + " (text copied)");
+        bool copied = copy(text);
+        notify("Picture and text saved in " + ShortPath(folder) + (copied ? "; the text is on the clipboard" : ""));
         open(picture);
+    }
+
+    /// <summary>The folder as a player reads it: under their home folder it starts with "~".</summary>
+    private static string ShortPath(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     /// <summary>The date and time, with a count after it when the same second already has a pair.</summary>

@@ -2,7 +2,7 @@ using Quiltwise.Engine;
 
 namespace Quiltwise.Desktop.Platform;
 
-/// <summary>A short notice at the top of the window, above every screen, that goes by itself after a few seconds.</summary>
+/// <summary>A short notice near the foot of the window, above every screen, that goes by itself after a few seconds.</summary>
 internal sealed class ShareNotice : Behaviour
 {
     public const float Seconds = 4f;
@@ -21,7 +21,7 @@ internal sealed class ShareNotice : Behaviour
         {
             var canvas = Ui.Canvas("ShareNotice", SortingOrder);
             GameObject.DontDestroyOnLoad(canvas.GameObject);
-            var plate = Ui.Element("Notice", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 96f));
+            var plate = Ui.Element("Notice", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 96f));
             Ui.Image(plate, "Sprites/Panels/Toast");
             var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 18f);
             Ui.Text(label, message, 22, Color.White, bold: true);

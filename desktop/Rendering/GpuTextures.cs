@@ -8,8 +8,9 @@ namespace Quiltwise.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures. A texture is uploaded when it is first drawn and again after it
-/// was applied, at most once a frame; copies nobody drew for a while are released, and so are those of textures
-/// that released their pixels (such a texture draws blank until its pixels are back).
+/// was applied, at most once a frame, and then only the rows applied since its last upload; copies nobody drew
+/// for a while are released, and so are those of textures that released their pixels (such a texture draws blank
+/// until its pixels are back).
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
@@ -42,12 +43,14 @@ internal sealed unsafe class GpuTextures : IDisposable
 
         if (!entries.TryGetValue(texture, out var entry))
         {
+            texture.TakeChangedRows();
             entry = new Entry { Gpu = Create(texture), Version = texture.Version, Width = texture.Width, Height = texture.Height, UploadFrame = frame };
             entries[texture] = entry;
             UploadsThisFrame++;
         }
         else if (entry.Version != texture.Version && entry.UploadFrame != frame)
         {
+            var (low, high) = texture.TakeChangedRows();
             if (entry.Width != texture.Width || entry.Height != texture.Height)
             {
                 Raylib.UnloadTexture(entry.Gpu);
@@ -55,11 +58,12 @@ internal sealed unsafe class GpuTextures : IDisposable
                 entry.Width = texture.Width;
                 entry.Height = texture.Height;
             }
-            else
+            else if (low <= high)
             {
-                fixed (byte* pixels = GpuBytes(texture))
+                // Rows count from the bottom in the engine and from the first row of the data on the GPU: the same.
+                fixed (byte* pixels = GpuBytes(texture, low, high))
                 {
-                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                    Raylib.UpdateTextureRec(entry.Gpu, new Rectangle(0, low, texture.Width, high - low + 1), pixels);
                 }
             }
 
@@ -90,7 +94,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private GpuTexture Create(EngineTexture texture)
     {
-        fixed (byte* pixels = GpuBytes(texture))
+        fixed (byte* pixels = GpuBytes(texture, 0, texture.Height - 1))
         {
             var image = new RlImage
             {
@@ -106,10 +110,11 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
     }
 
-    /// <summary>The texture's bytes in a layout the GPU takes: alpha-first pixels are reordered, the others go as they are.</summary>
-    private ReadOnlySpan<byte> GpuBytes(EngineTexture texture)
+    /// <summary>Rows <paramref name="low"/> … <paramref name="high"/> in a layout the GPU takes: alpha-first pixels are reordered, the others go as they are.</summary>
+    private ReadOnlySpan<byte> GpuBytes(EngineTexture texture, int low, int high)
     {
-        var raw = texture.RawData;
+        int rowBytes = texture.Width * EngineTexture.BytesPerPixel(texture.Format);
+        var raw = texture.RawData.Slice(low * rowBytes, (high - low + 1) * rowBytes);
         if (texture.Format != TextureFormat.ARGB32)
         {
             return raw;

@@ -59,13 +59,23 @@ public sealed class DataFolder
         catch (Exception fault) when (IsFileSystemFault(fault))
         {
             bool first;
-            lock (unmakeableFolders) first = unmakeableFolders.Add(folder);
+            lock (unmakeableFolders)
+            {
+                // Below a root already reported as unusable, the root's line says it all.
+                first = unmakeableFolders.Add(folder) && (folder == Root || !unmakeableFolders.Contains(Root));
+            }
+
             if (first) Log.Write($"The folder {folder} cannot be created: {fault.Message}");
             return false;
         }
     }
 
-    public bool FileExists(string rel) => File.Exists(FullPath(rel));
+    /// <summary>Whether the file is there; a dangling link is not a file.</summary>
+    public bool FileExists(string rel)
+    {
+        string path = FullPath(rel);
+        return File.Exists(path) && !DanglingLink.At(path);
+    }
 
     public byte[] ReadAllBytes(string rel) => File.ReadAllBytes(FullPath(rel));
 
@@ -75,8 +85,8 @@ public sealed class DataFolder
     /// </summary>
     public byte[]? TryReadAllBytes(string rel)
     {
+        if (!FileExists(rel)) return null;
         string path = FullPath(rel);
-        if (!File.Exists(path)) return null;
         try
         {
             return File.ReadAllBytes(path);

@@ -132,14 +132,29 @@ public sealed class PrefStore : IDisposable
         try
         {
             if (!File.Exists(path) || !HasDatabaseHeader(path)) return new(StringComparer.Ordinal);
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-            connection.Open();
-            return Load(connection);
         }
-        catch (Exception e) when (IsFileSystemFault(e) || e is InvalidDataException)
+        catch (Exception e) when (IsFileSystemFault(e))
         {
             return new(StringComparer.Ordinal);
         }
+
+        // A reader of a WAL store needs its -shm, which a read-only folder cannot hold; read as immutable then,
+        // which sees everything but what a crashed run left in the -wal.
+        foreach (string source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                connection.Open();
+                return Load(connection);
+            }
+            catch (Exception e) when (IsFileSystemFault(e))
+            {
+                // The next way, or nothing.
+            }
+        }
+
+        return new(StringComparer.Ordinal);
     }
 
     public bool HasKey(string key)
@@ -370,9 +385,7 @@ public sealed class PrefStore : IDisposable
     private static void RefuseLinkOrFolder(string path)
     {
         if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
-        var file = new FileInfo(path);
-        if (file.LinkTarget is { } target && !file.Exists)
-            throw new IOException($"it is a link to {target}, which does not exist");
+        DanglingLink.Refuse(path);
     }
 
     // Only SQLite's own verdict that the file is damaged moves it aside: busy, locked, read-only, a full

@@ -30,7 +30,15 @@ public sealed class DecodedImage
         return raw is null ? null : new DecodedImage(raw, width, height, format);
     }
 
-    /// <summary>A copy of the texture's current pixels.</summary>
+    /// <summary>The PNG read from <paramref name="png"/> to its end, decoded into <paramref name="format"/>, or null when it
+    /// does not decode. No managed copy of the file is made. Safe on any thread.</summary>
+    public static DecodedImage? Decode(Stream png, TextureFormat format)
+    {
+        byte[]? raw = PngCodec.Decode(png, format, out int width, out int height);
+        return raw is null ? null : new DecodedImage(raw, width, height, format);
+    }
+
+        /// <summary>A copy of the texture's current pixels.</summary>
     public static DecodedImage CopyOf(Texture2D texture) =>
         new(texture.GetRawTextureData(), texture.Width, texture.Height, texture.Format);
 

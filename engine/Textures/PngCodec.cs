@@ -88,13 +88,32 @@ internal static class PngCodec
     /// <summary>
     /// Decodes a PNG (or any other picture SkiaSharp reads) into raw texture bytes of <paramref name="format"/>,
     /// bottom row first. <paramref name="reuse"/> is filled when it has the right length, else a new array is
-    /// made. Returns null, touching nothing, when the bytes do not decode completely.
+    /// taken from <see cref="PixelBuffers"/>. Returns null, touching nothing, when the bytes do not decode completely.
     /// </summary>
     public static byte[]? Decode(ReadOnlySpan<byte> png, TextureFormat format, byte[]? reuse, out int width, out int height)
     {
+        using var data = SKData.CreateCopy(png);
+        return Decode(data, format, reuse, out width, out height);
+    }
+
+    /// <summary>As <see cref="Decode(ReadOnlySpan{byte}, TextureFormat, byte[], out int, out int)"/>, reading the PNG
+    /// from a stream into native memory, so no managed copy of the file is made.</summary>
+    public static byte[]? Decode(Stream png, TextureFormat format, out int width, out int height)
+    {
+        using var data = SKData.Create(png);
+        if (data is null)
+        {
+            width = height = 0;
+            return null;
+        }
+
+        return Decode(data, format, reuse: null, out width, out height);
+    }
+
+    private static byte[]? Decode(SKData data, TextureFormat format, byte[]? reuse, out int width, out int height)
+    {
         width = 0;
         height = 0;
-        using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
         if (codec is null)
             return null;
@@ -120,7 +139,7 @@ internal static class PngCodec
 
             int bpp = Texture2D.BytesPerPixel(format);
             int rowBytes = w * bpp;
-            byte[] raw = reuse is not null && reuse.Length == rowBytes * h ? reuse : new byte[rowBytes * h];
+            byte[] raw = reuse is not null && reuse.Length == rowBytes * h ? reuse : PixelBuffers.Rent(rowBytes * h);
             for (int fileRow = 0; fileRow < h; fileRow++)
             {
                 ReadOnlySpan<byte> source = decoded.AsSpan(fileRow * w * 4, w * 4);

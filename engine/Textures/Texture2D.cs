@@ -10,6 +10,10 @@ public sealed class Texture2D
     private byte[] _data;
     private Func<byte[]?>? _recall;
 
+    // Rows applied since the renderer last took them (low > high: none).
+    private int _changedLow;
+    private int _changedHigh = int.MaxValue;
+
     /// <summary>A texture of transparent black pixels. Textures have a single level: <paramref name="mipChain"/> must be false.</summary>
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
     {
@@ -62,7 +66,8 @@ public sealed class Texture2D
     public bool HasPixels => _recall is null;
 
     /// <summary>
-    /// Gives the pixel memory back; the object, its size, name and settings stay, so whoever holds the texture
+    /// Gives the pixel memory back (for reuse: a span of <see cref="RawData"/> taken before no longer refers to the
+    /// texture); the object, its size, name and settings stay, so whoever holds the texture
     /// keeps it. The pixels come back by <see cref="LoadDecoded"/> or <see cref="LoadImage"/>, or, when they are
     /// read first, decoded from the PNG that <paramref name="recall"/> returns (taking its size, like
     /// <see cref="LoadImage"/>; transparent when it returns none that decodes). Renderers show a texture without
@@ -71,6 +76,8 @@ public sealed class Texture2D
     public void ReleasePixels(Func<byte[]?> recall)
     {
         ArgumentNullException.ThrowIfNull(recall);
+        if (_recall is null)
+            PixelBuffers.Return(_data);
         _recall = recall;
         _data = [];
     }
@@ -86,6 +93,9 @@ public sealed class Texture2D
         Height = image.Height;
         Version++;
     }
+
+    /// <summary>Brings released pixels back before anything reads the size they set.</summary>
+    private void EnsurePixels() => _ = Data;
 
     /// <summary>The pixels, brought back first when they were released.</summary>
     private byte[] Data
@@ -128,6 +138,7 @@ public sealed class Texture2D
     /// <summary>Channels as byte / 255. Coordinates outside the texture read the nearest edge pixel.</summary>
     public Color GetPixel(int x, int y)
     {
+        EnsurePixels();
         if ((uint)x >= (uint)Width)
             x = x < 0 ? 0 : Width - 1;
         if ((uint)y >= (uint)Height)
@@ -138,6 +149,7 @@ public sealed class Texture2D
     /// <summary>Writes one pixel, channels rounded to bytes; outside the texture nothing is written.</summary>
     public void SetPixel(int x, int y, Color color)
     {
+        EnsurePixels();
         if ((uint)x < (uint)Width && (uint)y < (uint)Height)
             Write((x + y * Width) * _bytesPerPixel, color);
     }
@@ -145,6 +157,7 @@ public sealed class Texture2D
     /// <summary>All pixels, bottom row first, each row from the left.</summary>
     public Color[] GetPixels()
     {
+        EnsurePixels();
         var colors = new Color[Width * Height];
         for (int i = 0, offset = 0; i < colors.Length; i++, offset += _bytesPerPixel)
             colors[i] = Read(offset);
@@ -153,6 +166,7 @@ public sealed class Texture2D
 
     public void SetPixels(Color[] colors)
     {
+        EnsurePixels();
         CheckPixelCount(colors.Length, nameof(colors));
         for (int i = 0, offset = 0; i < colors.Length; i++, offset += _bytesPerPixel)
             Write(offset, colors[i]);
@@ -161,6 +175,7 @@ public sealed class Texture2D
     /// <summary>All pixels as bytes, in the order of <see cref="GetPixels"/>.</summary>
     public Color32[] GetPixels32()
     {
+        EnsurePixels();
         var colors = new Color32[Width * Height];
         for (int i = 0, offset = 0; i < colors.Length; i++, offset += _bytesPerPixel)
             colors[i] = Read(offset);
@@ -169,6 +184,7 @@ public sealed class Texture2D
 
     public void SetPixels32(Color32[] colors)
     {
+        EnsurePixels();
         CheckPixelCount(colors.Length, nameof(colors));
         for (int i = 0, offset = 0; i < colors.Length; i++, offset += _bytesPerPixel)
             Write(offset, colors[i]);
@@ -188,7 +204,30 @@ public sealed class Texture2D
     }
 
     /// <summary>Asks the renderer to upload the current pixels.</summary>
-    public void Apply() => Version++;
+    public void Apply() => ApplyRows(0, Height - 1);
+
+    /// <summary>
+    /// Like <see cref="Apply"/> when only rows <paramref name="low"/> … <paramref name="high"/> changed since the
+    /// last upload: a renderer may then send just those rows.
+    /// </summary>
+    public void ApplyRows(int low, int high)
+    {
+        Version++;
+        _changedLow = Math.Min(_changedLow, Math.Max(low, 0));
+        _changedHigh = Math.Max(_changedHigh, Math.Min(high, Height - 1));
+    }
+
+    /// <summary>
+    /// For the renderer that uploads this texture: the rows applied since it last asked (every row the first time),
+    /// and from now on none. Low above high means none.
+    /// </summary>
+    public (int Low, int High) TakeChangedRows()
+    {
+        var rows = (Math.Max(_changedLow, 0), Math.Min(_changedHigh, Height - 1));
+        _changedLow = int.MaxValue;
+        _changedHigh = -1;
+        return rows;
+    }
 
     /// <summary>
     /// Decodes a PNG into this texture, which takes the picture's size and keeps its own format (RGB24 drops
@@ -204,7 +243,7 @@ public sealed class Texture2D
         _recall = null;
         Width = width;
         Height = height;
-        Version++;
+        ApplyRows(0, height - 1);
         return true;
     }
 
@@ -222,6 +261,7 @@ public sealed class Texture2D
     /// </summary>
     public Texture2D ResizedCopy(int width, int height)
     {
+        EnsurePixels();
         var copy = new Texture2D(width, height, Format, mipChain: false) { Name = Name, FilterMode = FilterMode };
         var columns = new Tap[width];
         for (int x = 0; x < width; x++)

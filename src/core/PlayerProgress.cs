@@ -66,9 +66,10 @@ public static class PlayerProgress
         set => Store.SetInt(ProgressKeys.NumberOfHint, value);
     }
 
+    /// <summary>Times the tutorial hint has been created; a negative count reads as the default 0.</summary>
     public static int AppearenceTime
     {
-        get => Store.GetInt(ProgressKeys.AppearenceTime);
+        get => Count(ProgressKeys.AppearenceTime, 0);
         set => Store.SetInt(ProgressKeys.AppearenceTime, value);
     }
 

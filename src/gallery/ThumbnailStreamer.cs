@@ -13,7 +13,7 @@ namespace Quiltwise.Gallery;
 public sealed class ThumbnailStreamer
 {
     private readonly Texture2D?[] textures;
-    private readonly Func<int, byte[]> readPng;
+    private readonly Func<int, Stream> openPng;
     private readonly Func<int, string> describe;
     private readonly Texture2D placeholder;
     private readonly int keepAround;
@@ -23,18 +23,18 @@ public sealed class ThumbnailStreamer
     private int wantedEnd;
 
     /// <param name="textures">The list, by index; null for a slot not filled yet. The streamer writes the placeholder into it for a broken file.</param>
-    /// <param name="readPng">The PNG bytes of the thumbnail at an index; called on worker threads, may throw when the file cannot be read.</param>
+    /// <param name="openPng">Opens the PNG of the thumbnail at an index; called on worker threads, may throw when the file cannot be read.</param>
     /// <param name="describe">Names the thumbnail at an index in the log, for example by its file.</param>
     /// <param name="placeholder">Shown for a broken file; its pixels are never released.</param>
     /// <param name="keepAround">How many slots either side of the wanted ones keep their pixels, so that scrolling back and forth does not decode again.</param>
-    public ThumbnailStreamer(Texture2D?[] textures, Func<int, byte[]> readPng, Func<int, string> describe, Texture2D placeholder, int keepAround)
+    public ThumbnailStreamer(Texture2D?[] textures, Func<int, Stream> openPng, Func<int, string> describe, Texture2D placeholder, int keepAround)
     {
         this.textures = textures;
-        this.readPng = readPng;
+        this.openPng = openPng;
         this.describe = describe;
         this.placeholder = placeholder;
         this.keepAround = Math.Max(0, keepAround);
-        workers = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
+        workers = new SemaphoreSlim(Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
     }
 
     /// <summary>Decodes started and not yet handed over.</summary>
@@ -45,7 +45,10 @@ public sealed class ThumbnailStreamer
     {
         try
         {
-            return readPng(index);
+            using var png = openPng(index);
+            using var bytes = new MemoryStream();
+            png.CopyTo(bytes);
+            return bytes.ToArray();
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
@@ -69,15 +72,7 @@ public sealed class ThumbnailStreamer
 
         Volatile.Write(ref wantedFirst, first);
         Volatile.Write(ref wantedEnd, end);
-        for (int i = first; i < end; i++)
-        {
-            var texture = textures[i];
-            if ((texture is null || !texture.HasPixels) && !requests.ContainsKey(i))
-            {
-                requests[i] = Decode(i, texture);
-            }
-        }
-
+        RequestMissing();
         for (int i = 0; i < textures.Length; i++)
         {
             var texture = textures[i];
@@ -89,7 +84,11 @@ public sealed class ThumbnailStreamer
         }
     }
 
-    /// <summary>Hands every finished decode to its texture. Scene thread, once a frame.</summary>
+    /// <summary>
+    /// Hands every finished decode to its texture, and starts decodes for wanted slots that lack pixels again (a
+    /// slot filled or replaced since, a decode skipped while the player scrolled away and back). Scene thread,
+    /// once a frame.
+    /// </summary>
     public void Update()
     {
         foreach (var (index, request) in requests.ToArray())
@@ -99,6 +98,8 @@ public sealed class ThumbnailStreamer
                 Finish(index, request);
             }
         }
+
+        RequestMissing();
     }
 
     /// <summary>Hands the decode of slot <paramref name="index"/> to its texture now, waiting for it when it is still running.</summary>
@@ -108,6 +109,18 @@ public sealed class ThumbnailStreamer
         {
             request.Work.Wait();
             Finish(index, request);
+        }
+    }
+
+    private void RequestMissing()
+    {
+        for (int i = wantedFirst; i < wantedEnd; i++)
+        {
+            var texture = textures[i];
+            if ((texture is null || (texture != placeholder && !texture.HasPixels)) && !requests.ContainsKey(i))
+            {
+                requests[i] = Decode(i, texture);
+            }
         }
     }
 
@@ -126,12 +139,17 @@ public sealed class ThumbnailStreamer
                     return new Outcome(null, null, Skipped: true);
                 }
 
-                var image = DecodedImage.Decode(readPng(index), TextureFormat.RGBA32);
+                DecodedImage? image;
+                using (var png = openPng(index))
+                {
+                    image = DecodedImage.Decode(png, texture?.Format ?? TextureFormat.RGBA32);
+                }
+
                 return new Outcome(image, image is null ? "does not decode" : null, Skipped: false);
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
-                return new Outcome(null, fault.Message, Skipped: false);
+                return new Outcome(null, $"cannot be read ({fault.Message})", Skipped: false);
             }
             finally
             {
@@ -153,12 +171,13 @@ public sealed class ThumbnailStreamer
         requests.Remove(index);
         var outcome = request.Work.Result;
         bool sameSlot = request.Texture is null || request.Texture == texture;
-        if (outcome.Skipped || !sameSlot || texture == placeholder || texture.HasPixels)
+        // A decode that no longer fits its slot is dropped; the slot asks again if it is still wanted.
+        if (outcome.Skipped || !sameSlot || texture == placeholder || texture.HasPixels || outcome.Image?.Format is { } format && format != texture.Format)
         {
             return;
         }
 
-        if (outcome.Image is { } image && image.Format == texture.Format)
+        if (outcome.Image is { } image)
         {
             texture.LoadDecoded(image);
             return;

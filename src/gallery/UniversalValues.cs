@@ -28,7 +28,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     public Texture2D QuestionMark = null!;
 
     /// <summary>How many slots either side of those on screen keep their pixels, and how many rows ahead are decoded.</summary>
-    public const int RowsKeptAround = 2;
+    public const int RowsKeptAround = 1;
 
     /// <summary>Rows the gallery shows at once, counted from the row it opens at.</summary>
     private const int RowsOnScreen = 4;
@@ -46,8 +46,9 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     protected override void OnFirstEnable()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        MakeThumbnailFolder();
-        Thumbnails = new ThumbnailStreamer(Images, picture => Folder.ReadAllBytes(DataPaths.SmallTexture(picture)), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
+        // A folder that cannot be made (a file in its place) is logged by the data folder; every slot shows the placeholder.
+        Folder.CreateFolder(DataPaths.SmallTextureFolder);
+        Thumbnails = new ThumbnailStreamer(Images, picture => File.OpenRead(Folder.FullPath(DataPaths.SmallTexture(picture))), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
         int firstRow = Math.Clamp(PlayerProgress.LastIndex, 0, Math.Max(0, Images.Length / GalleryScroller.PicturesPerRow - 1));
         Thumbnails.Want((firstRow - 1) * GalleryScroller.PicturesPerRow, (firstRow + RowsOnScreen) * GalleryScroller.PicturesPerRow);
         World.Current.FramesUnpaced = true;
@@ -55,25 +56,6 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     }
 
     protected override void Update() => Thumbnails.Update();
-
-    /// <summary>A thumbnail folder that cannot be made (a file is in its place) leaves every picture with the placeholder.</summary>
-    private static void MakeThumbnailFolder()
-    {
-        var folder = Folder;
-        if (folder.FolderExists(DataPaths.SmallTextureFolder))
-        {
-            return;
-        }
-
-        try
-        {
-            folder.CreateFolder(DataPaths.SmallTextureFolder);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"The thumbnail folder {DataPaths.SmallTextureFolder} cannot be made ({fault.Message}); the gallery shows placeholders");
-        }
-    }
 
     /// <summary>The pictures with a saved thumbnail, from one listing of the folder.</summary>
     private static HashSet<string> SavedThumbnails()

@@ -54,14 +54,14 @@ public sealed class PaintingController : Behaviour
     ];
 
     private readonly ScanlineFill instantFill = new();
+    private readonly List<BreadthFirstFill> runningFills = new();
+    private int heldUploads;
     private bool enabledOnce;
     private (GameObject First, GameObject Second)? captureCorners;
     private bool pressOnInterface;
 
     /// <summary>The marker set, the picture square's first child.</summary>
     public RegionDetection Regions => Transform.GetChild(0).GameObject.Required<RegionDetection>();
-
-    private static string Picture => PictureNumber.Format(currentlySelectedImage);
 
     private Material SquareMaterial => GameObject.Required<MeshRenderer>().Material;
 
@@ -72,9 +72,12 @@ public sealed class PaintingController : Behaviour
 
     private static CameraController View => MainCamera.GameObject.Required<CameraController>();
 
+    private BackgroundSaver Saver => GameObject.Required<BackgroundSaver>();
+
     protected override void Awake()
     {
         BrushIsSelected = false;
+        Saver.TakeSnapshot = ProgressSnapshot;
         Initialization();
         Allreferences.MagicColorButton.SetActive(false);
     }
@@ -154,15 +157,8 @@ public sealed class PaintingController : Behaviour
         return true;
     }
 
-    private void LoadPackedPicture()
-    {
-        string key = AssetKeys.Image(currentlySelectedImage);
-        Texture2D packed = AssetStore.Current.LoadTexture(key)
-            ?? throw new InvalidOperationException($"The picture asset \"{key}\" is missing.");
-        MainTex = new Texture2D(CanvasSize, CanvasSize, TextureFormat.ARGB32, mipChain: false);
-        MainTex.SetPixels32(packed.GetPixels32());
-        MainTex.Apply();
-    }
+    private void LoadPackedPicture() =>
+        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(AssetStore.Current, currentlySelectedImage);
 
     public bool IsItColorable(int x, int y) => CanvasPixels.IsColorable(DrawnCanvas, x, y);
 
@@ -183,6 +179,9 @@ public sealed class PaintingController : Behaviour
     private IEnumerator<Wait?> Flood(int x, int y, Color appliedColor)
     {
         var fill = new BreadthFirstFill(pixels, MainTex.Width, MainTex.Height, x, y, appliedColor);
+        runningFills.Add(fill);
+        // Unsaved from its first pixel: a game ending mid-fill saves the region finished.
+        Saver.MarkChanged();
         int divider = 1;
         while (!fill.IsDone)
         {
@@ -195,7 +194,9 @@ public sealed class PaintingController : Behaviour
                 yield return Wait.EndOfFrame;
             }
         }
+        runningFills.Remove(fill);
         Upload();
+        Saver.MarkChanged();
         if (GamePlayListener.CurrentIndex is { } selected)
             Regions.DestroyTheColored(selected);
         ready = true;
@@ -206,6 +207,27 @@ public sealed class PaintingController : Behaviour
     {
         instantFill.Fill(pixels, MainTex.Width, MainTex.Height, x, y, AppliedColor, dirtyRows);
         Upload();
+        // Highlighting turns regions grey or white; only a colour is progress worth saving.
+        if (AppliedColor.r != AppliedColor.g || AppliedColor.g != AppliedColor.b)
+            Saver.MarkChanged();
+    }
+
+    /// <summary>
+    /// Instant fills inside <paramref name="fills"/> reach the canvas texture in one upload at its end: a palette
+    /// press that highlights ninety regions copies and uploads once, not ninety times.
+    /// </summary>
+    public void WithOneUpload(Action fills)
+    {
+        heldUploads++;
+        try
+        {
+            fills();
+        }
+        finally
+        {
+            heldUploads--;
+            Upload();
+        }
     }
 
     public void AutoFillRegion(int x, int y, Color col) => InstantFloodFillArea(x, y, col);
@@ -226,15 +248,32 @@ public sealed class PaintingController : Behaviour
     /// </summary>
     private void Upload()
     {
-        if (!dirtyRows.IsEmpty)
+        if (heldUploads > 0)
+            return;
+        if (dirtyRows.IsEmpty)
         {
-            int rowBytes = MainTex.Width * 4;
-            int start = dirtyRows.Low * rowBytes;
-            pixels.AsSpan(start, (dirtyRows.High - dirtyRows.Low + 1) * rowBytes).CopyTo(MainTex.RawData[start..]);
-            dirtyRows.Clear();
+            MainTex.Apply();
+            return;
         }
 
-        MainTex.Apply();
+        int rowBytes = MainTex.Width * 4;
+        int start = dirtyRows.Low * rowBytes;
+        pixels.AsSpan(start, (dirtyRows.High - dirtyRows.Low + 1) * rowBytes).CopyTo(MainTex.RawData[start..]);
+        MainTex.ApplyRows(dirtyRows.Low, dirtyRows.High);
+        dirtyRows.Clear();
+    }
+
+    /// <summary>
+    /// A copy of the progress for a background save; none while a fill is half-way, unless the game is ending:
+    /// then the running fills are finished first, so no region is saved half-painted.
+    /// </summary>
+    private IProgressSave? ProgressSnapshot(bool atExit)
+    {
+        if (runningFills.Count > 0 && !atExit)
+            return null;
+        foreach (BreadthFirstFill fill in runningFills)
+            fill.Run(int.MaxValue, dirtyRows);
+        return new RegionProgressSave(Folder, currentlySelectedImage, pixels, MainTex.Width);
     }
 
     // ---- Start-up ----
@@ -429,26 +468,22 @@ public sealed class PaintingController : Behaviour
             Regions.DeSelectRegion(selected);
 
         DataFolder folder = Folder;
-        try
-        {
-            folder.CreateFolder(DataPaths.TextureFolder);
-            folder.CreateFolder(DataPaths.SmallTextureFolder);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"The save folders cannot be created: {fault.Message}");
-        }
+        int picture = currentlySelectedImage;
+        int covered = Saver.WrittenSaveStarted();
+        folder.CreateFolder(DataPaths.TextureFolder);
+        folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            if (command != "")
-                Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
-            CompletionPanelIsReady = true;
+            Saver.WrittenSaveEnded(covered, picture, written: false);
+            foreach (Wait? wait in Leave(command, failed: true))
+                yield return wait;
             yield break;
         }
 
-        var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.RGBA32, mipChain: false);
-        canvasCopy.SetPixels32(MainTex.GetPixels32());
-        _ = folder.TryWriteAllBytes(DataPaths.Texture(currentlySelectedImage), canvasCopy.EncodeToPNG());
+        // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
+        var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.ARGB32, mipChain: false);
+        canvasCopy.LoadRawTextureData(MainTex.RawData);
+        Task<bool> canvasWrite = SaveWriter.Shared.Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -457,12 +492,34 @@ public sealed class PaintingController : Behaviour
         for (int i = 0; i < 3; i++)
             yield return Wait.EndOfFrame;
 
-        Texture2D thumbnail = SS!.ResizedCopy(ThumbnailSize, ThumbnailSize);
-        thumbnail.Name = Picture;
-        SS = thumbnail;
-        Gallery.PictureThumbnails.Set(currentlySelectedImage, thumbnail, Allreferences.UniversalVals);
-        _ = folder.TryWriteAllBytes(DataPaths.SmallTexture(currentlySelectedImage), thumbnail.EncodeToPNG());
+        Texture2D capture = SS!;
+        Texture2D? thumbnail = null;
+        Task<bool> thumbnailWrite = SaveWriter.Shared.Run(() =>
+        {
+            thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
+            thumbnail.Name = PictureNumber.Format(picture);
+            // A thumbnail never goes ahead of a canvas that could not be written.
+            return canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
+                && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
+        });
+        yield return Wait.Until(() => thumbnailWrite.IsCompleted);
 
+        if (thumbnail is not null)
+        {
+            SS = thumbnail;
+            Gallery.PictureThumbnails.Set(picture, thumbnail, Allreferences.UniversalVals);
+        }
+        bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
+        Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
+        foreach (Wait? wait in Leave(command, failed: !written))
+            yield return wait;
+    }
+
+    /// <summary>The end of a save: back to the gallery for a non-empty command, after a moment to read the notice of a failed one.</summary>
+    private IEnumerable<Wait?> Leave(string command, bool failed)
+    {
+        if (command != "" && failed)
+            yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
         if (command != "")
             Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
         CompletionPanelIsReady = true;

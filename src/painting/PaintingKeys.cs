@@ -1,4 +1,5 @@
 using Quiltwise.Engine;
+using Quiltwise.Services;
 
 namespace Quiltwise.Painting;
 
@@ -42,7 +43,18 @@ public sealed class PaintingKeys : Behaviour
     }
 
     private bool AnyPanelOpen() =>
-        KeysPanel.ActiveSelf || Allreferences.CompletionPanel.ActiveSelf || Allreferences.ScreenShotPanel.ActiveSelf;
+        KeysPanel.ActiveSelf || Allreferences.CompletionPanel.ActiveSelf || Allreferences.ScreenShotPanel.ActiveSelf
+        // The colour mixer stays on screen, out of sight; its shield is up while it is in.
+        || Allreferences.ColorPalette?.GetComponent<CustomColorController>()?.Shield is { ActiveSelf: true }
+        // A dialog that dims the screen waits for one of its buttons.
+        || World.Current.ComponentsOf<DialogBox>().Any(d => d.IsActiveAndEnabled && d.backdrop is { IsActiveAndEnabled: true });
+
+    /// <summary>A dialog, the colour mixer or a video lies over the palette: like the screen's buttons, its keys wait.</summary>
+    private static bool PaletteCovered()
+    {
+        var viewport = (RectTransform)Buttons.Parent!;
+        return EventSystem.RaycastUI(viewport.ScreenRect.center) is { } top && !top.Transform.IsChildOf(viewport);
+    }
 
     private static Transform Buttons => Allreferences.ButtonContainer.Transform;
 
@@ -79,7 +91,7 @@ public sealed class PaintingKeys : Behaviour
     /// <summary>Presses a button as a click does: it becomes the selected element, then its listeners run.</summary>
     private static void Press(GameObject target)
     {
-        if (target.GetComponent<Button>() is not { IsInteractable: true } button)
+        if (target.GetComponent<Button>() is not { IsInteractable: true } button || PaletteCovered())
             return;
         EventSystem.Current?.SetSelectedGameObject(target);
         button.OnClick.Invoke();

@@ -18,9 +18,12 @@ public sealed class RegionDetection : Behaviour
         Transform group = Group(_RegionNumber);
         group.GameObject.SetActive(true);
         PaintingController controller = Allreferences.Controller;
-        foreach (Transform marker in group.Children)
-            if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
-                controller.ColorAtIndex(x, y, Allreferences.GreyColor);
+        controller.WithOneUpload(() =>
+        {
+            foreach (Transform marker in group.Children)
+                if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
+                    controller.ColorAtIndex(x, y, Allreferences.GreyColor);
+        });
         if (GamePlayListener.Alive(GamePlayListener.CurrentlySelected) is { } selected)
             selected.Transform.GetChild(PaletteButton.SelectionFrame).GameObject.SetActive(true);
     }
@@ -31,9 +34,12 @@ public sealed class RegionDetection : Behaviour
         Transform group = Group(_RegionNumber);
         group.GameObject.SetActive(false);
         PaintingController controller = Allreferences.Controller;
-        foreach (Transform marker in group.Children)
-            if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
-                controller.ColorAtIndex(x, y, White);
+        controller.WithOneUpload(() =>
+        {
+            foreach (Transform marker in group.Children)
+                if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
+                    controller.ColorAtIndex(x, y, White);
+        });
         if (GamePlayListener.Alive(GamePlayListener.LastSelected) is { } last)
             last.Transform.GetChild(PaletteButton.SelectionFrame).GameObject.SetActive(false);
     }

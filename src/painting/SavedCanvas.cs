@@ -14,27 +14,36 @@ public static class SavedCanvas
     public static Texture2D? Load(DataFolder folder, int picture, int size)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        const string Fallback = "painting starts again from the packed picture";
         string file = DataPaths.Texture(picture);
-        if (!folder.FolderExists(DataPaths.TextureFolder) || folder.TryReadAllBytes(file) is not { } png)
+        if (!folder.FolderExists(DataPaths.TextureFolder))
+            return null;
+        string path = folder.FullPath(file);
+        if (DanglingLink.At(path))
+        {
+            Log.Write($"The saved picture {path} is a link to nothing; {Fallback}.");
+            return null;
+        }
+
+        if (folder.TryReadAllBytes(file) is not { } png)
             return null;
 
-        const string Fallback = "painting starts again from the packed picture";
         if (!Texture2D.TryReadPngSize(png, out int width, out int height))
         {
-            Log.Write($"The saved picture {file} does not decode: it is not a PNG; {Fallback}.");
+            Log.Write($"The saved picture {path} does not decode: it is not a PNG; {Fallback}.");
             return null;
         }
 
         if (width != size || height != size)
         {
-            Log.Write($"The saved picture {file} is {width} × {height}, not {size} × {size}; {Fallback}.");
+            Log.Write($"The saved picture {path} is {width} × {height}, not {size} × {size}; {Fallback}.");
             return null;
         }
 
         var texture = new Texture2D(size, size, TextureFormat.ARGB32, mipChain: false);
         if (!texture.LoadImage(png))
         {
-            Log.Write($"The saved picture {file} does not decode; {Fallback}.");
+            Log.Write($"The saved picture {path} does not decode; {Fallback}.");
             return null;
         }
 

@@ -37,10 +37,10 @@ public sealed class PixelArtLibrary : Behaviour
     private static Texture2D? Load(int picture)
     {
         string file = DataPaths.PixelArt(picture);
-        if (DataFolder.Current is { } folder && folder.FileExists(file))
+        if (DataFolder.Current?.TryReadAllBytes(file) is { } png)
         {
             var saved = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { Name = PictureNumber.Format(picture) };
-            if (saved.LoadImage(folder.ReadAllBytes(file)))
+            if (saved.LoadImage(png))
             {
                 saved.FilterMode = FilterMode.Point;
                 return saved;

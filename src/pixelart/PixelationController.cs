@@ -148,10 +148,10 @@ public class PixelationController : FirstEnableBehaviour
     public void GoToHome()
     {
         SaveThumbnail(Copy(GreyScale));
-        SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
+        Loader.LoadLevel(GameScenes.Gallery);
     }
 
-    public void GoToHomeAfterCompletion() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
+    public void GoToHomeAfterCompletion() => Loader.LoadLevel(GameScenes.Gallery);
 
     /// <summary>The grey picture with each cell a 10 × 10 block, shown in the screenshot panel.</summary>
     public void ScreenShot()
@@ -180,16 +180,8 @@ public class PixelationController : FirstEnableBehaviour
         SSPanel.SetActive(true);
     }
 
-    public void OnShare()
-    {
-        if (UniversalValues.Tagged.GetComponent<IScreenshotSharer>() is not { } sharer)
-        {
-            Log.Write("Nothing on the picture library can share a picture.");
-            return;
-        }
-
-        sharer.ShareScreenshotWithText(SS);
-    }
+    /// <summary>Shares <see cref="SS"/> through the share component on the picture library's object.</summary>
+    public void OnShare() => LibraryObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 
     public void OnCompletionShare()
     {
@@ -464,18 +456,34 @@ public class PixelationController : FirstEnableBehaviour
         return image;
     }
 
-    /// <summary>The thumbnail goes to the pixel pictures' library slot and, as PNG, to their own folder.</summary>
+    private static GameObject LibraryObject =>
+        GameObject.FindWithTag(UniversalValues.LibraryTag)
+        ?? throw new InvalidOperationException($"No object is tagged \"{UniversalValues.LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+
+    private static ISceneLoader Loader =>
+        GameObject.FindWithTag(SceneChangeController.LoaderTag)?.GetComponent<ISceneLoader>()
+        ?? throw new InvalidOperationException($"No scene loader is tagged \"{SceneChangeController.LoaderTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+
+    /// <summary>
+    /// The thumbnail goes to the pixel pictures' library slot and, as PNG, to their own folder. The screen opened on
+    /// its own (for development) has no library: the file is still written.
+    /// </summary>
     private static void SaveThumbnail(Texture2D thumbnail)
     {
         thumbnail.Name = PictureNumber.Format(imageNumber);
-        PixelArtLibrary.Tagged.Images[imageNumber] = thumbnail;
+        if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>() is { } library)
+        {
+            library.Images[imageNumber] = thumbnail;
+        }
+
         var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
         if (!folder.FolderExists(DataPaths.PixelArtFolder))
         {
             folder.CreateFolder(DataPaths.PixelArtFolder);
         }
 
-        folder.WriteAllBytes(DataPaths.PixelArt(imageNumber), thumbnail.EncodeToPNG());
+        // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
+        _ = folder.TryWriteAllBytes(DataPaths.PixelArt(imageNumber), thumbnail.EncodeToPNG());
     }
 
     private static void SetConfirmation(bool shown)

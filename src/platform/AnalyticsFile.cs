@@ -31,10 +31,7 @@ public sealed class AnalyticsFile : IAnalytics
         string line = JsonSerializer.Serialize(new Line(clock.GetLocalNow(), name), LineOptions);
         try
         {
-            // Appending through a dangling link would create a file wherever the link points.
-            var file = new FileInfo(Path);
-            if (file.LinkTarget is { } target && !file.Exists)
-                throw new IOException($"it is a link to {target}, which does not exist");
+            DanglingLink.Refuse(Path);
             File.AppendAllText(Path, line + "\n");
             failing = false;
         }

@@ -28,7 +28,7 @@ public static class DialogBoxTemplate
         var card = Ui.Element("Dialog", rect, new Vector2(0.5f), new Vector2(0f, -20f), CardSize);
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         dialog.dialog = card;
-        dialog.buttonRowHeight = 110f;
+        dialog.buttonRowHeight = 150f;
 
         var ribbon = Ui.Element("Ribbon_Plum", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(500f, 156f));
         Ui.Ribbon(ribbon);

@@ -51,6 +51,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
 
         CornerButton(canvas, "Like_Normal", 0f, 90f, listener => listener.OnLike);
         CornerButton(canvas, "Privacy_Normal", 0f, 90f + RoundButton + 22f, listener => listener.OnPrivacyPolicy);
+        StudioChooser.AddEntry(canvas, new Vector2(90f + 2f * (RoundButton + 22f), -80f), RoundButton);
         CornerButton(canvas, "Rate_Normal", 1f, -90f, listener => listener.OnRate);
         // No picture to hand over: the share sheet gets a capture of the gallery.
         CornerButton(canvas, "Share_Normal", 1f, -90f - RoundButton - 22f, listener => () => listener.OnShare(null));

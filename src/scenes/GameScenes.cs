@@ -26,6 +26,8 @@ public static class GameScenes
         scenes.Register(View, () => new ViewSceneBuilder());
         scenes.Register(ShowcaseScene.Name, () => new ShowcaseScene());
         scenes.Register(PaintingSceneBuilder.Name, () => new PaintingSceneBuilder());
+        scenes.Register(QuiltBoardSceneBuilder.Name, () => new QuiltBoardSceneBuilder());
+        scenes.Register(RevealSceneBuilder.Name, () => new RevealSceneBuilder());
         scenes.Register(PixelArtSceneBuilder.Name, () => new PixelArtSceneBuilder());
     }
 }

@@ -32,6 +32,15 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     public const string Name = "Painting";
 
+    /// <summary>Decodes the picture's assets on the loading thread; the marker set needs the game's component types.</summary>
+    public override void Prepare()
+    {
+        GameComponents.Register(AssetStore.Current.Components);
+        int picture = PaintingController.currentlySelectedImage;
+        bool saved = DataFolder.Current?.FileExists(DataPaths.Texture(picture)) ?? false;
+        PictureOpening.Prepare(AssetStore.Current, picture, startsPacked: !saved);
+    }
+
     public override void Build()
     {
         GameComponents.Register(AssetStore.Current.Components);
@@ -57,6 +66,9 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
+        Text unsaved = Notice(root, "SaveFailureNotice", SaveFailureNotice.Message, 660f, -BarHeight - 4f);
+        unsaved.GameObject.AddComponent<NoticeBacking>();
+        unsaved.Enabled = false;
 
         keysButton.OnClick.AddListener(() => keys.SetActive(true));
         var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
@@ -82,6 +94,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         material.SetInt(Allreferences.OnOffParameter, 0);
         material.SetInt(Allreferences.GlitterParameter, 0);
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        quad.AddComponent<BackgroundSaver>().FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
         var controller = quad.AddComponent<PaintingController>();
         quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
@@ -173,21 +186,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Image(viewport, null, new Color(1f, 1f, 1f, 0f));
         viewport.GameObject.AddComponent<RectMask>();
 
-        RectTransform row = Stretch("ButtonContainer", viewport, Vector2.Zero, new(0f, 1f));
-        row.Pivot = new Vector2(0f, 0.5f);
+        RectTransform row = PaletteScroller.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing).Content;
         row.GameObject.Tag = "ButtonContainer";
-        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(SwatchSize);
-        grid.Spacing = new Vector2(SwatchSpacing);
-        grid.Constraint = GridConstraint.FixedRowCount;
-        grid.ConstraintCount = 1;
-        grid.StartAxis = GridAxis.Vertical;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-
-        var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
-        scroller.Content = row;
-        scroller.CellWidth = SwatchSize;
-        scroller.Spacing = SwatchSpacing;
         return row;
     }
 
@@ -295,7 +295,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         (string Keys, string Action)[] rows =
         [
             ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour to paint"),
+            ("Tab / Shift+Tab", "next / previous colour"),
             ("+ / –", "zoom in / out"),
             ("Home, Ctrl+0", "the whole picture"),
             ("Arrows, right drag", "move the picture"),

@@ -15,12 +15,38 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     public float CellWidth = 100f;
     public float Spacing;
 
+    /// <summary>While this answers true, drags leave the row where it is (an item is being pulled out of it).</summary>
+    public Func<bool>? Holding;
+
     private float offset;
+
+    /// <summary>
+    /// A row named <paramref name="rowName"/> in <paramref name="viewport"/> that lays its children out in one line of
+    /// <paramref name="cellWidth"/>-unit cells, and the scroller on the viewport that moves it.
+    /// </summary>
+    public static PaletteScroller Create(RectTransform viewport, string rowName, float cellWidth, float spacing)
+    {
+        var row = Ui.Element(rowName, viewport, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var grid = row.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(cellWidth);
+        grid.Spacing = new Vector2(spacing);
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.StartAxis = GridAxis.Vertical;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
+        (scroller.Content, scroller.CellWidth, scroller.Spacing) = (row, cellWidth, spacing);
+        return scroller;
+    }
 
     public void OnScroll(PointerEventData eventData) => ScrollBy(eventData.ScrollDelta * WheelStep);
 
-    public void OnDrag(PointerEventData eventData) =>
-        ScrollBy(eventData.Delta.X / ((RectTransform)Transform).LossyScale.X);
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (Holding?.Invoke() != true)
+            ScrollBy(eventData.Delta.X / ((RectTransform)Transform).LossyScale.X);
+    }
 
     protected override void LateUpdate() => Place();
 

@@ -6,7 +6,7 @@ namespace Quiltwise;
 /// Places the pixel screen's interface for the window's shape. Wide: the buttons and the preview in a column on the
 /// left, the palette in a column on the right, the canvas framed between them at the window's full height. Tall: the
 /// buttons and the preview along the top, the palette along the bottom. The palette takes as many columns (or rows)
-/// as its swatches need, and the drawing area is whatever the two leave free.
+/// as its swatches need (its strip goes once every colour is done), and the drawing area is whatever the two leave free.
 /// </summary>
 public sealed class PixelArtLayout : Behaviour
 {
@@ -41,6 +41,12 @@ public sealed class PixelArtLayout : Behaviour
         }
 
         placed = (wide, swatches, size);
+        // A finished palette leaves no empty strip behind.
+        if (Palette.GameObject.GetComponent<Image>() is { } strip)
+        {
+            strip.Enabled = swatches > 0;
+        }
+
         if (wide)
         {
             PlaceWide(size, swatches);

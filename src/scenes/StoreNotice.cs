@@ -9,7 +9,7 @@ namespace Quiltwise;
 /// </summary>
 public sealed class StoreNotice : Behaviour
 {
-    public const string Message = "Progress can't be saved right now: it's kept until you quit";
+    public const string Message = "Some progress can't be saved: it's kept until you quit";
 
     /// <summary>Above every other canvas, the loading overlay included.</summary>
     public const int SortingOrder = 1100;
@@ -24,10 +24,12 @@ public sealed class StoreNotice : Behaviour
     /// <summary>Makes the run's notice; it survives scene changes.</summary>
     public static StoreNotice Create()
     {
-        Canvas canvas = Ui.Canvas("StoreNotice", SortingOrder);
-        RectTransform rect = Ui.Element("Plate", canvas.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -24f), new(760f, 64f));
+        // Under the screens' top bars, and sized with the rest of the interface in landscape and portrait.
+        Canvas canvas = Ui.FittedCanvas("StoreNotice", SortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        RectTransform rect = Ui.Element("Plate", canvas.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -118f), new(840f, 64f));
         Ui.Image(rect, "Sprites/Panels/Toast");
-        Ui.Text(Ui.Stretched("Text", rect, Vector2.Zero, Vector2.One, 12f), Message, 24, Color.White, bold: true);
+        Ui.Text(Ui.Stretched("Text", rect, Vector2.Zero, Vector2.One, 12f), Message, 28, Color.White, bold: true);
+        PopIn.Add(rect);
         rect.GameObject.SetActive(false);
 
         var notice = canvas.GameObject.AddComponent<StoreNotice>();

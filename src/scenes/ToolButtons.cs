@@ -10,7 +10,7 @@ namespace Quiltwise;
 /// </summary>
 public static class ToolButtons
 {
-    private static readonly Vector2 NoticeSize = new(390f, 64f);
+    private static readonly Vector2 NoticeSize = new(470f, 64f);
 
     /// <summary>Turns a round icon button named "Bomb", "ColorBox" or "Hint" into a working tool.</summary>
     public static SpecialButtonHandler Dress(RectTransform button)
@@ -27,8 +27,8 @@ public static class ToolButtons
     }
 
     private static string NoticeText(string tool) => tool == SpecialButtonHandler.ColorBoxName
-        ? "Tap a finished colour first"
-        : "Tap a colour that is still to paint";
+        ? "First pick a finished colour"
+        : "First pick a colour to paint";
 
     private static void Badge(RectTransform button)
     {

@@ -42,12 +42,13 @@ public static class Ui
     }
 
     /// <summary>The main camera, clearing to <paramref name="background"/>, and the event system that turns the pointer into button presses.</summary>
-    public static void CameraAndEvents(Color background)
+    public static Camera CameraAndEvents(Color background)
     {
         var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.BackgroundColor = background;
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        return camera;
     }
 
     /// <summary>

@@ -9,9 +9,9 @@ internal static class GalleryScreen
 {
     public const float Scale = 1280f / 1440f;
 
-    /// <summary>Half the side of the part of a slot's thumbnail that is compared: the 290-unit card less its 14-unit frame and a
-    /// margin that keeps the tutorial hint, which overlaps the second row's lower edge, out.</summary>
-    public const int ThumbnailHalf = (int)(112 * Scale);
+    /// <summary>Half the side of the part of a slot's thumbnail that is compared (around <see cref="Slot"/>): small enough
+    /// to keep out the tutorial hint, which covers the lower third of the second row.</summary>
+    public const int ThumbnailHalf = (int)(80 * Scale);
 
     /// <summary>Where the pointer rests while screenshots are compared: on the backdrop, so that no thumbnail shows its hover tint.</summary>
     public static readonly (int X, int Y) Aside = (1262, 420);
@@ -43,9 +43,12 @@ internal static class GalleryScreen
         Thread.Sleep(90);
     }
 
-    /// <summary>The middle of picture <paramref name="picture"/>'s slot while row <paramref name="topRow"/> is at the top of the list.</summary>
+    /// <summary>
+    /// A point on picture <paramref name="picture"/>'s thumbnail while row <paramref name="topRow"/> is at the top of the
+    /// list (under the 236-unit header): a little above the middle, clear of the tutorial hint on the second row.
+    /// </summary>
     public static (int X, int Y) Slot(int picture, int topRow) =>
-        Point(400f + 320f * (picture % 3), 324f + 320f * (picture / 3 - topRow));
+        Point(400f + 320f * (picture % 3), 360f + 320f * (picture / 3 - topRow));
 
     /// <summary>The gallery is up and at rest: the like button shows coral, and the slots no longer change.</summary>
     public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow)
@@ -64,16 +67,20 @@ internal static class GalleryScreen
     /// The painting screen is up and the loading overlay gone (it takes every click while it fades): the back button
     /// shows plum where the gallery has its coral like button, and the screen around it no longer changes.
     /// </summary>
-    public static void WaitForPainting(GameProcess game)
+    public static void WaitForPainting(GameProcess game) => WaitForScreen(game, PaintingBackDisc, (640, 400), "the painting screen at rest");
+
+    /// <summary>A screen with a plum back button is up: <paramref name="backDisc"/> shows plum and the square around
+    /// <paramref name="centre"/> no longer changes.</summary>
+    public static void WaitForScreen(GameProcess game, (int X, int Y) backDisc, (int X, int Y) centre, string what)
     {
         XwdImage? previous = null;
         game.WaitFor(() =>
         {
             var shot = game.Screenshot();
-            bool settled = IsPlum(shot.At(PaintingBackDisc.X, PaintingBackDisc.Y)) && previous is not null && Difference(previous, shot, (640, 400), 300) == 0f;
+            bool settled = IsPlum(shot.At(backDisc.X, backDisc.Y)) && previous is not null && Difference(previous, shot, centre, 300) == 0f;
             previous = shot;
             return settled;
-        }, "the painting screen at rest");
+        }, what);
     }
 
     /// <summary>The share of pixels in the square around <paramref name="centre"/> that differ clearly between two screenshots.</summary>

@@ -17,7 +17,7 @@ public sealed class GameProcess : IDisposable
     {
     }
 
-    /// <summary>The game with <paramref name="environment"/> added to its environment.</summary>
+    /// <summary>A game whose environment also holds <paramref name="environment"/> (folders the test wants the game to use).</summary>
     public GameProcess(VirtualDisplay display, string? home, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         this.display = display;
@@ -86,6 +86,12 @@ public sealed class GameProcess : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Presses the left button where the pointer is, and holds it.</summary>
+    public void Press() => Xdotool("mousedown", "1");
+
+    /// <summary>Lets the left button go.</summary>
+    public void Release() => Xdotool("mouseup", "1");
+
     /// <summary>A press and release sent back to back, as a touchpad tap arrives.</summary>
     public void QuickClick(int x, int y)
     {
@@ -126,6 +132,13 @@ public sealed class GameProcess : IDisposable
         Xdotool("key", key);
     }
 
+    /// <summary>Moves the window to the display's top-left corner, so that all of it shows, and resizes it as a window manager would.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowmove", Window, "0", "0");
+        Xdotool("windowsize", Window, width.ToString(), height.ToString());
+    }
+
     /// <summary>What the window shows now.</summary>
     public XwdImage Screenshot()
     {
@@ -158,10 +171,39 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(int timeoutMilliseconds = 60000)
+    {
+        if (!game.WaitForExit(timeoutMilliseconds))
+        {
+            throw new TimeoutException($"The game did not end within {timeoutMilliseconds} ms.");
+        }
+
+        // The untimed wait also waits for the last lines of its output.
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
     /// <summary>Asks the window to close, as its close button does, and waits for the game to end.</summary>
     public int Close()
     {
         CloseRequest.Send(display.Name, ulong.Parse(Window));
+        if (!game.WaitForExit(15000))
+        {
+            game.Kill(entireProcessTree: true);
+        }
+
+        return game.ExitCode;
+    }
+
+    /// <summary>Sends a signal ("TERM", "KILL", …) to the game, as a session manager or a shell does, and waits for it to end.</summary>
+    public int Signal(string name)
+    {
+        using (var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, game.Id.ToString() }, UseShellExecute = false })!)
+        {
+            kill.WaitForExit();
+        }
+
         if (!game.WaitForExit(15000))
         {
             game.Kill(entireProcessTree: true);

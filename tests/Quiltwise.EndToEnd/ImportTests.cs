@@ -35,7 +35,7 @@ public sealed class ImportTests : PlayerHomeTest
             {
                 ClickAt(game, MyPicturesSwitch);
                 game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
-                ClickAt(game, Slot(0, 0));
+                ClickAt(game, FirstRow(0, count: 1));
                 game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
                 ClickAt(game, FirstListedFile);
                 WaitForPreview(game);
@@ -49,22 +49,22 @@ public sealed class ImportTests : PlayerHomeTest
                 ClickAt(game, AddButton);
                 game.WaitFor(() => !IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the gallery after adding");
                 WaitForGallery(game, 1, 0);
+                var slot = FirstRow(1, count: 2);
                 var folder = Path.Combine(Home, "data", "MyPictures", Mine.ToString());
                 Assert.True(File.Exists(Path.Combine(folder, "picture.png")) && File.Exists(Path.Combine(folder, "numbers.json")), "the picture is not stored");
 
                 var picture = new ShippedPicture(Path.Combine(folder, "numbers.json"));
                 Assert.InRange(picture.Colours.Count, 3, 9);
-                ClickAt(game, Slot(1, 0));
+                ClickAt(game, slot);
                 WaitForPainting(game);
-                var painted = picture.PaintMiddleRegion(game, 0);
+                picture.PaintMiddleRegion(game, 0);
                 ClickAt(game, PaintingBack);
                 game.MoveTo(Aside.X, Aside.Y);
                 WaitForGallery(game, 1, 0);
                 back = game.Screenshot();
-                Assert.True(CountNear(back, Slot(1, 0), ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
+                Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
                 Assert.True(File.Exists(Path.Combine(Home, "data", "Texture", Mine.ToString())), "the painted picture is not saved");
                 Assert.Equal(0, game.Close());
-                _ = painted;
             }
 
             using (var game = Launch())
@@ -72,8 +72,9 @@ public sealed class ImportTests : PlayerHomeTest
                 ClickAt(game, MyPicturesSwitch);
                 game.MoveTo(Aside.X, Aside.Y);
                 WaitForGallery(game, 1, 0);
-                Assert.True(Difference(back, game.Screenshot(), Slot(1, 0), ThumbnailHalf) < 0.05f, "the thumbnail after the relaunch differs");
-                ClickAt(game, Slot(1, 0));
+                var slot = FirstRow(1, count: 2);
+                Assert.True(Difference(back, game.Screenshot(), slot, ThumbnailHalf) < 0.05f, "the thumbnail after the relaunch differs");
+                ClickAt(game, slot);
                 WaitForPainting(game);
                 var picture = new ShippedPicture(Path.Combine(Home, "data", "MyPictures", Mine.ToString(), "numbers.json"));
                 var shot = game.Screenshot();
@@ -100,6 +101,13 @@ public sealed class ImportTests : PlayerHomeTest
         game.WaitFor(() => IsTeal(game.Screenshot().At(AddButton.X, AddButton.Y)), "the preview", timeoutMilliseconds: 30000);
 
     private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.B > p.R + 30;
+
+    /// <summary>Slot <paramref name="index"/> of a first row holding <paramref name="count"/> tiles: a short row is centred.</summary>
+    private static (int X, int Y) FirstRow(int index, int count)
+    {
+        var (x, y) = Slot(index, 0);
+        return count >= 3 ? (x, y) : (Point(720f + 320f * (index - (count - 1) / 2f), 0f).X, y);
+    }
 
     private static (int X, int Y) Point(float x, float y) => ((int)MathF.Round(x * Scale), (int)MathF.Round(y * Scale));
 }

@@ -6,7 +6,9 @@ namespace Quiltwise.EndToEnd;
 /// </summary>
 public abstract class PlayerHomeTest : IDisposable
 {
-    protected VirtualDisplay Display { get; } = new();
+    protected PlayerHomeTest(int displayWidth = 1280, int displayHeight = 800) => Display = new VirtualDisplay(displayWidth, displayHeight);
+
+    protected VirtualDisplay Display { get; }
 
     protected string Home { get; } = Path.Combine(Path.GetTempPath(), "quiltwise-e2e", Guid.NewGuid().ToString("N"));
 

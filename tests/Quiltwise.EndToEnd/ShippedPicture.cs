@@ -4,13 +4,14 @@ namespace Quiltwise.EndToEnd;
 
 /// <summary>
 /// A shipped picture as the painting screen shows it at 1280 × 800: its colours, and where each colour's regions
-/// are (its markers, projected by the default framing that draws the 100-unit picture square 800 / (2√2) pixels wide).
+/// are (its markers, projected by the full zoom-out of <see cref="PaintingLayout"/>) and how wide they are.
 /// Painting it goes through its palette strip: ten buttons fit, and the row scrolls for the rest.
 /// </summary>
 internal sealed class ShippedPicture
 {
-    private const float PixelsPerUnit = 800f / (2f * 141.42136f);
     private const int VisibleButtons = 10;
+
+    private static readonly PaintingLayout Window = new(1280, 800);
 
     public ShippedPicture(int number)
         : this(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json"))
@@ -25,17 +26,28 @@ internal sealed class ShippedPicture
         {
             JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
             Colours.Add((Byte(color[0]), Byte(color[1]), Byte(color[2])));
-            Markers.Add(group.GetProperty("children").EnumerateArray().Select(m =>
+            var markers = group.GetProperty("children").EnumerateArray().ToList();
+            Places.Add(markers.Select(m =>
             {
                 JsonElement p = m.GetProperty("transform").GetProperty("position");
-                return ((int)MathF.Round(640f + p[0].GetSingle() * PixelsPerUnit), (int)MathF.Round(400f - p[1].GetSingle() * PixelsPerUnit));
+                return (p[0].GetSingle(), p[1].GetSingle());
             }).ToList());
+            Markers.Add(Places[^1].Select(p => Window.PixelOf(p.X, p.Y)).ToList());
+            Radii.Add(markers.Select(m => m.GetProperty("components").EnumerateArray()
+                .Single(c => c.GetProperty("type").GetString() == "MarkerNumber").GetProperty("radius").GetSingle()).ToList());
         }
     }
 
     public List<(byte R, byte G, byte B)> Colours { get; } = new();
 
+    /// <summary>Each colour's markers in window pixels at 1280 × 800.</summary>
     public List<List<(int X, int Y)>> Markers { get; } = new();
+
+    /// <summary>Each colour's markers on the 100-unit picture square, centred on the origin.</summary>
+    public List<List<(float X, float Y)>> Places { get; } = new();
+
+    /// <summary>The radius of each marker's region's widest circle, in picture pixels.</summary>
+    public List<List<float>> Radii { get; } = new();
 
     /// <summary>Selects colour <paramref name="k"/> and clicks all its regions, waiting until they show it.</summary>
     public void Paint(GameProcess game, int k) => Paint(game, k, Markers[k]);
@@ -55,7 +67,9 @@ internal sealed class ShippedPicture
             game.Wheel(640, GalleryScreen.PaletteY, -8);
         }
 
-        int x = k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
+        // A strip of fewer buttons than fit is centred.
+        int x = Colours.Count < VisibleButtons ? (int)MathF.Round(640f + 118f * (k - (Colours.Count - 1) / 2f))
+            : k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
         GalleryScreen.ClickAt(game, (x, GalleryScreen.PaletteY));
         foreach (var (mx, my) in targets)
         {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Quiltwise.EndToEnd;
 
-/// <summary>An Xvfb server of its own for a test: 1280 × 800 at 24 bits, gone when disposed.</summary>
+/// <summary>An Xvfb server of its own for a test, 1280 × 800 at 24 bits unless told otherwise, gone when disposed.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process server;

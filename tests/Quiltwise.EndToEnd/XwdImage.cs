@@ -3,26 +3,11 @@ using System.Buffers.Binary;
 namespace Quiltwise.EndToEnd;
 
 /// <summary>A screen dump in the X window dump format (32 bits per pixel), read into RGB pixels, top row first.</summary>
-public sealed class XwdImage
+public sealed class XwdImage : RgbImage
 {
-    private readonly byte[] rgb;
-
     private XwdImage(int width, int height, byte[] rgb)
+        : base(width, height, rgb)
     {
-        Width = width;
-        Height = height;
-        this.rgb = rgb;
-    }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    /// <summary>The pixel at column x, row y counted from the TOP, as xdotool places the pointer.</summary>
-    public (byte R, byte G, byte B) At(int x, int y)
-    {
-        int i = (y * Width + x) * 3;
-        return (rgb[i], rgb[i + 1], rgb[i + 2]);
     }
 
     public static XwdImage Parse(byte[] file)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiltwise.Content.Art;
 
 namespace Quiltwise.Tests.Art;
 
@@ -42,11 +43,35 @@ public sealed class SpriteSidecarTests(ArtFolder art)
             var (pivot, pixelsPerUnit, border) = Read(key);
             var picture = art.Load(key);
             Assert.All(pivot, p => Assert.InRange(p, 0f, 1f));
-            Assert.Equal(100f, pixelsPerUnit);
+            // Interface sprites keep the canvas scale; the quilt board's sprites are scaled to its world units.
+            if (!key.StartsWith(StudioArt.QuiltFolder, StringComparison.Ordinal))
+                Assert.Equal(100f, pixelsPerUnit);
             Assert.All(border, b => Assert.True(b >= 0, $"{key} has a negative border"));
             Assert.True(border[0] + border[2] <= picture.Width, $"{key}: left and right borders overlap");
             Assert.True(border[1] + border[3] <= picture.Height, $"{key}: bottom and top borders overlap");
         }
+    }
+
+    public static TheoryData<string, float> BoardSprites => new()
+    {
+        // key, side in world units
+        { StudioArt.QuiltFolder + "Patch0", 100f },
+        { StudioArt.QuiltFolder + "Patch11", 100f },
+        { StudioArt.QuiltFolder + "Place1", 100f },
+        { StudioArt.QuiltFolder + "Place13", 100f },
+        { StudioArt.QuiltFolder + "Board", 500f },
+    };
+
+    /// <summary>A filled place's collider is 100 units wide at any scale, so a patch must be 100 units too.</summary>
+    [Theory]
+    [MemberData(nameof(BoardSprites))]
+    public void QuiltBoardSpritesSpanTheirWorldUnits(string key, float side)
+    {
+        var (pivot, pixelsPerUnit, _) = Read(key);
+        var picture = art.Load(key);
+        Assert.Equal([0.5f, 0.5f], pivot);
+        Assert.Equal(side, picture.Width / pixelsPerUnit, 3);
+        Assert.Equal(side, picture.Height / pixelsPerUnit, 3);
     }
 
     [Fact]

@@ -155,19 +155,19 @@ public sealed class PanningControllerTests : IDisposable
         Assert.Equal(before, Slots());
     }
 
-    public static TheoryData<string> Misses => new() { "empty board", "another object" };
+    public static TheoryData<string> Misses => new() { "empty board", "another object", "an object without a parent" };
 
     [Theory]
     [MemberData(nameof(Misses))]
     public void A_drop_outside_every_slot_puts_the_item_back_and_changes_nothing(string where)
     {
         var target = new Vector2(400f, 300f);
-        if (where == "another object")
+        if (where != "empty board")
         {
-            var shelf = new GameObject("Shelf").Transform;
             var decor = new GameObject("Decor", typeof(BoxCollider));
-            decor.Transform.SetParent(shelf, keepWorld: false);
             decor.GetComponent<BoxCollider>()!.Size = new Vector3(100f, 100f, 1f);
+            if (where == "another object")
+                decor.Transform.SetParent(new GameObject("Shelf").Transform, keepWorld: false);
         }
 
         var before = Slots();

@@ -109,6 +109,85 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.Equal(expected, read());
     }
 
+    // A stored value of the wrong kind or out of range, what it reads as, and a good value written over it.
+    public static TheoryData<string, Action<PrefStore>, object, Action> Unusable => new()
+    {
+        { "NumberOfBombs", s => s.SetString("NumberOfBombs", "eight"), 8, () => PlayerProgress.NumberOfBombs = 2 },
+        { "NumberOfBombs", s => s.SetInt("NumberOfBombs", -1), 8, () => PlayerProgress.NumberOfBombs = 2 },
+        { "NumberOfBombs", s => s.SetFloat("NumberOfBombs", 3f), 8, () => PlayerProgress.NumberOfBombs = 2 },
+        { "NumberOfHint", s => s.SetInt("NumberOfHint", int.MinValue), 20, () => PlayerProgress.NumberOfHint = 2 },
+        { "NumberOfColor", s => s.SetInt("NumberOfColor", 6), 20f, () => PlayerProgress.NumberOfColor = 2f },
+        { "NumberOfColor", s => s.SetFloat("NumberOfColor", -2f), 20f, () => PlayerProgress.NumberOfColor = 2f },
+        { "NumberOfColor", s => s.SetFloat("NumberOfColor", 7f), 20f, () => PlayerProgress.NumberOfColor = 2f },
+        { "NumberOfColor", s => s.SetFloat("NumberOfColor", 22f), 20f, () => PlayerProgress.NumberOfColor = 2f },
+        { "NumberOfColor", s => s.SetFloat("NumberOfColor", float.NaN), 20f, () => PlayerProgress.NumberOfColor = 2f },
+        { "LastIndex", s => s.SetString("LastIndex", "2"), 0, () => PlayerProgress.LastIndex = 2 },
+        { "LastIndex", s => s.SetFloat("LastIndex", 2f), 0, () => PlayerProgress.LastIndex = 2 },
+        { "ImageNumber0IsCompleted?", s => s.SetInt("ImageNumber0IsCompleted?", 1), false, () => PlayerProgress.MarkPictureCompleted(0) },
+        { "Rated", s => s.SetFloat("Rated", 1f), false, PlayerProgress.MarkRated },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void UnusableStoredValueReadsAsItsDefaultWithOneLogLineUntilAWriteReplacesIt(
+        string key, Action<PrefStore> store, object expected, Action write)
+    {
+        store(Store);
+        Reopen();
+        using var log = new LogCapture();
+
+        Assert.Equal(expected, Read(key));
+        Assert.Equal(expected, Read(key));
+        Assert.Contains($"\"{key}\"", Assert.Single(log.Lines));
+
+        write();
+        Reopen();
+        Assert.NotEqual(expected, Read(key));
+        Assert.Single(log.Lines);
+    }
+
+    private static object Read(string key) => key switch
+    {
+        "NumberOfBombs" => PlayerProgress.NumberOfBombs,
+        "NumberOfHint" => PlayerProgress.NumberOfHint,
+        "NumberOfColor" => PlayerProgress.NumberOfColor,
+        "LastIndex" => PlayerProgress.LastIndexIn(10),
+        "Rated" => PlayerProgress.IsRated,
+        _ => PlayerProgress.IsPictureCompleted(0),
+    };
+
+    // The ends of each range are values a player reaches: an empty tool, an empty box, the first and last rows.
+    [Fact]
+    public void ValuesAtTheEndsOfTheirRangesAreKept()
+    {
+        using var log = new LogCapture();
+        PlayerProgress.NumberOfBombs = 0;
+        PlayerProgress.NumberOfHint = 0;
+        PlayerProgress.NumberOfColor = 0f;
+        Assert.Equal((0, 0, 0f), (PlayerProgress.NumberOfBombs, PlayerProgress.NumberOfHint, PlayerProgress.NumberOfColor));
+        PlayerProgress.NumberOfColor = 20f;
+        Assert.Equal(20f, PlayerProgress.NumberOfColor);
+        PlayerProgress.LastIndex = 9;
+        Assert.Equal(9, PlayerProgress.LastIndexIn(10));
+        PlayerProgress.LastIndex = 0;
+        Assert.Equal(0, PlayerProgress.LastIndexIn(10));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(-1, 10, 0)]
+    [InlineData(10, 10, 9)]
+    [InlineData(500, 10, 9)]
+    [InlineData(3, 0, 3)]
+    public void RowOutsideTheGalleryIsLoggedAndShownAsTheNearestEnd(int stored, int rows, int shown)
+    {
+        using var log = new LogCapture();
+        PlayerProgress.LastIndex = stored;
+
+        Assert.Equal(shown, PlayerProgress.LastIndexIn(rows));
+        Assert.Equal(stored == shown ? 0 : 1, log.Lines.Count);
+    }
+
     [Fact]
     public void MarkingRateActionsWritesTrue()
     {

@@ -2,7 +2,6 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
@@ -22,7 +21,7 @@ internal sealed class GalleryStage : IDisposable
         Host = new HeadlessHost(width, height);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
-        foreach (string folder in Directory.GetDirectories(GameAssets).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
+        foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
         {
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         }
@@ -36,9 +35,7 @@ internal sealed class GalleryStage : IDisposable
         AssetStore.Current = new AssetStore(root);
         PlatformServices.Browser = Browser;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
         PaintingController.currentlySelectedImage = 0;
@@ -133,6 +130,20 @@ internal sealed class GalleryStage : IDisposable
         Host.Step();
     }
 
+    /// <summary>Runs frames until every thumbnail decode asked for has reached its texture.</summary>
+    public void SettleThumbnails()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        while (Library.Thumbnails.Pending > 0 && clock.Elapsed < TimeSpan.FromSeconds(20));
+
+        Assert.Equal(0, Library.Thumbnails.Pending);
+    }
+
     public GameObject Find(string name, bool includeInactive = false) =>
         Host.World.RootObjects.SelectMany(root => Descendants(root.Transform))
             .FirstOrDefault(t => t.Name == name && (includeInactive || t.GameObject.ActiveInHierarchy))?.GameObject
@@ -146,20 +157,4 @@ internal sealed class GalleryStage : IDisposable
     }
 
     private static IEnumerable<Transform> Descendants(Transform node) => node.Children.SelectMany(Descendants).Prepend(node);
-
-    private static string GameAssets
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
-                {
-                    return Path.Combine(dir.FullName, "assets");
-                }
-            }
-
-            throw new DirectoryNotFoundException("No Quiltwise.sln above the test folder.");
-        }
-    }
 }

@@ -47,6 +47,7 @@ public sealed class PictureLibraryTests
 
         stage.Launch();
         stage.ShowRow(4);
+        stage.SettleThumbnails();
 
         var row = stage.Find("Cell 4");
         Assert.Equal(4, row.GetComponent<GalleryRow>()!.Index);

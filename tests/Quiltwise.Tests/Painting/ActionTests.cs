@@ -15,17 +15,19 @@ public sealed class ActionTests : IDisposable
     }
 
     [Fact]
-    public void Home_returns_to_the_gallery_without_saving()
+    public void Home_returns_to_the_gallery_at_once_without_a_written_save()
     {
         stage.SelectColor(1);
         stage.TapCell(2, 0);
         stage.Settle();
 
         stage.Click(stage.Find("Home_Normal", under: stage.Find("TopBar")));
-        stage.Host.Step(6);
 
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
-        Assert.False(stage.Host.Data.FolderExists(DataPaths.TextureFolder));
+        stage.Host.Step(6);
+        // No capture was taken and no save ended: the thumbnail comes only from saves in the background.
+        Assert.False(stage.Controller.CompletionPanelIsReady);
+        Assert.NotEqual(PaintingController.ThumbnailSize, stage.Controller.SS!.Width);
     }
 
     [Fact]
@@ -82,7 +84,7 @@ public sealed class ActionTests : IDisposable
         Assert.Empty(stage.Loader!.Loads);
 
         stage.Host.Key(Key.Escape);
-        stage.Host.Step(5);
+        stage.StepUntil(() => stage.Loader.Loads.Count > 0, "the gallery");
         Assert.False(stage.Find("Back_Normal").GetComponent<Button>()!.Interactable);
         Assert.Equal("MyScene", Assert.Single(stage.Loader.Loads).Scene);
         Assert.True(stage.Host.Data.FileExists(DataPaths.SmallTexture(PaintingStage.Picture)));

@@ -63,7 +63,8 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Single(stage.LogLines, line => line.Contains(DataPaths.Texture(Picture)) && line.Contains(logged));
 
         stage.Click(stage.Find("Back_Normal"));
-        stage.Host.Step(10);
+        // A save that failed keeps its notice up for a moment before leaving.
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery", deltaTime: 0.1f);
 
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
         Assert.True(Texture2D.TryReadPngSize(Data.ReadAllBytes(DataPaths.Texture(Picture)), out int w, out int h));
@@ -102,7 +103,8 @@ public sealed class DamagedSaveTests : IDisposable
         stage.Open();
         new AnalyticsFile(Path.Combine(stage.Host.Home, GameHome.AnalyticsFileName)).LogEvent("SelectedImage-5");
         stage.Click(stage.Find("Back_Normal"));
-        stage.Host.Step(10);
+        // A save that failed keeps its notice up for a moment before leaving.
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery", deltaTime: 0.1f);
 
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
         Assert.Equal((1024, 1024), (stage.Controller.MainTex.Width, stage.Controller.MainTex.Height));

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Services;
 
 namespace Quiltwise.Tests.Painting;
 
@@ -104,6 +105,24 @@ public sealed class KeyboardTests : IDisposable
         stage.Click(stage.Find("Keys_Normal"));
         Host.Tap(new Vector2(100f, 400f));
         Assert.False(KeysPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_screens_keys_wait_while_the_colour_mixer_or_a_dialog_holds_the_screen()
+    {
+        var mixer = Allreferences.ColorPalette!.GetComponent<CustomColorController>()!;
+        mixer.SettingOn();
+        Host.Key(Key.Digit1);
+        Assert.Null(GamePlayListener.CurrentIndex);
+        mixer.Shield!.SetActive(false);
+        Host.Key(Key.Digit1);
+        Assert.Equal(1, GamePlayListener.CurrentIndex);
+        GamePlayListener.CurrentlySelected = null;
+
+        AdsManager.Instance!.ShowDialogBox("Bombs", "Get Flood Bombs", "Watch video to get 5 flood bombs", "Watch Video", "Not Now", null);
+        Host.Step();
+        Host.Key(Key.Tab);
+        Assert.Null(GamePlayListener.CurrentIndex);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 using Quiltwise.Tests.Gallery;
 using Quiltwise.Tests.Services;
 
@@ -28,7 +27,7 @@ internal sealed class PaintingStage : IDisposable
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
         Directory.CreateDirectory(Path.Combine(root, "ImageNumbers"));
-        foreach (string folder in Directory.GetDirectories(GameAssets).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
+        foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         File.WriteAllBytes(Path.Combine(root, "Images", Picture + ".png"), FixturePicture.Create().EncodeToPNG());
         File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), MarkerSetJson(registry));
@@ -39,9 +38,7 @@ internal sealed class PaintingStage : IDisposable
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Gallery;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Ads = Ads;
-        PlatformServices.ShareSheet = ShareSheet;
-        AdsManager.Instance = null;
+        ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
 
         if (withGallery)
@@ -158,22 +155,28 @@ internal sealed class PaintingStage : IDisposable
         throw new InvalidOperationException("The fills did not settle.");
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds: saves encode and write on a worker thread, so how many
+    /// frames they span depends on the machine. Gives up after ten seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what, float deltaTime = HeadlessHost.DefaultDeltaTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+                throw new TimeoutException($"Waited in vain for {what}.");
+            Host.Step(deltaTime: deltaTime);
+            Thread.Sleep(1);
+        }
+    }
+
     public void Dispose()
     {
+        SaveWriter.Shared.WaitForAll();
         log.Dispose();
         Host.Dispose();
         AssetStore.Current = previousAssets;
-    }
-
-    private static string GameAssets
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
-                    return Path.Combine(dir.FullName, "assets");
-            throw new DirectoryNotFoundException("No Quiltwise.sln above the test folder.");
-        }
     }
 
     /// <summary>The marker set: one hidden group per colour, one marker per listed cell, in front of the square.</summary>

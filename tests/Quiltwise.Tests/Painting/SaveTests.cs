@@ -21,6 +21,13 @@ public sealed class SaveTests : IDisposable
         return texture;
     }
 
+    private static Texture2D DecodeRgb(byte[] png)
+    {
+        var texture = new Texture2D(1, 1, TextureFormat.RGB24, mipChain: false);
+        Assert.True(texture.LoadImage(png));
+        return texture;
+    }
+
     [Fact]
     public void Back_saves_both_files_replaces_the_thumbnail_and_returns_to_the_gallery_after_five_frame_ends()
     {
@@ -29,6 +36,10 @@ public sealed class SaveTests : IDisposable
         stage.TapCell(1, 1);
         stage.Settle();
         stage.SelectColor(2);
+        // The fill was saved in the background; clear that away to watch the written save alone.
+        stage.StepUntil(() => !stage.Controller.GetComponent<BackgroundSaver>()!.IsWriting && Data.FileExists(DataPaths.SmallTexture(Picture)), "the background save");
+        Data.Delete(DataPaths.Texture(Picture));
+        Data.Delete(DataPaths.SmallTexture(Picture));
         GameObject back = stage.Find("Back_Normal");
 
         stage.Host.Press(PaintingStage.Centre(back));
@@ -36,16 +47,21 @@ public sealed class SaveTests : IDisposable
         long clicked = Time.FrameCount;
 
         Assert.False(back.GetComponent<Button>()!.Interactable);
-        Assert.True(Data.FileExists(DataPaths.Texture(Picture)));
         for (int frame = 1; frame <= 4; frame++)
         {
             Assert.Empty(stage.Loader!.Loads);
             Assert.False(Data.FileExists(DataPaths.SmallTexture(Picture)));
             stage.Host.Step();
         }
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery");
 
-        Assert.Equal([("MyScene", clicked + 4)], stage.Loader!.Loads);
+        var (scene, frameOfLoad) = Assert.Single(stage.Loader!.Loads);
+        Assert.Equal("MyScene", scene);
+        Assert.True(frameOfLoad >= clicked + 4, $"gallery loaded {frameOfLoad - clicked} frames after the click");
         Assert.True(stage.Controller.CompletionPanelIsReady);
+        // Both files of the pair are in place, and nothing says the thumbnail is behind the canvas.
+        Assert.True(Data.FileExists(DataPaths.Texture(Picture)));
+        Assert.False(Data.FileExists(ProgressFiles.Unpaired(Picture)));
 
         // The saved canvas holds no highlight grey: the selected colour's open regions went back to white.
         Texture2D canvas = Decode(Data.ReadAllBytes(DataPaths.Texture(Picture)));
@@ -77,15 +93,12 @@ public sealed class SaveTests : IDisposable
         Assert.True(PlayerProgress.IsPictureCompleted(Picture));
         Assert.Contains("Completed", stage.LogLines);
         GameObject panel = Allreferences.CompletionPanel;
-        while (!Data.FileExists(DataPaths.SmallTexture(Picture)))
-        {
-            Assert.False(panel.ActiveSelf);
-            stage.Host.Step();
-        }
-        stage.Host.Step();
+        Assert.False(panel.ActiveSelf);
+        stage.StepUntil(() => panel.ActiveSelf, "the completion panel");
 
-        Assert.True(panel.ActiveSelf);
+        // When the panel shows, both files are on disk, and the thumbnail there is the one the panel shows.
         Assert.True(Data.FileExists(DataPaths.Texture(Picture)));
+        Assert.Equal(stage.Controller.SS!.RawData.ToArray(), DecodeRgb(Data.ReadAllBytes(DataPaths.SmallTexture(Picture))).RawData.ToArray());
         RawImage picture = panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.GetComponent<RawImage>()!;
         Assert.Same(stage.Controller.SS, picture.Texture);
         Assert.Empty(stage.Loader!.Loads);
@@ -107,8 +120,7 @@ public sealed class SaveTests : IDisposable
 
         stage.Open();
         // Completion began during start-up; its save captures once the rectangle is measured.
-        for (int frame = 0; frame < 10 && !Allreferences.CompletionPanel.ActiveSelf; frame++)
-            stage.Host.Step();
+        stage.StepUntil(() => Allreferences.CompletionPanel.ActiveSelf, "the completion panel");
 
         Assert.True(Allreferences.CompletionPanel.ActiveSelf);
         Assert.Equal(512, stage.Controller.SS!.Width);
@@ -116,13 +128,16 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void A_save_folder_that_cannot_be_created_still_returns_to_the_gallery()
+    public void A_save_folder_that_cannot_be_created_shows_the_notice_and_still_returns_to_the_gallery()
     {
         Data.WriteAllBytes(DataPaths.TextureFolder, [0]);
         stage.Open();
 
         stage.Click(stage.Find("Back_Normal"));
 
+        Assert.True(stage.Find("SaveFailureNotice").GetComponent<Text>()!.Enabled);
+        Assert.Contains(stage.LogLines, line => line.Contains("picture 5 could not be saved"));
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery", deltaTime: 0.1f);
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
         Assert.True(stage.Controller.CompletionPanelIsReady);
         Assert.False(Data.FileExists(DataPaths.SmallTexture(Picture)));
@@ -161,7 +176,7 @@ public sealed class SaveTests : IDisposable
         stage.Host.Step();
 
         stage.Controller.TextureSetter("LoadNext");
-        stage.Host.Step(6);
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery");
 
         Texture2D small = Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)));
         // Every corner is white picture (not the backdrop, the mat or a button) and the painted cell is where it belongs.

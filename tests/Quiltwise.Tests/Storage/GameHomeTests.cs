@@ -50,6 +50,27 @@ public sealed class GameHomeTests : IDisposable
         Assert.Equal(temp.PathOf(".local/share/quiltwise"), home.Root);
     }
 
+    // Where the home was named, and the words the player reads about it.
+    [Theory]
+    [InlineData("option", "--home", "is a file, not a folder")]
+    [InlineData("environment", "QUILTWISE_HOME", "is a file, not a folder")]
+    [InlineData("option under a file", "--home", "cannot be created")]
+    [InlineData("nothing", "HOME", "No home folder is known")]
+    public void AHomeThatCannotBeUsedSaysWhereItCameFromAndCreatesNothing(string named, string source, string problem)
+    {
+        string file = temp.PathOf("a-file");
+        File.WriteAllText(file, "not a folder");
+        string? option = named switch { "option" => file, "option under a file" => Path.Combine(file, "home"), _ => null };
+        var environment = new Dictionary<string, string?> { ["QUILTWISE_HOME"] = named == "environment" ? file : null };
+
+        var error = Assert.Throws<GameHomeException>(() => GameHome.Resolve(option, name => environment.GetValueOrDefault(name)));
+
+        Assert.Contains(source, error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+        Assert.Single(Directory.GetFileSystemEntries(temp.Root));
+    }
+
     [Fact]
     public void OpenPutsTheLogTheDataFolderAndTheStoreInTheHome()
     {

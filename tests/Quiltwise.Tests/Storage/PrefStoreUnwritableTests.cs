@@ -17,7 +17,7 @@ public sealed class PrefStoreUnwritableTests : IDisposable
     }
 
     public static TheoryData<string> Conditions =>
-        ["read-only home", "read-only file", "locked by another process", "a folder", "a dangling link", "a path too long"];
+        ["read-only home", "read-only home holding a store", "read-only file", "locked by another process", "a folder", "a dangling link", "a path too long"];
 
     [Theory]
     [MemberData(nameof(Conditions))]
@@ -85,6 +85,12 @@ public sealed class PrefStoreUnwritableTests : IDisposable
                 Directory.CreateDirectory(home.PathOf("ro"));
                 conditions.Add(new ReadOnlyPath(home.PathOf("ro")));
                 return (path, 20);
+            case "read-only home holding a store":
+                path = home.PathOf("ro/prefs.db");
+                Directory.CreateDirectory(home.PathOf("ro"));
+                SaveHints(path, 3);
+                conditions.Add(new ReadOnlyPath(home.PathOf("ro")));
+                return (path, 3);
             case "read-only file":
                 SaveHints(path, 3);
                 conditions.Add(new ReadOnlyPath(path));

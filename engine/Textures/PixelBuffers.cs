@@ -1,0 +1,61 @@
+namespace Quiltwise.Engine;
+
+/// <summary>
+/// Pixel arrays that textures gave back, kept for the next decode of the same size. A gallery scrolled from end
+/// to end decodes and releases hundreds of thumbnails; reusing their arrays keeps that from piling up large
+/// garbage that the runtime collects only now and then. Safe on any thread.
+/// </summary>
+internal static class PixelBuffers
+{
+    /// <summary>Smaller arrays are cheap to collect and not worth keeping.</summary>
+    private const int SmallestKept = 64 * 1024;
+
+    private const long MostBytesKept = 8L * 1024 * 1024;
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<int, Stack<byte[]>> Kept = new();
+    private static long keptBytes;
+
+    /// <summary>An array of exactly <paramref name="length"/> bytes, reused when one was given back; its content is undefined.</summary>
+    public static byte[] Rent(int length)
+    {
+        if (length >= SmallestKept)
+        {
+            lock (Gate)
+            {
+                if (Kept.TryGetValue(length, out var stack) && stack.TryPop(out var array))
+                {
+                    keptBytes -= length;
+                    return array;
+                }
+            }
+        }
+
+        return new byte[length];
+    }
+
+    /// <summary>Keeps an array nobody uses any more for a later <see cref="Rent"/>, while the pool has room.</summary>
+    public static void Return(byte[] array)
+    {
+        if (array.Length < SmallestKept)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            if (keptBytes + array.Length > MostBytesKept)
+            {
+                return;
+            }
+
+            if (!Kept.TryGetValue(array.Length, out var stack))
+            {
+                Kept[array.Length] = stack = new Stack<byte[]>();
+            }
+
+            stack.Push(array);
+            keptBytes += array.Length;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Painting;
+
+/// <summary>
+/// Saves a painting screen's progress while the player paints, so that closing the window, a signal or a crash
+/// loses at most the last couple of seconds. The screen reports each change (<see cref="MarkChanged"/>) and hands
+/// over a copy of its progress when asked (<see cref="TakeSnapshot"/>); the cadence decides when, the save writer
+/// writes on its own thread, and the game ending saves whatever is still unsaved. A save that cannot be written is
+/// logged, shown in <see cref="FailureNotice"/>, and tried again with the next save; the progress stays on screen.
+/// Any painting screen can carry one: it knows nothing of what it saves.
+/// </summary>
+public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
+{
+    /// <summary>A copy of the progress to save; null while it cannot be taken (a fill half-way). The argument is
+    /// true at exit, when the screen must finish what it is doing and give its copy.</summary>
+    public Func<bool, IProgressSave?> TakeSnapshot = _ => null;
+
+    public SaveFailureNotice? FailureNotice;
+
+    private readonly SaveCadence cadence = new();
+    private Task? writing;
+    private int writtenSaves;
+    private bool failing;
+
+    public bool IsWriting => writing is not null;
+
+    public void MarkChanged() => cadence.Changed(Time.GameTime);
+
+    /// <summary>A written save (back, completion) begins: background saves wait for it; returns what it covers.</summary>
+    public int WrittenSaveStarted()
+    {
+        writtenSaves++;
+        return cadence.Started(Time.GameTime);
+    }
+
+    /// <summary>
+    /// The written save begun with <paramref name="covered"/> has ended: <paramref name="written"/> false when the disk
+    /// refused a file (already logged), <paramref name="fault"/> when something else went wrong.
+    /// </summary>
+    public void WrittenSaveEnded(int covered, int picture, bool written, Exception? fault = null)
+    {
+        writtenSaves--;
+        Report(covered, picture, written && fault is null, fault);
+    }
+
+    protected override void Update()
+    {
+        if (writing is not null || writtenSaves > 0 || !cadence.IsDue(Time.GameTime) || TakeSnapshot(false) is not { } save)
+            return;
+        StartTask(Writing(save, cadence.Started(Time.GameTime)));
+    }
+
+    private IEnumerator<Wait?> Writing(IProgressSave save, int covered)
+    {
+        Task<bool> task = SaveWriter.Shared.Run(save.Write);
+        writing = task;
+        yield return Wait.Until(() => task.IsCompleted);
+        writing = null;
+        bool written = task.IsCompletedSuccessfully && task.Result;
+        if (written)
+            save.Written();
+        Report(covered, save.Picture, written, task.Exception?.GetBaseException());
+    }
+
+    /// <summary>Waits for the writes in flight, then writes what is still unsaved, on this thread: the game is ending.</summary>
+    public void OnApplicationQuit()
+    {
+        SaveWriter.Shared.WaitForAll();
+        if (!cadence.HasUnsaved || TakeSnapshot(true) is not { } save)
+            return;
+        Report(cadence.Started(Time.GameTime), save.Picture, save.Write(), null);
+    }
+
+    private void Report(int covered, int picture, bool written, Exception? fault)
+    {
+        if (written)
+        {
+            cadence.Succeeded(covered);
+            if (failing)
+                Log.Write($"The progress of picture {picture} is saved again.");
+            failing = false;
+            return;
+        }
+
+        // One line per run of failures (the data folder names a file it cannot write once, too): the next change
+        // tries again, and the log is not flooded meanwhile.
+        if (!failing)
+            Log.Write(fault is null
+                ? $"The progress of picture {picture} could not be saved; it is kept for the next try."
+                : $"The progress of picture {picture} could not be saved ({fault.Message}); it is kept for the next try.");
+        failing = true;
+        if (FailureNotice is { } notice && !notice.IsDestroyed && notice.GameObject.ActiveInHierarchy)
+            notice.Show();
+    }
+}

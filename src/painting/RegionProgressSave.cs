@@ -1,0 +1,53 @@
+using Quiltwise.Engine;
+
+namespace Quiltwise.Painting;
+
+/// <summary>
+/// A background save of a region picture: a copy of the canvas with the highlighted regions back to white (as the
+/// written save leaves them), and the thumbnail scaled from that copy; both are replaced as a pair, and the picture
+/// library's thumbnail follows once they are on disk.
+/// </summary>
+public sealed class RegionProgressSave : IProgressSave
+{
+    private const byte Highlight = 178;
+
+    private readonly DataFolder folder;
+    private readonly Texture2D canvas;
+    private Texture2D? thumbnail;
+
+    /// <summary>Copies <paramref name="argbPixels"/> (a canvas of <paramref name="size"/>², alpha-red-green-blue) now.</summary>
+    public RegionProgressSave(DataFolder folder, int picture, ReadOnlySpan<byte> argbPixels, int size)
+    {
+        this.folder = folder;
+        Picture = picture;
+        canvas = new Texture2D(size, size, TextureFormat.ARGB32, mipChain: false);
+        canvas.LoadRawTextureData(argbPixels);
+    }
+
+    public int Picture { get; }
+
+    public bool Write()
+    {
+        Unhighlight(canvas.RawData);
+        thumbnail = CanvasThumbnail.Scale(canvas, PictureNumber.Format(Picture));
+        // A thumbnail never goes ahead of a canvas that could not be written.
+        return ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
+            && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
+    }
+
+    public void Written()
+    {
+        if (thumbnail is not null)
+            Gallery.PictureThumbnails.Set(Picture, thumbnail, Allreferences.UniversalVals);
+    }
+
+    /// <summary>The region highlight grey (bytes 178, alpha 178) back to white: nothing else on a canvas has those bytes.</summary>
+    private static void Unhighlight(Span<byte> argb)
+    {
+        for (int i = 0; i < argb.Length; i += 4)
+        {
+            if (argb[i] == Highlight && argb[i + 1] == Highlight && argb[i + 2] == Highlight && argb[i + 3] == Highlight)
+                argb.Slice(i, 4).Fill(255);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using static Quiltwise.EndToEnd.GalleryScreen;
+
+namespace Quiltwise.EndToEnd;
+
+/// <summary>
+/// Painting is never lost when the game ends without the back button: regions painted on picture 3 are in its
+/// gallery thumbnail and on its canvas after a relaunch, whether the window was closed, the game was asked to stop
+/// (SIGTERM), or it was killed outright (SIGKILL) a few seconds after the last fill.
+/// </summary>
+public sealed class ProgressSurvivalTests : PlayerHomeTest
+{
+    private const int Picture = 3;
+
+    private readonly ShippedPicture picture = new(Picture);
+
+    public static TheoryData<string> Endings => new() { "close", "TERM", "KILL" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Regions_painted_before_the_game_ends_are_in_the_thumbnail_and_the_picture_after_a_relaunch(string ending)
+    {
+        var painted = new List<(int Colour, (int X, int Y) At)>();
+        using (var game = new GameProcess(Display, Home, "--scene", "Painting"))
+        {
+            WaitForPainting(game);
+            for (int k = 0; k < 2; k++)
+            {
+                painted.Add((k, picture.PaintMiddleRegion(game, k)));
+            }
+
+            switch (ending)
+            {
+                case "close":
+                    Assert.Equal(0, game.Close());
+                    break;
+                case "TERM":
+                    Assert.Equal(0, game.Signal("TERM"));
+                    break;
+                default:
+                    // Longer than the background save's cadence, with the player idle.
+                    Thread.Sleep(3000);
+                    game.Signal("KILL");
+                    break;
+            }
+        }
+
+        using (var game = new GameProcess(Display, Home))
+        {
+            game.MoveTo(Aside.X, Aside.Y);
+            WaitForGallery(game, Picture, topRow: 0);
+            var gallery = game.Screenshot();
+            foreach (var (colour, _) in painted)
+            {
+                Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colours[colour]) > 20, $"colour {colour} is not in the thumbnail after {ending}");
+            }
+
+            ClickAt(game, Slot(Picture, 0));
+            WaitForPainting(game);
+            var shot = game.Screenshot();
+            foreach (var (colour, at) in painted)
+            {
+                Assert.True(Near(shot.At(at.X, at.Y), picture.Colours[colour]), $"the region of colour {colour} at {at} is not painted after {ending}");
+            }
+        }
+    }
+}

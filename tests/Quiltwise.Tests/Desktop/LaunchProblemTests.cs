@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Quiltwise.Tests.Storage;
+
+namespace Quiltwise.Tests.Desktop;
+
+/// <summary>
+/// The built game started with settings it cannot use: one line on standard error, the exit code, no stack trace,
+/// and nothing reaches the window library (none of these cases needs a display).
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class LaunchProblemTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    // Arguments and environment ("NAME=value" sets, "NAME=" removes); "{temp}" is this test's folder.
+    public static TheoryData<string[], string[], int, string> Cases => new()
+    {
+        { ["--home", "{temp}/home", "--scene", "Nope"], [], 2, "--scene Nope: no such scene; the scenes are LoadingScene, MyScene, Painting" },
+        { ["--home", "{temp}/home", "--picture", "999"], [], 2, "--picture 999: the game has " },
+        { ["--home", "{temp}/home", "--scene", "Painting", "--picture", "-4"], [], 2, "--picture wants a whole number, not '-4'." },
+        { ["--home", "{temp}/a-file"], [], 2, "--home {temp}/a-file: The game's home {temp}/a-file is a file, not a folder." },
+        { [], ["QUILTWISE_HOME={temp}/a-file"], 2, "QUILTWISE_HOME {temp}/a-file: The game's home {temp}/a-file is a file, not a folder." },
+        { [], ["HOME=", "QUILTWISE_HOME=", "XDG_DATA_HOME="], 2, "No home folder is known: set HOME or QUILTWISE_HOME, or pass --home DIR." },
+        { ["--home", "{temp}/home", "--frame-log", "{temp}/missing/frames.txt"], [], 2, "--frame-log {temp}/missing/frames.txt: the folder {temp}/missing does not exist." },
+        { ["--home", "{temp}/home", "--screenshot", "{temp}/missing/shot.png"], [], 2, "--screenshot {temp}/missing/shot.png: the folder {temp}/missing does not exist." },
+        { ["--home", "{temp}/home", "--screenshot", "{temp}/locked/shot.png"], [], 2, "--screenshot {temp}/locked/shot.png: cannot be written (" },
+        { ["--home", "{temp}/home", "--screenshot", "{temp}"], [], 2, "--screenshot {temp}: that is a folder, not a file." },
+        { ["--home", "{temp}/home"], ["DISPLAY=", "WAYLAND_DISPLAY="], 1, "Quiltwise needs a display for its window and cannot reach one (DISPLAY is not set)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task A_setting_that_cannot_be_used_is_one_line_and_an_exit_code(string[] args, string[] environment, int exitCode, string message)
+    {
+        File.WriteAllText(temp.PathOf("a-file"), "not a folder");
+        Directory.CreateDirectory(temp.PathOf("locked"));
+        using var locked = new ReadOnlyPath(temp.PathOf("locked"));
+
+        (int code, string[] errors) = await Run(args.Select(Fill), environment.Select(Fill));
+
+        Assert.Equal(exitCode, code);
+        Assert.StartsWith(Fill(message), Assert.Single(errors));
+        Assert.Empty(Directory.GetFiles(temp.PathOf("locked")));
+        Assert.Equal("not a folder", File.ReadAllText(temp.PathOf("a-file")));
+    }
+
+    // The game's own build output (same configuration as this test's), which holds the natives it runs with.
+    private static string GameAssembly
+    {
+        get
+        {
+            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", ".."));
+            return Path.Combine(root, "desktop", "bin", configuration, "net10.0", "Quiltwise.Desktop.dll");
+        }
+    }
+
+    private string Fill(string text) => text.Replace("{temp}", temp.Root, StringComparison.Ordinal);
+
+    private static async Task<(int Code, string[] Errors)> Run(IEnumerable<string> args, IEnumerable<string> environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameAssembly);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("QUILTWISE_HOME");
+        foreach (string setting in environment)
+        {
+            string[] parts = setting.Split('=', 2);
+            if (parts[1].Length == 0) start.Environment.Remove(parts[0]);
+            else start.Environment[parts[0]] = parts[1];
+        }
+
+        using Process game = Process.Start(start)!;
+        Task<string> errors = game.StandardError.ReadToEndAsync();
+        Task<string> output = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
+
+        await output;
+        return (game.ExitCode, (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

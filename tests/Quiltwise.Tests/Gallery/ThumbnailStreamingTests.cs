@@ -1,0 +1,145 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+
+namespace Quiltwise.Tests.Gallery;
+
+/// <summary>
+/// A large picture library: only the thumbnails near the rows on screen hold pixels, decoded on worker threads and
+/// handed to the same texture objects when their rows come near; damaged thumbnail files give the placeholder.
+/// </summary>
+public sealed class ThumbnailStreamingTests
+{
+    private const int Pictures = 300;
+
+    /// <summary>Picture n's saved thumbnail is a small square of a colour of its own.</summary>
+    private static Color32 ColourOf(int n) => new((byte)(n % 256), (byte)(n / 256 * 40 + 10), 77, 255);
+
+    private static GalleryStage StageWithThumbnails(int pictures)
+    {
+        var stage = new GalleryStage(pictures);
+        for (int n = 0; n < pictures; n++)
+        {
+            stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColourOf(n)));
+        }
+
+        return stage;
+    }
+
+    private static IEnumerable<int> PicturesOfRows(int first, int last) =>
+        Enumerable.Range(first * GalleryScroller.PicturesPerRow, (last - first + 1) * GalleryScroller.PicturesPerRow);
+
+    [Fact]
+    public void Only_thumbnails_near_the_rows_on_screen_hold_pixels_and_scrolling_brings_them_back_into_the_same_textures()
+    {
+        using var stage = StageWithThumbnails(Pictures);
+        stage.Launch();
+        stage.SettleThumbnails();
+        var images = stage.Library.Images;
+        var textures = images.ToArray();
+
+        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(30, 99), n => Assert.False(images[n]!.HasPixels, $"picture {n} far below the screen holds pixels"));
+        Assert.InRange(images.Count(t => t!.HasPixels), 9, 36);
+
+        stage.ShowRow(60);
+        stage.SettleThumbnails();
+
+        Assert.All(PicturesOfRows(60, 62), n => Assert.True(images[n]!.HasPixels, $"picture {n} on screen has no pixels"));
+        Assert.All(PicturesOfRows(0, 10), n => Assert.False(images[n]!.HasPixels, $"picture {n} scrolled away still holds pixels"));
+        Assert.InRange(images.Count(t => t!.HasPixels), 9, 36);
+        Assert.Equal(textures, images);
+        Assert.All(PicturesOfRows(60, 62), n => Assert.Same(images[n], stage.Thumbnail(n).GetComponent<RawImage>()!.Texture));
+        Assert.All(PicturesOfRows(60, 62), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+
+        stage.ShowRow(0);
+        stage.SettleThumbnails();
+
+        Assert.All(PicturesOfRows(0, 2), n => Assert.True(images[n]!.HasPixels, $"picture {n} did not come back"));
+        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+        Assert.Equal(textures, images);
+    }
+
+    [Fact]
+    public void The_start_up_decodes_the_rows_around_the_row_last_opened_before_the_gallery_opens_without_waiting_for_the_display()
+    {
+        using var stage = StageWithThumbnails(Pictures);
+        PlayerProgress.LastIndex = 40;
+        var world = stage.Host.World;
+        world.Scenes.Load(GameScenes.LoadingScene);
+
+        var unpaced = new List<bool>();
+        while (stage.ActiveScene != GameScenes.Gallery)
+        {
+            unpaced.Add(world.FramesUnpaced);
+            stage.Host.Step();
+            Assert.True(unpaced.Count < 2 * Pictures, "the gallery never opened");
+        }
+
+        Assert.True(unpaced.Count >= Pictures, "fewer start-up frames than pictures");
+        Assert.All(unpaced.Take(Pictures), Assert.True);
+        Assert.False(world.FramesUnpaced, "the gallery's frames wait for the display");
+        Assert.All(PicturesOfRows(40, 42), n => Assert.Equal(ColourOf(n), stage.Library.Images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(60, 99), n => Assert.False(stage.Library.Images[n]!.HasPixels));
+    }
+
+    public static TheoryData<string, int> Damages => new()
+    {
+        // How the home is damaged, and the number of log lines that name the damage.
+        { "the thumbnail folder is a file", 1 },
+        { "thumbnail 1 is a dangling link", 1 },
+        { "thumbnail 1 does not decode", 1 },
+        { "thumbnail 1 is a folder", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_thumbnail_shows_the_placeholder_and_the_gallery_opens_with_the_others(string damage, int logLines)
+    {
+        using var stage = new GalleryStage(pictures: 6);
+        string folder = Path.Combine(stage.Host.Data.Root, DataPaths.SmallTextureFolder);
+        string one = Path.Combine(stage.Host.Data.Root, DataPaths.SmallTexture(1));
+        bool others = damage != "the thumbnail folder is a file";
+        if (others)
+        {
+            foreach (int n in new[] { 0, 2, 5 })
+            {
+                stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColourOf(n)));
+            }
+        }
+
+        switch (damage)
+        {
+            case "the thumbnail folder is a file":
+                File.WriteAllText(folder, "not a folder");
+                break;
+            case "thumbnail 1 is a dangling link":
+                File.CreateSymbolicLink(one, Path.Combine(stage.Host.Home, "gone"));
+                break;
+            case "thumbnail 1 does not decode":
+                File.WriteAllBytes(one, [137, 80, 78, 71, 13, 10, 26, 10, 0, 0]);
+                break;
+            default:
+                Directory.CreateDirectory(one);
+                break;
+        }
+
+        stage.Launch();
+        stage.SettleThumbnails();
+
+        var library = stage.Library;
+        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Same(library.QuestionMark, library.Images[1]);
+        Assert.Equal(library.QuestionMark.GetPixels32(), stage.Thumbnail(1).GetComponent<RawImage>()!.Texture!.GetPixels32());
+        string named = others ? DataPaths.SmallTexture(1) : DataPaths.SmallTextureFolder;
+        Assert.Equal(logLines, stage.LogLines.Count(line => line.Contains(named)));
+        if (others)
+        {
+            Assert.All(new[] { 0, 2, 5 }, n => Assert.Equal(ColourOf(n), library.Images[n]!.GetPixels32()[0]));
+        }
+        else
+        {
+            Assert.All(library.Images, image => Assert.Same(library.QuestionMark, image));
+            Assert.True(File.Exists(folder), "the file in the folder's place is left alone");
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Quiltwise.Platform;
+using Quiltwise.Services;
+
+namespace Quiltwise.Tests.Services;
+
+internal static class ServiceFakes
+{
+    /// <summary>Puts the test's video network and share sheet in place and forgets the reward service of an earlier test.</summary>
+    public static void Install(ScriptedAds ads, RecordingShareSheet shareSheet)
+    {
+        PlatformServices.Ads = ads;
+        PlatformServices.ShareSheet = shareSheet;
+        AdsManager.Instance = null;
+    }
+}
