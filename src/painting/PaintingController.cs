@@ -300,8 +300,12 @@ public sealed class PaintingController : Behaviour
             GameObject button = Template.Instantiate(ColorButton);
             button.Transform.SetParent(ColorButtonContainer.Transform, keepWorld: true);
             button.Transform.LocalScale = Vector3.One;
-            Tint(button.Transform, groups.GetChild(i).GameObject.Required<ThisColor>().color);
-            button.Transform.GetChild(PaletteButton.Label).GameObject.Required<Text>().Content = PictureNumber.Format(i);
+            Color colour = groups.GetChild(i).GameObject.Required<ThisColor>().color;
+            Tint(button.Transform, colour);
+            Text label = button.Transform.GetChild(PaletteButton.Label).GameObject.Required<Text>();
+            label.Content = PictureNumber.Format(i);
+            // White numbers vanish on the palette's pale colours.
+            label.Color = Luminance.LabelOn(colour);
         }
 
         RegionDetection regions = markers.Required<RegionDetection>();
