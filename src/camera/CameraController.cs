@@ -19,7 +19,7 @@ public sealed class CameraController : Behaviour
     public const float WheelZoomStep = 0.9f;
 
     /// <summary>Space left around the picture at the full zoom-out, as a share of the drawing area's shorter side on each side.</summary>
-    public const float FramingMargin = 0.02f;
+    public const float FramingMargin = 0.03f;
 
     /// <summary>At the zoom-in limit the smallest region's widest circle spans this share of the drawing area's shorter side.</summary>
     public const float SmallestRegionShare = 0.25f;

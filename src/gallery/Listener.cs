@@ -75,6 +75,7 @@ public sealed class Listener : Behaviour
             folder.Delete(DataPaths.SmallTexture(n));
         }
 
+        KeptProgress.Forget(n);
         PlayerProgress.ClearPictureCompleted(n);
         SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
     }

@@ -12,6 +12,9 @@ public static class PictureThumbnails
 {
     private static readonly Dictionary<int, Texture2D> Mine = [];
 
+    /// <summary>The data folder the cache was filled from: another folder (another home) starts it afresh.</summary>
+    private static DataFolder? cachedFor;
+
     public static Texture2D? Get(int picture)
     {
         if (!MyPictures.IsMine(picture))
@@ -19,12 +22,18 @@ public static class PictureThumbnails
             return GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
         }
 
+        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
+        if (!ReferenceEquals(folder, cachedFor))
+        {
+            Mine.Clear();
+            cachedFor = folder;
+        }
+
         if (Mine.TryGetValue(picture, out var cached))
         {
             return cached;
         }
 
-        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
         foreach (var path in new[] { folder.FullPath(DataPaths.SmallTexture(picture)), Path.Combine(MyPictures.FolderOf(folder, picture), MyPictures.PreviewFile) })
         {
             if (!File.Exists(path))

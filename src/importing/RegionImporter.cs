@@ -30,9 +30,9 @@ public static class RegionImporter
 
         var (minArea, maxRegions, minRadius, blur, smoothing) = detail switch
         {
-            ImportDetail.Low => (2400, 90, 12f, 2.6f, 5),
-            ImportDetail.High => (600, 320, 8f, 1.4f, 3),
-            _ => (1200, 180, 10f, 2f, 4),
+            ImportDetail.Low => (2400, 90, 12f, 3f, 8),
+            ImportDetail.High => (600, 320, 8f, 1.6f, 4),
+            _ => (1200, 180, 10f, 2.4f, 6),
         };
 
         using var upright = OrientedImage.Decode(file, Size - 2 * Frame);

@@ -133,8 +133,7 @@ public class Editor : Behaviour
             for (var y = 0; y < picture.Height; y++)
             {
                 var c = picture.GetPixel(x, y);
-                var luminance = (299f * c.r + 587f * c.g + 114f * c.b) / 1000f;
-                picture.SetPixel(x, y, luminance > 0.5f ? Color.White : Color.Black);
+                picture.SetPixel(x, y, Luminance.Of(c) > 0.5f ? Color.White : Color.Black);
             }
         }
 

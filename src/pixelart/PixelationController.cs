@@ -302,8 +302,7 @@ public class PixelationController : FirstEnableBehaviour
                 clone.Transform.SetParent(Content, keepWorld: false);
                 clone.Transform.SetAsLastSibling();
                 clone.Transform.LocalScale = Vector3.One;
-                float luminance = (299f * colour.r + 587f * colour.g + 114f * colour.b) / 1000f;
-                label.Color = luminance > 0.5f ? Color.Black : Color.White;
+                label.Color = Luminance.LabelOn(colour);
                 ColorButtons.Add(clone);
             }
         }

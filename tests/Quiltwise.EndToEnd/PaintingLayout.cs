@@ -4,8 +4,8 @@ namespace Quiltwise.EndToEnd;
 /// Where the painting screen puts the picture in a window of a given size, in window pixels from the top-left.
 /// Its layout is made for 1280 × 800 and scales by the geometric mean of the window's two ratios; the drawing area
 /// runs from the top bar's buttons (98 units down) to the palette (150 units up) and from the left edge to the tool
-/// column (128 units in from the right). The full zoom-out draws the 100-unit picture square at 96 % of the area's
-/// shorter side, centred up and down and, as far as a 2 % margin from the tools allows, across the window.
+/// column (128 units in from the right). The full zoom-out draws the 100-unit picture square at 94 % of the area's
+/// shorter side, centred up and down and, as far as a 3 % margin from the tools allows, across the window.
 /// </summary>
 internal sealed record PaintingLayout(int Width, int Height)
 {
@@ -22,13 +22,13 @@ internal sealed record PaintingLayout(int Width, int Height)
     public float ShorterSide => MathF.Min(AreaRight - AreaLeft, AreaBottom - AreaTop);
 
     /// <summary>Window pixels per world unit at the full zoom-out.</summary>
-    public float PixelsPerUnit => 0.96f * ShorterSide / 100f;
+    public float PixelsPerUnit => 0.94f * ShorterSide / 100f;
 
     public (float X, float Y) PictureCentre
     {
         get
         {
-            float margin = 0.02f * ShorterSide, half = 50f * PixelsPerUnit;
+            float margin = 0.03f * ShorterSide, half = 50f * PixelsPerUnit;
             return (Math.Max(AreaLeft + margin + half, Math.Min(AreaRight - margin - half, Width / 2f)), (AreaTop + AreaBottom) / 2f);
         }
     }

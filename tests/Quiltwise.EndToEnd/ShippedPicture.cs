@@ -14,8 +14,14 @@ internal sealed class ShippedPicture
     private static readonly PaintingLayout Window = new(1280, 800);
 
     public ShippedPicture(int number)
+        : this(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json"))
     {
-        using var markerSet = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot, "assets", "ImageNumbers", number + ".json")));
+    }
+
+    /// <summary>The picture whose marker set is the file <paramref name="markerSetFile"/> (a picture of the player's own).</summary>
+    public ShippedPicture(string markerSetFile)
+    {
+        using var markerSet = JsonDocument.Parse(File.ReadAllText(markerSetFile));
         foreach (JsonElement group in markerSet.RootElement.GetProperty("children").EnumerateArray())
         {
             JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
@@ -61,7 +67,9 @@ internal sealed class ShippedPicture
             game.Wheel(640, GalleryScreen.PaletteY, -8);
         }
 
-        int x = k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
+        // A strip of fewer buttons than fit is centred.
+        int x = Colours.Count < VisibleButtons ? (int)MathF.Round(640f + 118f * (k - (Colours.Count - 1) / 2f))
+            : k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
         GalleryScreen.ClickAt(game, (x, GalleryScreen.PaletteY));
         foreach (var (mx, my) in targets)
         {

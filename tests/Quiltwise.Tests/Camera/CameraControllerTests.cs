@@ -10,7 +10,7 @@ using Camera = Quiltwise.Engine.Camera;
 /// <summary>
 /// The painting scene at 1280 × 800: the drawing area runs from the palette (150 px) to the top bar's buttons
 /// (98 px from the top) and from the left edge to the tool column (128 px from the right), 1152 × 552 pixels; the
-/// full zoom-out fits the 100-unit picture square into it with a 2 % margin on each side.
+/// full zoom-out fits the 100-unit picture square into it with a 3 % margin on each side.
 /// </summary>
 public sealed class CameraControllerTests : IDisposable
 {

@@ -1,0 +1,113 @@
+using static Quiltwise.EndToEnd.GalleryScreen;
+
+namespace Quiltwise.EndToEnd;
+
+/// <summary>
+/// A photograph of the player's own through the real window at 1280 × 800: "My pictures", its import card, the game's
+/// list of the pictures folder (the desktop's file chooser is turned off), the preview with another colour count,
+/// the new picture in its family, a region painted, and after a relaunch the picture and its progress still there.
+/// </summary>
+public sealed class ImportTests : PlayerHomeTest
+{
+    private const int Mine = 1_000_000;
+
+    private static readonly (int X, int Y) MyPicturesSwitch = Point(960f, 189f);
+
+    /// <summary>The backdrop right of the list, clear of the cards and of the games column on the left.</summary>
+    private static readonly (int X, int Y) Backdrop = (1240, 560);
+    private static readonly (int X, int Y) FirstListedFile = Point(720f, 262f);
+    private static readonly (int X, int Y) EightColours = Point(550f, 650f);
+    private static readonly (int X, int Y) AddButton = Point(920f, 798f);
+    private static readonly (int X, int Y) BeforeFrame = Point(520f, 437f);
+    private static readonly (int X, int Y) AfterFrame = Point(920f, 437f);
+
+    private readonly string pictures = Path.Combine(Path.GetTempPath(), "quiltwise-e2e-pictures", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_photograph_imported_through_the_window_plays_and_keeps_its_progress_after_a_relaunch()
+    {
+        Directory.CreateDirectory(pictures);
+        File.Copy(Path.Combine(ShippedPicture.RepositoryRoot, "tests", "photos", "coffee.png"), Path.Combine(pictures, "coffee.png"));
+        try
+        {
+            XwdImage back;
+            using (var game = Launch())
+            {
+                ClickAt(game, MyPicturesSwitch);
+                game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
+                ClickAt(game, FirstRow(0, count: 1));
+                game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
+                ClickAt(game, FirstListedFile);
+                WaitForPreview(game);
+                ClickAt(game, EightColours);
+                game.WaitFor(() => IsTeal(game.Screenshot().At(EightColours.X, EightColours.Y + 12)), "the preview with 8 colours");
+                WaitForPreview(game);
+                var preview = game.Screenshot();
+                Assert.True(Difference(preview, BeforeFrame, preview, AfterFrame, (int)(140 * Scale)) > 0.3f, "the preview shows the same picture before and after");
+                Assert.False(Directory.Exists(Path.Combine(Home, "data", "MyPictures", Mine.ToString())), "the picture was stored before it was added");
+
+                ClickAt(game, AddButton);
+                game.WaitFor(() => !IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the gallery after adding");
+                WaitForGallery(game, 1, 0);
+                var slot = FirstRow(1, count: 2);
+                var folder = Path.Combine(Home, "data", "MyPictures", Mine.ToString());
+                Assert.True(File.Exists(Path.Combine(folder, "picture.png")) && File.Exists(Path.Combine(folder, "numbers.json")), "the picture is not stored");
+
+                var picture = new ShippedPicture(Path.Combine(folder, "numbers.json"));
+                Assert.InRange(picture.Colours.Count, 3, 9);
+                ClickAt(game, slot);
+                WaitForPainting(game);
+                picture.PaintMiddleRegion(game, 0);
+                ClickAt(game, PaintingBack);
+                game.MoveTo(Aside.X, Aside.Y);
+                WaitForGallery(game, 1, 0);
+                back = game.Screenshot();
+                Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
+                Assert.True(File.Exists(Path.Combine(Home, "data", "Texture", Mine.ToString())), "the painted picture is not saved");
+                Assert.Equal(0, game.Close());
+            }
+
+            using (var game = Launch())
+            {
+                ClickAt(game, MyPicturesSwitch);
+                game.MoveTo(Aside.X, Aside.Y);
+                WaitForGallery(game, 1, 0);
+                var slot = FirstRow(1, count: 2);
+                Assert.True(Difference(back, game.Screenshot(), slot, ThumbnailHalf) < 0.05f, "the thumbnail after the relaunch differs");
+                ClickAt(game, slot);
+                WaitForPainting(game);
+                var picture = new ShippedPicture(Path.Combine(Home, "data", "MyPictures", Mine.ToString(), "numbers.json"));
+                var shot = game.Screenshot();
+                Assert.Contains(picture.Markers[0], m => Near(shot.At(m.X, m.Y), picture.Colours[0]));
+            }
+        }
+        finally
+        {
+            Directory.Delete(pictures, recursive: true);
+        }
+    }
+
+    private GameProcess Launch()
+    {
+        var environment = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures, ["QUILTWISE_FILE_CHOOSER"] = "none" };
+        var game = new GameProcess(Display, Home, environment);
+        game.MoveTo(Aside.X, Aside.Y);
+        WaitForGallery(game, 0, 0);
+        return game;
+    }
+
+    /// <summary>The preview is up: its add button shows teal where the list had none.</summary>
+    private static void WaitForPreview(GameProcess game) =>
+        game.WaitFor(() => IsTeal(game.Screenshot().At(AddButton.X, AddButton.Y)), "the preview", timeoutMilliseconds: 30000);
+
+    private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.B > p.R + 30;
+
+    /// <summary>Slot <paramref name="index"/> of a first row holding <paramref name="count"/> tiles: a short row is centred.</summary>
+    private static (int X, int Y) FirstRow(int index, int count)
+    {
+        var (x, y) = Slot(index, 0);
+        return count >= 3 ? (x, y) : (Point(720f + 320f * (index - (count - 1) / 2f), 0f).X, y);
+    }
+
+    private static (int X, int Y) Point(float x, float y) => ((int)MathF.Round(x * Scale), (int)MathF.Round(y * Scale));
+}

@@ -1,0 +1,174 @@
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+using Quiltwise.Importing;
+using Quiltwise.Painting;
+using Quiltwise.Platform;
+
+namespace Quiltwise.Tests.Gallery;
+
+/// <summary>"My pictures" in the gallery: the import card, the player's pictures after it, the panel and its list.</summary>
+public sealed class OwnPicturesTests : IDisposable
+{
+    private readonly GalleryStage stage = new(pictures: 6);
+    private readonly FakePicker picker = new();
+
+    public OwnPicturesTests()
+    {
+        PlatformServices.FilePicker = picker;
+        Directory.CreateDirectory(picker.PicturesFolder);
+    }
+
+    public void Dispose()
+    {
+        DroppedFiles.Clear();
+        stage.Dispose();
+    }
+
+    [Fact]
+    public void The_import_card_comes_first_and_each_picture_opens_the_painting_screen_by_its_own_number()
+    {
+        var preview = GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG();
+        stage.Launch();
+        var folder = DataFolder.Current!;
+        MyPictures.Add(folder, _ => ([1], "{}", preview));
+        MyPictures.Add(folder, _ => ([1], "{}", preview));
+        ShowMyPictures();
+
+        Assert.Equal(AssetStore.Current.LoadTexture(OwnPictures.ImportCardKey), stage.Thumbnail(0).GetComponent<RawImage>()!.Texture);
+        Assert.Equal(new Color32(20, 160, 90, 255), (Color32)stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.GetPixel(3, 3));
+        Assert.Equal(1, stage.Scroller.NumberOfCells);
+        stage.Tap(stage.Thumbnail(2));
+        stage.Settle(GameScenes.Painting);
+
+        Assert.Equal(MyPictures.FirstNumber + 1, PaintingController.currentlySelectedImage);
+    }
+
+    [Fact]
+    public void The_card_opens_the_list_of_the_pictures_folder_and_a_broken_file_gets_its_reason()
+    {
+        File.WriteAllText(Path.Combine(picker.PicturesFolder, "broken.png"), "not a picture");
+        stage.Launch();
+        ShowMyPictures();
+        stage.Tap(stage.Thumbnail(0));
+        stage.Host.Step();
+
+        var panel = ImportPanel.Tagged!;
+        Assert.Equal(ImportView.Choose, panel.Showing);
+        Assert.Equal("broken.png", panel.fileButtons[0].Transform.GetChild(0).GetComponent<Text>()!.Content);
+        Assert.False(panel.fileButtons[1].GameObject.ActiveSelf);
+        stage.Tap(panel.fileButtons[0].GameObject);
+        WaitWhileBusy(panel);
+
+        Assert.Equal(ImportView.Message, panel.Showing);
+        Assert.Contains("not an image", panel.message.Content, StringComparison.Ordinal);
+        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+    }
+
+    [Fact]
+    public void A_dropped_image_is_previewed_and_stored_only_when_added()
+    {
+        var file = Path.Combine(picker.PicturesFolder, "scene.png");
+        File.WriteAllBytes(file, Quiltwise.Tests.Importing.ImportFixtures.Scene());
+        stage.Launch();
+        DroppedFiles.Add(file);
+        stage.Host.Step();
+
+        var panel = ImportPanel.Tagged!;
+        WaitWhileBusy(panel);
+        Assert.Equal(ImportView.Preview, panel.Showing);
+        Assert.IsType<OwnPictures>(GalleryFamilies.Current);
+        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+
+        panel.Add();
+        WaitWhileBusy(panel);
+
+        Assert.Equal(ImportView.Closed, panel.Showing);
+        Assert.Equal([MyPictures.FirstNumber], MyPictures.Numbers(DataFolder.Current!));
+        Assert.Equal(2, GalleryFamilies.Current.Count);
+    }
+
+    [Fact]
+    public void Only_pictures_carry_a_delete_badge_and_deleting_asks_first_then_takes_the_progress_too()
+    {
+        stage.Launch();
+        var folder = DataFolder.Current!;
+        var number = MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(9, 9, 200, 255)).EncodeToPNG()));
+        stage.SaveThumbnail(number, GalleryStage.Picture(8, 8, new Color32(200, 9, 9, 255)));
+        ShowMyPictures();
+        stage.Host.Step();
+
+        bool Badge(int slot) => stage.Thumbnail(slot).Transform.Parent!.GetComponentInChildren<DeleteMark>()!.badge.ActiveSelf;
+        Assert.Equal((false, true), (Badge(0), Badge(1)));
+        stage.Tap(stage.Thumbnail(1).Transform.Parent!.GetComponentInChildren<DeleteMark>()!.badge);
+        stage.Host.Step();
+        var panel = ImportPanel.Tagged!;
+        Assert.Equal(ImportView.ConfirmDelete, panel.Showing);
+        Assert.Equal([number], MyPictures.Numbers(folder));
+
+        panel.Delete();
+        stage.Host.Step();
+
+        Assert.Equal(ImportView.Closed, panel.Showing);
+        Assert.Empty(MyPictures.Numbers(folder));
+        Assert.False(folder.FileExists(DataPaths.SmallTexture(number)));
+        Assert.Equal(1, GalleryFamilies.Current.Count);
+    }
+
+    public static TheoryData<string[], string[]> Folders => new()
+    {
+        { ["b.png", "A.JPG", "c.jpeg", "d.gif", "notes.txt"], ["A.JPG", "b.png", "c.jpeg"] },
+        { ["top.png", "trip/beach.jpg", "trip/day1/deep.png"], ["top.png", "trip/beach.jpg"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void The_list_holds_the_png_and_jpeg_files_of_the_folder_and_one_level_below(string[] files, string[] listed)
+    {
+        foreach (var file in files)
+        {
+            var path = Path.Combine(picker.PicturesFolder, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, [0]);
+        }
+
+        var found = ImportPanel.ImageFiles(picker.PicturesFolder).Select(f => ImportPanel.Label(f, picker.PicturesFolder)).ToList();
+
+        Assert.Equal(listed.Select(f => f.Replace('/', Path.DirectorySeparatorChar)), found);
+        Assert.Empty(ImportPanel.ImageFiles(Path.Combine(picker.PicturesFolder, "missing")));
+    }
+
+    [Theory]
+    [InlineData("plain.png", "plain.png")]
+    [InlineData("tab\there.png", "tab?here.png")]
+    [InlineData("a-very-long-holiday-photograph-name-from-the-camera-0001.jpg", "a-very-long-holiday-…-the-camera-0001.jpg")]
+    public void File_names_are_shown_without_control_characters_and_shortened(string name, string label)
+    {
+        Assert.Equal(label, ImportPanel.Label(Path.Combine(picker.PicturesFolder, name), picker.PicturesFolder));
+    }
+
+    private void ShowMyPictures()
+    {
+        stage.Tap(stage.Find("My pictures"));
+        stage.Host.Step();
+    }
+
+    private void WaitWhileBusy(ImportPanel panel)
+    {
+        for (var frame = 0; frame < 2000 && panel.Showing is ImportView.Busy; frame++)
+        {
+            Thread.Sleep(5);
+            stage.Host.Step();
+        }
+    }
+
+    private sealed class FakePicker : IFilePicker
+    {
+        public bool HasChooser => false;
+
+        public string PicturesFolder { get; } = Path.Combine(Path.GetTempPath(), "quiltwise-pictures-" + Guid.NewGuid().ToString("N"));
+
+        string? IFilePicker.PicturesFolder => PicturesFolder;
+
+        public Task<string?> ChooseImage(string title) => Task.FromResult<string?>(null);
+    }
+}
