@@ -29,6 +29,8 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     public DesktopHost(int width, int height)
     {
         NativeMemory.ReturnLargeBlocksToTheSystem();
+        // The font's glyphs are rasterised while the window opens.
+        var glyphs = SystemFont.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Quiltwise");
@@ -43,7 +45,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
         world = new WorldPass(textures);
-        ui = new UiPass(textures);
+        ui = new UiPass(textures, glyphs);
         UpdateScreenSize();
         ScreenPixels.Register(this);
     }

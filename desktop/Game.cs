@@ -30,6 +30,7 @@ internal static class Game
         PlatformServices.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
         PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
         PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        OverlayLayer.Create();
         PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {

@@ -96,7 +96,9 @@ public static class Program
         ExitRequests.SaveBeforeExit(world);
         if (options.Screenshot is { } shot && !host.WroteCapture(shot))
         {
-            Console.Error.WriteLine($"The screenshot {shot} could not be written (see {home.LogPath}).");
+            Console.Error.WriteLine(frames < options.Frames
+                ? $"The game ended after {frames} of {options.Frames} frames, before the screenshot {shot}."
+                : $"The screenshot {shot} could not be written (see {home.LogPath}).");
             return 1;
         }
 

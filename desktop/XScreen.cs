@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quiltwise.Desktop;
 
 /// <summary>
@@ -29,14 +27,14 @@ internal sealed class XScreen : IDisposable
     {
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return null;
             }
 
-            int screen = XDefaultScreen(display);
-            return new XScreen(display, XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+            int screen = Xlib.XDefaultScreen(display);
+            return new XScreen(display, Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen));
         }
         catch (DllNotFoundException)
         {
@@ -48,23 +46,8 @@ internal sealed class XScreen : IDisposable
     {
         if (display != IntPtr.Zero)
         {
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
             display = IntPtr.Zero;
         }
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDefaultScreen(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayWidth(IntPtr display, int screen);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayHeight(IntPtr display, int screen);
 }

@@ -31,7 +31,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return null;
@@ -41,7 +41,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
             int minor = 0;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                Xlib.XCloseDisplay(display);
                 return null;
             }
 
@@ -101,7 +101,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
         return new Vector2(x, y);
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => Xlib.XCloseDisplay(display);
 
     private struct EventMask
     {
@@ -109,12 +109,6 @@ internal sealed unsafe class RawButtonListener : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);

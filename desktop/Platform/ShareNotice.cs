@@ -6,7 +6,6 @@ namespace Quiltwise.Desktop.Platform;
 internal sealed class ShareNotice : Behaviour
 {
     public const float Seconds = 4f;
-    public const int SortingOrder = 1400;
 
     private static ShareNotice? shown;
 
@@ -19,13 +18,12 @@ internal sealed class ShareNotice : Behaviour
 
         World.Current.Build(() =>
         {
-            var canvas = Ui.Canvas("ShareNotice", SortingOrder);
-            GameObject.DontDestroyOnLoad(canvas.GameObject);
-            var plate = Ui.Element("Notice", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 96f));
+            var root = OverlayLayer.Add("ShareNotice");
+            var plate = Ui.Element("Notice", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 96f));
             Ui.Image(plate, "Sprites/Panels/Toast");
             var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 18f);
             Ui.Text(label, message, 22, Color.White, bold: true);
-            shown = canvas.GameObject.AddComponent<ShareNotice>();
+            shown = root.GameObject.AddComponent<ShareNotice>();
         });
     }
 

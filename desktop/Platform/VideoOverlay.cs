@@ -13,7 +13,6 @@ namespace Quiltwise.Desktop.Platform;
 internal sealed class VideoOverlay : Behaviour
 {
     public const float Seconds = 5f;
-    public const int SortingOrder = 1500;
 
     private const float SecondsPerTile = 1.25f;
 
@@ -35,12 +34,11 @@ internal sealed class VideoOverlay : Behaviour
     {
         World.Current.Build(() =>
         {
-            var canvas = Ui.Canvas("Video", SortingOrder);
-            GameObject.DontDestroyOnLoad(canvas.GameObject);
-            var overlay = canvas.GameObject.AddComponent<VideoOverlay>();
+            var root = OverlayLayer.Add("Video");
+            var overlay = root.GameObject.AddComponent<VideoOverlay>();
             overlay.earned = onEarned;
             overlay.closed = onClosed;
-            overlay.Build(canvas.Transform);
+            overlay.Build(root);
             Playing = overlay;
         });
     }

@@ -6,29 +6,43 @@ namespace Quiltwise.Desktop.Rendering;
 
 /// <summary>
 /// The desktop's sans font (regular and bold) as fontconfig names it, rasterised at a few sizes so text stays
-/// sharp from badges to titles; raylib's built-in font stands in where no font file is found.
+/// sharp from badges to titles; raylib's built-in font stands in where no font file is found. Finding the files
+/// and rasterising the glyphs need no window, so <see cref="Prepare"/> does it on a worker thread while the window
+/// opens; only the upload of the glyph atlases waits for it.
 /// </summary>
-internal sealed class SystemFont : IDisposable
+internal sealed unsafe class SystemFont : IDisposable
 {
     private static readonly int[] Sizes = { 24, 48, 96 };
+
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2605, 0x2713 }).ToArray();
+
+    // raylib's own padding between the glyphs of an atlas.
+    private const int GlyphPadding = 4;
 
     private readonly Font[] regular;
     private readonly Font[] bold;
     private readonly bool owned;
 
-    public SystemFont()
+    /// <summary>Uploads the glyphs <paramref name="prepared"/> rasterised, waiting for them if they are not ready. Needs the window.</summary>
+    public SystemFont(Task<Glyphs> prepared)
     {
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2605, 0x2713 }).ToArray();
-        var regularFile = Find("sans");
-        var boldFile = Find("sans:bold") ?? regularFile;
-        regular = Load(regularFile, codepoints);
-        bold = Load(boldFile, codepoints);
-        owned = regularFile is not null;
+        var glyphs = prepared.GetAwaiter().GetResult();
+        regular = UploadOrBuiltIn(glyphs.Regular);
+        bold = UploadOrBuiltIn(glyphs.Bold);
+        owned = glyphs.Regular.Length > 0;
         if (!owned)
         {
             Log.Write("No sans font found through fontconfig; using the built-in font.");
         }
     }
+
+    /// <summary>Finds the font files and rasterises their glyphs at every size, on a worker thread.</summary>
+    public static Task<Glyphs> Prepare() => Task.Run(() =>
+    {
+        var regularFile = Find("sans");
+        var boldFile = Find("sans:bold") ?? regularFile;
+        return new Glyphs(Rasterise(regularFile), Rasterise(boldFile));
+    });
 
     /// <summary>The rasterisation to draw <paramref name="pixelSize"/>-pixel text with: the smallest that is not smaller.</summary>
     public Font For(float pixelSize, bool isBold)
@@ -58,24 +72,59 @@ internal sealed class SystemFont : IDisposable
         }
     }
 
-    private static Font[] Load(string? file, int[] codepoints)
+    /// <summary>One rasterised size per entry of <see cref="Sizes"/>; none when there is no file or it does not load.</summary>
+    private static Atlas[] Rasterise(string? file)
     {
-        return Sizes.Select(size =>
+        if (file is null)
         {
-            if (file is null)
-            {
-                return Raylib.GetFontDefault();
-            }
+            return [];
+        }
 
-            var font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font))
+        byte[] data = File.ReadAllBytes(file);
+        var atlases = new List<Atlas>();
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            foreach (int size in Sizes)
             {
-                return Raylib.GetFontDefault();
-            }
+                GlyphInfo* glyphs = Raylib.LoadFontData(bytes, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+                if (glyphs is null)
+                {
+                    return [];
+                }
 
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return font;
-        }).ToArray();
+                Rectangle* recs = null;
+                var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+                atlases.Add(new Atlas(size, (nint)glyphs, (nint)recs, image));
+            }
+        }
+
+        return atlases.ToArray();
+    }
+
+    private static Font[] UploadOrBuiltIn(Atlas[] atlases) =>
+        atlases.Length > 0 ? atlases.Select(Upload).ToArray() : Sizes.Select(_ => Raylib.GetFontDefault()).ToArray();
+
+    /// <summary>The font of one atlas, as raylib's own loader makes it; the built-in font when it is not valid.</summary>
+    private static Font Upload(Atlas atlas)
+    {
+        var font = new Font
+        {
+            BaseSize = atlas.Size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)atlas.Glyphs,
+            Recs = (Rectangle*)atlas.Recs,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
+        };
+        Raylib.UnloadImage(atlas.Image);
+        if (!Raylib.IsFontValid(font))
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private static string? Find(string pattern)
@@ -101,4 +150,10 @@ internal sealed class SystemFont : IDisposable
             return null;
         }
     }
+
+    /// <summary>The rasterised glyphs of both faces, ready for upload.</summary>
+    public sealed record Glyphs(Atlas[] Regular, Atlas[] Bold);
+
+    /// <summary>One face at one size: raylib's glyph records and rectangles, and the atlas picture in main memory.</summary>
+    public sealed record Atlas(int Size, nint Glyphs, nint Recs, Raylib_cs.Image Image);
 }

@@ -11,14 +11,16 @@ namespace Quiltwise.Desktop.Rendering;
 internal sealed class UiPass : IDisposable
 {
     private readonly GpuTextures textures;
-    private readonly SystemFont font = new();
+    private readonly SystemFont font;
     private readonly List<Graphic> graphics = new();
     private readonly List<UiVertex> triangles = new();
     private readonly TextLayout layout;
 
-    public UiPass(GpuTextures textures)
+    /// <param name="glyphs">The system font's glyphs, from <see cref="SystemFont.Prepare"/>.</param>
+    public UiPass(GpuTextures textures, Task<SystemFont.Glyphs> glyphs)
     {
         this.textures = textures;
+        font = new SystemFont(glyphs);
         layout = new TextLayout(font);
     }
 

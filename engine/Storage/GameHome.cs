@@ -84,7 +84,10 @@ public sealed class GameHome
     /// </summary>
     public void Open()
     {
-        Log.FilePath = LogPath;
+        // Appending through a dangling link would create a file wherever it points: the log stays on stderr then.
+        bool danglingLog = DanglingLink.At(LogPath);
+        Log.FilePath = danglingLog ? null : LogPath;
+        if (danglingLog) Log.Write($"The log {LogPath} is a link to nothing; log lines go to standard error only");
         DataFolder.Current = new DataFolder(DataPath);
         PrefStore.Current = PrefStore.Open(PrefsPath);
     }

@@ -287,7 +287,8 @@ public sealed class PrefStore : IDisposable
 
     private static string Describe(Entry entry) => entry.Kind switch
     {
-        Kind.String => $"the string \"{entry.Text}\"",
+        // Long enough to recognise, short enough for one log line.
+        Kind.String => entry.Text!.Length <= 40 ? $"the string \"{entry.Text}\"" : $"a string of {entry.Text.Length} characters",
         Kind.Int => $"the int {entry.Int.ToString(CultureInfo.InvariantCulture)}",
         Kind.Float => $"the float {entry.Float.ToString(CultureInfo.InvariantCulture)}",
         _ => entry.Text!,

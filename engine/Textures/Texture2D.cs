@@ -91,7 +91,7 @@ public sealed class Texture2D
         _recall = null;
         Width = image.Width;
         Height = image.Height;
-        Version++;
+        Apply();
     }
 
     /// <summary>Brings released pixels back before anything reads the size they set.</summary>
@@ -125,7 +125,7 @@ public sealed class Texture2D
         }
 
         _recall = null;
-        Version++;
+        Apply();
     }
 
     public static int BytesPerPixel(TextureFormat format) => format switch

@@ -85,10 +85,14 @@ public static class PlayerProgress
 
     public static void MarkPixelPictureCompleted(int picture) => Store.SetString(ProgressKeys.PixelPictureCompleted(picture), True);
 
+    public static void ClearPixelPictureCompleted(int picture) => Store.SetString(ProgressKeys.PixelPictureCompleted(picture), "");
+
     /// <summary>Any value but "" counts as painted.</summary>
     public static bool IsCellPainted(int picture, int x, int y) => Store.GetString(ProgressKeys.Cell(picture, x, y)) != "";
 
     public static void MarkCellPainted(int picture, int x, int y) => Store.SetString(ProgressKeys.Cell(picture, x, y), CellDone);
+
+    public static void ClearCellPainted(int picture, int x, int y) => Store.SetString(ProgressKeys.Cell(picture, x, y), "");
 
     public static bool IsRated => Store.GetString(ProgressKeys.Rated) == True;
 

@@ -50,6 +50,12 @@ public sealed class Listener : Behaviour
             return;
         }
 
+        ShowCompletedPanel(thumbnail);
+    }
+
+    /// <summary>Shows the completed-picture panel (the last child of the gallery's root) with <paramref name="thumbnail"/> as its preview.</summary>
+    public void ShowCompletedPanel(Texture2D? thumbnail)
+    {
         var root = Transform.Root;
         var panel = root.GetChild(root.ChildCount - 1);
         panel.GameObject.SetActive(true);
@@ -69,6 +75,7 @@ public sealed class Listener : Behaviour
             folder.Delete(DataPaths.SmallTexture(n));
         }
 
+        KeptProgress.Forget(n);
         PlayerProgress.ClearPictureCompleted(n);
         SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
     }

@@ -41,4 +41,11 @@ public abstract class PictureFamily
     /// a gallery row; <paramref name="listener"/> is that row's.
     /// </summary>
     public abstract void Choose(Listener listener, GameObject thumbnail);
+
+    /// <summary>The completed-picture panel's view button, for the finished picture last chosen: a region picture's viewer.</summary>
+    public virtual void View(Listener listener) => listener.ViewScene();
+
+    /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank,
+    /// a region picture in "Painting".</summary>
+    public virtual void Restart(Listener listener) => listener.LoadScene();
 }

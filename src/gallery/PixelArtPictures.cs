@@ -12,6 +12,8 @@ public sealed class PixelArtPictures : PictureFamily
     /// <summary>The row of the pixel picture opened last in this run.</summary>
     private int lastRow;
 
+    private Task? warming;
+
     public override string Title => "Pixel art";
 
     public override string Scene => GameScenes.PixelArt;
@@ -20,15 +22,51 @@ public sealed class PixelArtPictures : PictureFamily
 
     public override int LastRow => lastRow;
 
-    public override Texture2D? Thumbnail(int picture) => PixelArtLibrary.Tagged.Thumbnail(picture);
+    public override Texture2D? Thumbnail(int picture)
+    {
+        WarmCellNumbers();
+        return PixelArtLibrary.Tagged.Thumbnail(picture);
+    }
 
     public override bool IsCompleted(int picture) => PlayerProgress.IsPixelPictureCompleted(picture);
 
+    /// <summary>Opens the picture, or for a finished one the completed-picture panel with its finished thumbnail.</summary>
     public override void Choose(Listener listener, GameObject thumbnail)
     {
         lastRow = GalleryRowOf(thumbnail).Index;
-        PixelationController.imageNumber = PictureNumberOf(thumbnail);
+        int picture = PictureNumberOf(thumbnail);
+        PixelationController.imageNumber = picture;
+        if (IsCompleted(picture))
+        {
+            listener.ShowCompletedPanel(thumbnail.GetComponent<RawImage>()?.Texture);
+            return;
+        }
+
         SceneChangeController.Tagged.LoadLevel(Scene);
+    }
+
+    /// <summary>The finished picture on the pixel screen, every cell in its colour.</summary>
+    public override void View(Listener listener) => SceneChangeController.Tagged.LoadLevel(Scene);
+
+    public override void Restart(Listener listener)
+    {
+        PixelArtLibrary.Tagged.Restart(PixelationController.imageNumber);
+        SceneChangeController.Tagged.LoadLevel(Scene);
+    }
+
+    /// <summary>
+    /// The pixel screen draws its cell numbers with the interface font; the first drawing finds and loads the font,
+    /// some 30 ms. Done on a worker while the player looks at the pixel pictures, it leaves the screen's first frame short.
+    /// </summary>
+    private void WarmCellNumbers()
+    {
+        if (warming is not null)
+        {
+            return;
+        }
+
+        var assets = AssetStore.Current;
+        warming = Task.Run(() => assets.LoadSprite(AssetKeys.Texts("0")));
     }
 
     private static GalleryRow GalleryRowOf(GameObject thumbnail) =>

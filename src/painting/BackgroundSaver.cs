@@ -83,12 +83,10 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
             return;
         }
 
-        // One line per run of failures (the data folder names a file it cannot write once, too): the next change
-        // tries again, and the log is not flooded meanwhile.
-        if (!failing)
-            Log.Write(fault is null
-                ? $"The progress of picture {picture} could not be saved; it is kept for the next try."
-                : $"The progress of picture {picture} could not be saved ({fault.Message}); it is kept for the next try.");
+        // A file the disk refused has had its log line from the data folder; anything else gets one here, once per
+        // run of failures. The next change tries again, and the log is not flooded meanwhile.
+        if (!failing && fault is not null)
+            Log.Write($"The progress of picture {picture} could not be saved ({fault.Message}); it is kept for the next try.");
         failing = true;
         if (FailureNotice is { } notice && !notice.IsDestroyed && notice.GameObject.ActiveInHierarchy)
             notice.Show();

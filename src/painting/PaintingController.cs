@@ -283,7 +283,10 @@ public sealed class PaintingController : Behaviour
         GenerateMesh();
         GameObject.AddComponent<MeshCollider>();
 
-        if (!TextureGetter())
+        // Progress that a save could not write this run is newer than any file.
+        if (KeptProgress.Canvas(currentlySelectedImage, CanvasSize) is { } kept)
+            MainTex = kept;
+        else if (!TextureGetter())
             LoadPackedPicture();
         SquareMaterial.SetTexture(Material.MainTextureName, MainTex);
 
@@ -478,6 +481,7 @@ public sealed class PaintingController : Behaviour
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
+            KeptProgress.Keep(picture, MainTex.RawData);
             Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
@@ -503,8 +507,13 @@ public sealed class PaintingController : Behaviour
             thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
             thumbnail.Name = PictureNumber.Format(picture);
             // A thumbnail never goes ahead of a canvas that could not be written.
-            return canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
+            bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
+            if (written)
+                KeptProgress.Forget(picture);
+            else
+                KeptProgress.Keep(picture, canvasCopy.RawData);
+            return written;
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);
 

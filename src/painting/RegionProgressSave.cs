@@ -31,8 +31,13 @@ public sealed class RegionProgressSave : IProgressSave
         Unhighlight(canvas.RawData);
         thumbnail = CanvasThumbnail.Scale(canvas, PictureNumber.Format(Picture));
         // A thumbnail never goes ahead of a canvas that could not be written.
-        return ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
+        bool written = ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
             && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
+        if (written)
+            KeptProgress.Forget(Picture);
+        else
+            KeptProgress.Keep(Picture, canvas.RawData);
+        return written;
     }
 
     public void Written()

@@ -6,7 +6,7 @@ namespace Quiltwise.Painting;
 public sealed class SaveFailureNotice : Behaviour
 {
     public const float ShownSeconds = 3f;
-    public const string Message = "Could not save: your painting is kept for the next try";
+    public const string Message = "Not saved: your painting is kept for the next try";
 
     private Text Notice => GameObject.Required<Text>();
 

@@ -33,7 +33,34 @@ public sealed class PixelArtLibrary : Behaviour
 
     public Texture2D? Thumbnail(int picture) => Images[picture] ??= Load(picture);
 
-    /// <summary>Pixel thumbnails are tiny: point filtering keeps every cell a crisp square at any size.</summary>
+    /// <summary>
+    /// Starts a pixel picture again from blank: every cell to paint, not finished, its saved picture gone and its
+    /// thumbnail the grey picture again. Keys are cleared with "", as no key is ever deleted.
+    /// </summary>
+    public void Restart(int picture)
+    {
+        var reference = AssetStore.Current.LoadTexture(AssetKeys.PixelSmall(picture))
+            ?? throw new InvalidOperationException($"The pixel picture \"{AssetKeys.PixelSmall(picture)}\" is missing from the assets.");
+        for (int y = 0; y < reference.Height; y++)
+        {
+            for (int x = 0; x < reference.Width; x++)
+            {
+                PlayerProgress.ClearCellPainted(picture, x, y);
+            }
+        }
+
+        PlayerProgress.ClearPixelPictureCompleted(picture);
+        DataFolder.Current?.Delete(DataPaths.PixelArt(picture));
+        Images[picture] = null;
+    }
+
+    /// <summary>
+    /// A thumbnail smaller than its slot (a 40 × 40 picture) is drawn with point filtering, so every cell stays a
+    /// crisp square; the 512 × 512 finished picture is drawn smaller than it is, and smoothly.
+    /// </summary>
+    public static void Filter(Texture2D thumbnail) =>
+        thumbnail.FilterMode = thumbnail.Width < UniversalValues.ThumbnailSize ? FilterMode.Point : FilterMode.Bilinear;
+
     private static Texture2D? Load(int picture)
     {
         string file = DataPaths.PixelArt(picture);
@@ -42,7 +69,7 @@ public sealed class PixelArtLibrary : Behaviour
             var saved = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { Name = PictureNumber.Format(picture) };
             if (saved.LoadImage(png))
             {
-                saved.FilterMode = FilterMode.Point;
+                Filter(saved);
                 return saved;
             }
 
@@ -52,7 +79,7 @@ public sealed class PixelArtLibrary : Behaviour
         var grey = AssetStore.Current.LoadTexture(AssetKeys.PixelGrey(picture));
         if (grey is not null)
         {
-            grey.FilterMode = FilterMode.Point;
+            Filter(grey);
         }
 
         return grey;

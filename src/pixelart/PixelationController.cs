@@ -114,8 +114,8 @@ public class PixelationController : FirstEnableBehaviour
     {
         IsCompleted = true;
         image.Transform.Parent!.GameObject.SetActive(false);
-        var finished = Copy(CompleteTex);
-        SaveThumbnail(finished);
+        // The file is the packed finished picture's own PNG: the same pixels, without encoding them again.
+        SaveThumbnail(Copy(CompleteTex), AssetStore.Current.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
         Camera.Main?.GetComponent<PixelCameraController>()?.defaultPosAssigner();
         Quad("Finished", Vector3.Zero, new Material(ShaderNames.Sprite) { MainTexture = CompleteTex, Color = Color.White });
         Transform.GetChild(1).GameObject.SetActive(false);
@@ -467,9 +467,10 @@ public class PixelationController : FirstEnableBehaviour
     /// The thumbnail goes to the pixel pictures' library slot and, as PNG, to their own folder. The screen opened on
     /// its own (for development) has no library: the file is still written.
     /// </summary>
-    private static void SaveThumbnail(Texture2D thumbnail)
+    private static void SaveThumbnail(Texture2D thumbnail, byte[]? png = null)
     {
         thumbnail.Name = PictureNumber.Format(imageNumber);
+        PixelArtLibrary.Filter(thumbnail);
         if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>() is { } library)
         {
             library.Images[imageNumber] = thumbnail;
@@ -482,7 +483,7 @@ public class PixelationController : FirstEnableBehaviour
         }
 
         // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
-        _ = folder.TryWriteAllBytes(DataPaths.PixelArt(imageNumber), thumbnail.EncodeToPNG());
+        _ = folder.TryWriteAllBytes(DataPaths.PixelArt(imageNumber), png ?? thumbnail.EncodeToPNG());
     }
 
     private static void SetConfirmation(bool shown)

@@ -177,8 +177,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
-        PanelButton(card, "View_Normal", "View", -100f, listener => listener.ViewScene);
-        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => listener.LoadScene);
+        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Current.View(listener));
+        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Current.Restart(listener));
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));

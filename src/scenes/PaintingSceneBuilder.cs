@@ -66,7 +66,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
-        Text unsaved = Notice(root, "SaveFailureNotice", SaveFailureNotice.Message, 660f, -BarHeight - 4f);
+        Text unsaved = Notice(root, "SaveFailureNotice", SaveFailureNotice.Message, 700f, -BarHeight - 4f);
         unsaved.GameObject.AddComponent<NoticeBacking>();
         unsaved.Enabled = false;
 

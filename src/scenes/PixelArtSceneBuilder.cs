@@ -123,8 +123,8 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     }
 
     /// <summary>
-    /// A palette swatch: child 0 the number label, child 1 the selection ring; its press selects the colour and plays
-    /// the grow and shrink tweens the selection gives it and the button it leaves.
+    /// A palette swatch: child 0 the number label, child 1 the selection ring (snug, as the selected swatch grows by 1.3);
+    /// its press selects the colour and plays the grow and shrink tweens the selection gives it and the button it leaves.
     /// </summary>
     private static CodeTemplate PaletteButtonTemplate() => new(parent =>
     {
@@ -137,7 +137,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         button.Transition = SelectableTransition.ColorTint;
 
         Ui.Text(Ui.Stretched("Label", rect, Vector2.Zero, Vector2.One), "", 34, Color.White, bold: true);
-        var ring = Ui.Element("Selected", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(PixelArtLayout.Swatch * 1.24f));
+        var ring = Ui.Element("Selected", rect, new Vector2(0.5f), Vector2.Zero, new Vector2(PixelArtLayout.Swatch * 1.12f));
         Ui.Image(ring, "Sprites/Palette/SwatchRing");
         ring.GameObject.SetActive(false);
 

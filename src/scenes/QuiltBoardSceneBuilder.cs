@@ -15,7 +15,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
     public const string Name = "QuiltBoard";
 
     /// <summary>Places counted in reading order: four across the top, then the middle rows' sides with the large square between, then four across the bottom.</summary>
-    public static readonly (float Column, float Row, float Span)[] Cells =
+    private static readonly (float Column, float Row, float Span)[] Cells =
     [
         (0, 0, 1), (1, 0, 1), (2, 0, 1), (3, 0, 1),
         (0, 1, 1), (1.5f, 1.5f, 2), (3, 1, 1),
@@ -23,6 +23,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
         (0, 3, 1), (1, 3, 1), (2, 3, 1), (3, 3, 1),
     ];
 
+    /// <summary>The patches on the shelf; the content tool draws as many.</summary>
     public const int PatchCount = 12;
 
     private const float Cell = 100f;

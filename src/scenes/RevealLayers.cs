@@ -13,9 +13,6 @@ public sealed class RevealLayers : Behaviour
     public const string PictureFolder = "Studio/Pictures/";
     public const int PictureCount = 3;
 
-    /// <summary>Frost this thin counts as wiped away.</summary>
-    public const float ClearAlpha = 0.08f;
-
     /// <summary>This share of both covers wiped counts as done.</summary>
     public const float DoneShare = 0.97f;
 
@@ -32,8 +29,11 @@ public sealed class RevealLayers : Behaviour
     private int picture = -1;
     private (int Nail, int Hand) counted = (-1, -1);
 
-    /// <summary>The share of both covers, by their pixels, that is wiped away.</summary>
-    public float Uncovered => (Cleared(Nail) + Cleared(Hand)) / (float)(Pixels(Nail) + Pixels(Hand));
+    /// <summary>
+    /// How much of both covers is worn away, by their pixels: a pixel counts by the share of its first opacity it has
+    /// lost, so frost half wiped counts half.
+    /// </summary>
+    public float Uncovered => (Worn(Nail, foil) + Worn(Hand, frost)) / ((foil.Length + frost.Length) / 4f);
 
     /// <summary>The next picture under fresh covers, and the sponge on its shelf.</summary>
     public void ResetLayers()
@@ -75,21 +75,17 @@ public sealed class RevealLayers : Behaviour
     private static Texture2D Texture(MeshRenderer cover) =>
         cover.SharedMaterial?.MainTexture ?? throw new InvalidOperationException($"The cover '{cover.Name}' has no texture.");
 
-    private static int Pixels(MeshRenderer cover) => Texture(cover).Width * Texture(cover).Height;
-
-    /// <summary>Pixels whose alpha is at most <see cref="ClearAlpha"/>; the covers are RGBA textures as the asset store decodes them.</summary>
-    private static int Cleared(MeshRenderer cover)
+    /// <summary>The opacity the cover's pixels have lost against its fresh look, summed; the covers are RGBA textures as the asset store decodes them.</summary>
+    private static float Worn(MeshRenderer cover, byte[] pristine)
     {
-        var raw = Texture(cover).RawData;
-        byte limit = (byte)(ClearAlpha * 255f);
-        int cleared = 0;
-        for (int alpha = 3; alpha < raw.Length; alpha += 4)
+        ReadOnlySpan<byte> now = Texture(cover).RawData;
+        float worn = 0f;
+        for (int alpha = 3; alpha < pristine.Length; alpha += 4)
         {
-            if (raw[alpha] <= limit)
-                cleared++;
+            worn += pristine[alpha] == 0 ? 1f : 1f - now[alpha] / (float)pristine[alpha];
         }
 
-        return cleared;
+        return worn;
     }
 
     private static Texture2D Load(string key) =>

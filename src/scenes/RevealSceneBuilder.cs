@@ -42,7 +42,7 @@ public sealed class RevealSceneBuilder : SceneBuilder
         nail.GameObject.AddComponent<MeshCollider>();
         hand.GameObject.AddComponent<MeshCollider>();
 
-        var layers = new GameObject("Reveal").AddComponent<RevealLayers>();
+        var layers = new GameObject("Covers").AddComponent<RevealLayers>();
         (layers.Picture, layers.Nail, layers.Hand, layers.Sponge) = (picture, nail, hand, sponge);
         layers.Counter = Ui.Text(counter, "", 26, Ui.Ink, bold: true);
         StudioScreen.TopBar(root, "Reveal", layers.ResetLayers);

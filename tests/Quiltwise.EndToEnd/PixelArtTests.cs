@@ -8,7 +8,7 @@ namespace Quiltwise.EndToEnd;
 /// </summary>
 public sealed class PixelArtTests : PlayerHomeTest
 {
-    /// <summary>The "Pixel art" segment of the gallery's switch, under the title.</summary>
+    /// <summary>The "Pixel art" segment of the gallery's switch, the middle one under the title.</summary>
     private static readonly (int X, int Y) PixelArtSegment = (640, 168);
 
     /// <summary>The pixel screen's back button (a point on its plum disc beside the arrow) and the completion panel's home.</summary>

@@ -65,6 +65,23 @@ public sealed class SimulatedVideoTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_looking_for_the_newest_canvas_never_lands_in_the_share_notice_or_the_video()
+    {
+        OverlayLayer.Create();
+        Canvas screen = null!;
+        World.Current.Build(() => screen = Ui.Canvas("Screen", 0));
+        LoadedAd().Show();
+        ShareNotice.Show("Picture and text saved");
+
+        Quiltwise.Services.AdsManager service = null!;
+        World.Current.Build(() => service = new GameObject("Service").AddComponent<Quiltwise.Services.AdsManager>());
+        service.FindCanvas();
+
+        Assert.Same(screen, service.GetCanvas());
+        Quiltwise.Services.AdsManager.Instance = null;
+    }
+
+    [Fact]
     public void With_ads_never_no_video_ever_loads()
     {
         var ad = new SimulatedRewardedVideos(neverLoad: true).CreateRewardedAd("unit");

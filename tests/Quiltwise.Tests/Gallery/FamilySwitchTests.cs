@@ -133,6 +133,58 @@ public sealed class FamilySwitchTests : IDisposable
         Assert.False(Sash(0).Enabled);
     }
 
+    [Fact]
+    public void A_finished_pixel_picture_opens_the_completed_panel_whose_restart_clears_only_that_picture()
+    {
+        stage.Host.Prefs.SetString("PixelArt1IsCompleted?", "true");
+        stage.Host.Prefs.SetString("1,(3,4)", "Done");
+        stage.Host.Prefs.SetString("0,(3,4)", "Done");
+        stage.Host.Prefs.SetString("ImageNumber1IsCompleted?", "true");
+        var finished = GalleryStage.Picture(512, 512, new Color32(20, 120, 60, 255));
+        stage.SaveFile(DataPaths.PixelArt(1), finished.EncodeToPNG());
+        stage.SaveFile(DataPaths.Texture(1), finished.EncodeToPNG());
+        stage.Launch();
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+
+        stage.Tap(stage.Thumbnail(1));
+        stage.Host.Step();
+
+        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.True(stage.CompletedPanel.ActiveSelf);
+        var preview = stage.CompletedPanel.Transform.GetChild(0).GetChild(0).GetChild(0).GetComponent<RawImage>()!;
+        Assert.Equal((512, FilterMode.Bilinear), (preview.Texture!.Width, preview.Texture.FilterMode));
+
+        stage.Tap(stage.Find("Restart_Normal"));
+        stage.Settle(GameScenes.PixelArt);
+
+        Assert.Equal(1, PixelationController.imageNumber);
+        Assert.Equal("", stage.Host.Prefs.GetString("PixelArt1IsCompleted?"));
+        Assert.Equal("", stage.Host.Prefs.GetString("1,(3,4)"));
+        Assert.False(stage.Host.Data.FileExists(DataPaths.PixelArt(1)));
+        Assert.Equal(AssetKeys.PixelGrey(1), PixelArtLibrary.Tagged.Thumbnail(1)!.Name);
+        Assert.Equal("Done", stage.Host.Prefs.GetString("0,(3,4)"));
+        Assert.Equal("true", stage.Host.Prefs.GetString("ImageNumber1IsCompleted?"));
+        Assert.True(stage.Host.Data.FileExists(DataPaths.Texture(1)));
+    }
+
+    [Fact]
+    public void The_completed_panel_views_a_finished_pixel_picture_on_the_pixel_screen()
+    {
+        stage.Host.Prefs.SetString("PixelArt2IsCompleted?", "true");
+        stage.Launch();
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+        stage.Tap(stage.Thumbnail(2));
+        stage.Host.Step();
+
+        stage.Tap(stage.Find("View_Normal"));
+        stage.Settle(GameScenes.PixelArt);
+
+        Assert.Equal(2, PixelationController.imageNumber);
+        Assert.Equal("true", stage.Host.Prefs.GetString("PixelArt2IsCompleted?"));
+    }
+
     private Image Sash(int picture) => stage.Thumbnail(picture).Transform.Parent!.GetChild(1).GetComponent<Image>()!;
 
     private string? SegmentSprite(string family) => AssetStore.Current.KeyOf(stage.Find(family).GetComponent<Image>()!.Sprite!);

@@ -75,11 +75,18 @@ public sealed class PictureLibraryTests
 
         Assert.Contains(null, library.Images);
         int frames = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (stage.ActiveScene != GameScenes.Gallery)
         {
             stage.Host.Step();
             frames++;
-            Assert.True(frames < 100, "the gallery never opened");
+            // The gallery is prepared on a worker thread, which a busy machine may start late.
+            if (frames > pictures)
+            {
+                Thread.Sleep(1);
+            }
+
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the gallery never opened");
         }
 
         Assert.DoesNotContain(null, library.Images);

@@ -20,12 +20,7 @@ public sealed class BackgroundSaveTests : IDisposable
 
     private Text Notice => stage.Find("SaveFailureNotice").GetComponent<Text>()!;
 
-    private static Texture2D Decode(byte[] png, TextureFormat format)
-    {
-        var texture = new Texture2D(1, 1, format, mipChain: false);
-        Assert.True(texture.LoadImage(png));
-        return texture;
-    }
+    private static Texture2D Decode(byte[] png, TextureFormat format) => PaintingStage.Decode(png, format);
 
     private void PaintBlue(int column, int row)
     {
@@ -76,11 +71,11 @@ public sealed class BackgroundSaveTests : IDisposable
         stage.StepUntil(() => Notice.Enabled, "the notice");
         stage.Host.Step((int)MathF.Ceiling(SaveFailureNotice.ShownSeconds / 0.1f) + 1, deltaTime: 0.1f);
         Assert.False(Notice.Enabled);
-        // The next fill tries again, fails and shows the notice again; the log keeps its one line.
+        // The next fill tries again, fails and shows the notice again; the log keeps its one line naming the folder.
         PaintBlue(0, 1);
         stage.StepUntil(() => Notice.Enabled, "the notice of the second try");
 
-        Assert.Single(stage.LogLines, line => line.Contains("picture 5 could not be saved"));
+        Assert.Single(stage.LogLines, line => line.Contains(Data.FullPath(DataPaths.TextureFolder)));
         Assert.Equal(Blue, stage.Pixel(384, 384));
 
         Data.Delete(DataPaths.TextureFolder);
@@ -90,6 +85,30 @@ public sealed class BackgroundSaveTests : IDisposable
         Texture2D canvas = Decode(Data.ReadAllBytes(DataPaths.Texture(Picture)), TextureFormat.ARGB32);
         Assert.All(new[] { (384, 384), (128, 384), (640, 384) }, p => Assert.Equal(Blue, (Color32)canvas.GetPixel(p.Item1, p.Item2)));
         Assert.Contains(stage.LogLines, line => line.Contains("picture 5 is saved again"));
+    }
+
+    [Fact]
+    public void A_picture_whose_save_failed_reopens_with_its_progress_until_a_save_gets_through()
+    {
+        Data.WriteAllBytes(DataPaths.TextureFolder, [0]);
+        stage.Open();
+        stage.SelectColor(2);
+        PaintBlue(1, 1);
+        stage.Click(stage.Find("Back_Normal"));
+        stage.StepUntil(() => stage.Loader!.Loads.Count == 1, "the gallery", deltaTime: 0.1f);
+
+        stage.Open();
+        Assert.Equal(Blue, stage.CellPixel(1, 1));
+
+        Data.Delete(DataPaths.TextureFolder);
+        stage.Click(stage.Find("Back_Normal"));
+        stage.StepUntil(() => stage.Loader!.Loads.Count == 2, "the gallery again", deltaTime: 0.1f);
+        Assert.Equal(Blue, (Color32)Decode(Data.ReadAllBytes(DataPaths.Texture(Picture)), TextureFormat.ARGB32).GetPixel(384, 384));
+
+        // Written at last, the progress is no longer held: without its file the picture starts blank.
+        Data.Delete(DataPaths.Texture(Picture));
+        stage.Open();
+        Assert.Equal(White, stage.CellPixel(1, 1));
     }
 
     [Fact]

@@ -34,6 +34,8 @@ internal sealed class PaintingStage : IDisposable
         AssetStore.Current = new AssetStore(root, registry);
 
         PaintingController.currentlySelectedImage = Picture;
+        // Kept in memory for the run: a save another test could not write must not show here.
+        KeptProgress.Forget(Picture);
         GamePlayListener.CurrentlySelected = GamePlayListener.LastSelected = null;
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Gallery;
@@ -75,6 +77,14 @@ internal sealed class PaintingStage : IDisposable
     public Transform Palette => Allreferences.ButtonContainer.Transform;
 
     public Transform Markers => Controller.Regions.Transform;
+
+    /// <summary>A saved file as a texture of <paramref name="format"/>; it must decode.</summary>
+    public static Texture2D Decode(byte[] png, TextureFormat format = TextureFormat.ARGB32)
+    {
+        var texture = new Texture2D(1, 1, format, mipChain: false);
+        Assert.True(texture.LoadImage(png));
+        return texture;
+    }
 
     /// <summary>Writes a saved canvas for the picture before the screen opens.</summary>
     public void SaveCanvas(Texture2D canvas) => SaveCanvas(canvas.EncodeToPNG());

@@ -14,19 +14,7 @@ public sealed class SaveTests : IDisposable
 
     private DataFolder Data => stage.Host.Data;
 
-    private static Texture2D Decode(byte[] png)
-    {
-        var texture = new Texture2D(1, 1, TextureFormat.ARGB32, mipChain: false);
-        Assert.True(texture.LoadImage(png));
-        return texture;
-    }
-
-    private static Texture2D DecodeRgb(byte[] png)
-    {
-        var texture = new Texture2D(1, 1, TextureFormat.RGB24, mipChain: false);
-        Assert.True(texture.LoadImage(png));
-        return texture;
-    }
+    private static Texture2D Decode(byte[] png) => PaintingStage.Decode(png);
 
     [Fact]
     public void Back_saves_both_files_replaces_the_thumbnail_and_returns_to_the_gallery_after_five_frame_ends()
@@ -98,7 +86,7 @@ public sealed class SaveTests : IDisposable
 
         // When the panel shows, both files are on disk, and the thumbnail there is the one the panel shows.
         Assert.True(Data.FileExists(DataPaths.Texture(Picture)));
-        Assert.Equal(stage.Controller.SS!.RawData.ToArray(), DecodeRgb(Data.ReadAllBytes(DataPaths.SmallTexture(Picture))).RawData.ToArray());
+        Assert.Equal(stage.Controller.SS!.RawData.ToArray(), PaintingStage.Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)), TextureFormat.RGB24).RawData.ToArray());
         RawImage picture = panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.GetComponent<RawImage>()!;
         Assert.Same(stage.Controller.SS, picture.Texture);
         Assert.Empty(stage.Loader!.Loads);
@@ -136,7 +124,7 @@ public sealed class SaveTests : IDisposable
         stage.Click(stage.Find("Back_Normal"));
 
         Assert.True(stage.Find("SaveFailureNotice").GetComponent<Text>()!.Enabled);
-        Assert.Contains(stage.LogLines, line => line.Contains("picture 5 could not be saved"));
+        Assert.Single(stage.LogLines, line => line.Contains(Data.FullPath(DataPaths.TextureFolder)));
         stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery", deltaTime: 0.1f);
         Assert.Equal("MyScene", Assert.Single(stage.Loader!.Loads).Scene);
         Assert.True(stage.Controller.CompletionPanelIsReady);

@@ -72,6 +72,21 @@ public sealed class GameHomeTests : IDisposable
     }
 
     [Fact]
+    public void ALogThatIsADanglingLinkIsNeverWrittenThrough()
+    {
+        var home = new GameHome(temp.PathOf("home"));
+        File.CreateSymbolicLink(home.LogPath, temp.PathOf("elsewhere.txt"));
+        using var log = new LogCapture();
+
+        home.Open();
+        Log.Write("a line");
+
+        Assert.Null(Log.FilePath);
+        Assert.Contains(home.LogPath, log.Lines[0]);
+        Assert.False(File.Exists(temp.PathOf("elsewhere.txt")));
+    }
+
+    [Fact]
     public void OpenPutsTheLogTheDataFolderAndTheStoreInTheHome()
     {
         var home = new GameHome(temp.PathOf("home"));

@@ -62,6 +62,10 @@ public sealed class StudioSceneTests : IDisposable
         var table = board.GameObject.GetComponent<Mapping>()!;
         var places = board.Children.Select(p => p.GameObject.GetComponent<SpriteRenderer>()!).ToArray();
         var empty = places.Select(p => p.Sprite).ToArray();
+        // Every place and every patch has its art in the shipped content.
+        Assert.Equal(13, places.Length);
+        Assert.All(empty, Assert.NotNull);
+        Assert.All(Enumerable.Range(0, QuiltBoardSceneBuilder.PatchCount), k => Assert.NotNull(stage.Find("Patch" + k).GetComponent<Image>()!.Sprite));
 
         Pull(Centre(patch), ScreenPoint(places[2].Transform.Position));
         Assert.Same(patch.GetComponent<Image>()!.Sprite, places[2].Sprite);
@@ -115,6 +119,24 @@ public sealed class StudioSceneTests : IDisposable
         Assert.NotEqual(first, picture.MainTexture!.GetRawTextureData());
         Assert.Equal(home, sponge.Transform.Position);
         Assert.Equal("0 % uncovered", Counter);
+
+        // Scratched bare, the fresh foil is its share of both covers' pixels; with the frost gone too the picture is done.
+        var layers = stage.Find("Covers").GetComponent<RevealLayers>()!;
+        nail.SetPixels(new Color[nail.Width * nail.Height]);
+        nail.Apply();
+        Host.Step();
+        float foilShare = nail.Width * nail.Height / (float)(nail.Width * nail.Height + hand.Width * hand.Height);
+        Assert.Equal(foilShare, layers.Uncovered, 3);
+        Assert.False(stage.Find("WellDone", includeInactive: true).ActiveSelf);
+        hand.SetPixels(new Color[hand.Width * hand.Height]);
+        hand.Apply();
+        Host.Step();
+        Assert.Equal("100 % uncovered", Counter);
+        Assert.True(stage.Find("WellDone", includeInactive: true).ActiveSelf);
+
+        stage.Tap(stage.Find("Restart_Normal"));
+        Host.Step();
+        Assert.False(stage.Find("WellDone", includeInactive: true).ActiveSelf);
     }
 
     [Fact]
@@ -131,6 +153,19 @@ public sealed class StudioSceneTests : IDisposable
 
         Host.Key(Key.Escape);
         stage.Settle(GameScenes.Gallery);
+    }
+
+    [Fact]
+    public void The_chooser_opens_over_the_gallery_and_esc_closes_it_with_the_gallery_still_there()
+    {
+        stage.Tap(stage.Find("Studio_Normal"));
+        Host.Step();
+        Assert.True(stage.Find("Chooser").ActiveInHierarchy);
+
+        Host.Key(Key.Escape);
+        Host.Step();
+        Assert.False(stage.Find("Chooser", includeInactive: true).ActiveSelf);
+        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
     }
 
     public static TheoryData<string, string, string, int, int> Framings => new()

@@ -40,6 +40,7 @@ public sealed class TextureReleaseTests
             _ => [1, 2, 3],
         };
         int version = texture.Version;
+        texture.TakeChangedRows(); // as a renderer that uploaded it
 
         int calls = 0;
         texture.ReleasePixels(() => { calls++; return png; });
@@ -51,6 +52,7 @@ public sealed class TextureReleaseTests
         Assert.Equal((width, height), (texture.Width, texture.Height));
         Assert.Equal(width * height * 4, texture.RawData.Length);
         Assert.True(texture.Version > version, "the renderer must upload the recalled pixels");
+        Assert.Equal((0, height - 1), texture.TakeChangedRows());
         Pixel(texture, 0, 0);
         Assert.Equal(1, calls);
     }
@@ -73,12 +75,14 @@ public sealed class TextureReleaseTests
         var decoded = DecodedImage.Decode(Filled(5, 2, Blue).EncodeToPNG(), TextureFormat.RGBA32)!;
         var texture = Texture2D.Released(512, 512, TextureFormat.RGBA32, () => throw new InvalidOperationException("no recall when pixels are handed over"));
         int version = texture.Version;
+        texture.TakeChangedRows();
 
         texture.LoadDecoded(decoded);
 
         Assert.Equal((5, 2, true), (texture.Width, texture.Height, texture.HasPixels));
         Assert.Equal(Blue, Pixel(texture, 4, 1));
         Assert.True(texture.Version > version);
+        Assert.Equal((0, 1), texture.TakeChangedRows());
         Assert.Throws<InvalidOperationException>(() => new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false).LoadDecoded(decoded));
         var rgb = DecodedImage.Decode(Filled(2, 2, Red).EncodeToPNG(), TextureFormat.RGB24)!;
         Assert.Throws<ArgumentException>(() => texture.LoadDecoded(rgb));
