@@ -119,7 +119,8 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.False(Controller.IsCompleted);
         stage.Select(0);
 
-        stage.TapCell(0, 0);
+        // Held, not tapped: the wipe is watched from the very frame the cell is painted in.
+        stage.Host.Press(stage.ScreenOfCell(0, 0));
 
         Assert.True(Controller.IsCompleted);
         Assert.Equal(T, (Color32)Controller.OnlyColorTexture.GetPixel(0, 0));
@@ -128,9 +129,22 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.False(Controller.image.Transform.Parent!.GameObject.ActiveSelf);
         Assert.False(Controller.Transform.GetChild(1).GameObject.ActiveSelf);
 
-        int frames = stage.RunToCompletionPanel();
+        // Left to right, a column every two frames: column 0 clears before the painting frame is drawn, every later
+        // one at the end of a frame, after the drawing, so each shows two frames after the one before it.
+        var clearedAt = new List<long>();
+        for (int frame = 0; frame < 40 && !Controller.CompletionPanel.ActiveSelf; frame++)
+        {
+            while (clearedAt.Count < 4 && ColumnClear(clearedAt.Count))
+            {
+                clearedAt.Add(stage.Host.World.FrameCount);
+            }
 
-        Assert.InRange(frames, 2 * 4 - 2, 2 * 4 + 1);
+            stage.Host.Step();
+        }
+
+        Assert.Equal(4, clearedAt.Count);
+        Assert.Equal([1, 2, 2], clearedAt.Zip(clearedAt.Skip(1), (a, b) => b - a));
+        Assert.True(Controller.CompletionPanel.ActiveSelf);
         Assert.Equal("true", stage.Host.Prefs.GetString(ProgressKeys.PixelPictureCompleted(PixelStage.Picture)));
         Assert.Equal("", stage.Host.Prefs.GetString(ProgressKeys.PictureCompleted(PixelStage.Picture)));
         Assert.Same(Controller.CompleteTex, Controller.CompletionPanelImage.Texture);
@@ -250,6 +264,9 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.Equal(version, Controller.NewTex.Version);
         Assert.All(Cells[1], c => Assert.False(stage.Painted(c.X, c.Y)));
     }
+
+    private bool ColumnClear(int column) =>
+        Enumerable.Range(0, 4).All(row => Controller.NewTex.GetPixel(column, row).a == 0f && Controller.GreyScale.GetPixel(column, row).a == 0f);
 
     /// <summary>Paints every cell but <paramref name="left"/> by touch, colour by colour.</summary>
     private void PaintAllBut((int X, int Y) left)

@@ -102,21 +102,6 @@ internal sealed class PixelStage : IDisposable
 
     public void Select(int k) => Click(Palette.GetChild(k).GameObject);
 
-    /// <summary>Runs frames until the completion panel shows; the number of frames it took.</summary>
-    public int RunToCompletionPanel(int frameLimit = 400)
-    {
-        for (int frame = 1; frame <= frameLimit; frame++)
-        {
-            Host.Step();
-            if (Controller.CompletionPanel.ActiveSelf)
-            {
-                return frame;
-            }
-        }
-
-        throw new TimeoutException($"The completion panel did not show within {frameLimit} frames.");
-    }
-
     public GameObject Find(string name) =>
         Host.World.RootObjects.SelectMany(root => Tree(root.Transform)).First(t => t.Name == name).GameObject;
 
