@@ -123,8 +123,9 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static RectTransform[] BuildViewMarkers(Transform root)
     {
         float barButtonsBottom = (BarHeight + RoundButton) / 2f;
+        // The same margin on the window's side as on the tool column's, so that a tall window does not put the picture against its left edge.
         RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
-            new(0f, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+            new(ToolColumnMargin, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
         return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
             Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
