@@ -27,10 +27,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         frame++;
         UploadsThisFrame = 0;
-        if (frame % 60 == 0)
-        {
-            ReleaseUnused();
-        }
+        // Every frame for textures that gave their pixels back (a gallery scrolled fast passes many), now and then
+        // for copies nobody drew.
+        ReleaseUnused(lookAtUse: frame % 60 == 0);
     }
 
     public GpuTexture Get(EngineTexture texture)
@@ -136,11 +135,12 @@ internal sealed unsafe class GpuTextures : IDisposable
         return converted.AsSpan(0, raw.Length);
     }
 
-    private void ReleaseUnused()
+    private void ReleaseUnused(bool lookAtUse)
     {
-        foreach (var (texture, entry) in entries.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and saves a copy per frame.
+        foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.UsedFrame > UnusedFramesBeforeRelease || !texture.HasPixels)
+            if (!texture.HasPixels || (lookAtUse && frame - entry.UsedFrame > UnusedFramesBeforeRelease))
             {
                 Release(texture);
             }

@@ -233,23 +233,37 @@ public sealed class ImportPanel : Behaviour
 
     private int PageCount => Math.Max(1, (files.Count + PageSize - 1) / PageSize);
 
+    /// <summary>
+    /// The preparation tool runs here, on the scene thread (it builds objects); checking and writing the picture
+    /// go to a worker while the panel says so.
+    /// </summary>
     private IEnumerator<Wait?> Adding(ImportedRegions regions)
     {
         Show(ImportView.Busy, "Adding your picture…");
         yield return Wait.NextFrame;
-        int number;
+        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
+        var assets = AssetStore.Current;
+        Task<int> storing;
         try
         {
-            var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
-            number = PictureImport.Commit(regions, folder, AssetStore.Current);
+            var marked = PictureImport.Mark(regions, folder, assets);
+            storing = Task.Run(() => PictureImport.Store(marked, folder, assets));
         }
-        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Write($"An imported picture could not be stored: {fault.Message}");
+            storing = Task.FromException<int>(fault);
+        }
+
+        yield return Wait.Until(() => storing.IsCompleted);
+        if (!storing.IsCompletedSuccessfully)
+        {
+            var fault = storing.Exception!.InnerException;
+            Log.Write($"An imported picture could not be stored: {fault?.Message}");
             Show(ImportView.Message, fault is ImportFailure failure ? failure.Message : "Your picture could not be saved; nothing was added.");
             yield break;
         }
 
+        var number = storing.Result;
         Family.Refresh();
         Family.ShowRowOf(number);
         Close();

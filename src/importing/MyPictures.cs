@@ -70,21 +70,33 @@ public static class MyPictures
     public static void ServeFrom(AssetStore assets) =>
         assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) : null;
 
+    /// <summary>The number the next picture stored gets: one above the highest there is.</summary>
+    public static int NextNumber(DataFolder folder)
+    {
+        var numbers = Numbers(folder);
+        return numbers.Count == 0 ? FirstNumber : numbers[^1] + 1;
+    }
+
     /// <summary>Stores a finished picture under the next free number and returns it.</summary>
     public static int Add(DataFolder folder, Func<int, (byte[] Picture, string Numbers, byte[] Preview)> make)
     {
+        var number = NextNumber(folder);
+        Store(folder, number, make(number));
+        return number;
+    }
+
+    /// <summary>Writes a picture's files into a hidden folder and renames it into place as picture <paramref name="number"/>.</summary>
+    public static void Store(DataFolder folder, int number, (byte[] Picture, string Numbers, byte[] Preview) files)
+    {
         var root = Directory.CreateDirectory(Root(folder)).FullName;
         RemoveLeftovers(root);
-        var numbers = Numbers(folder);
-        var number = numbers.Count == 0 ? FirstNumber : numbers[^1] + 1;
-        var (picture, json, preview) = make(number);
         var incoming = Path.Combine(root, IncomingPrefix + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(incoming);
-            File.WriteAllBytes(Path.Combine(incoming, PictureFile), picture);
-            File.WriteAllText(Path.Combine(incoming, NumbersFile), json);
-            File.WriteAllBytes(Path.Combine(incoming, PreviewFile), preview);
+            File.WriteAllBytes(Path.Combine(incoming, PictureFile), files.Picture);
+            File.WriteAllText(Path.Combine(incoming, NumbersFile), files.Numbers);
+            File.WriteAllBytes(Path.Combine(incoming, PreviewFile), files.Preview);
             Directory.Move(incoming, FolderOf(folder, number));
         }
         catch
@@ -96,8 +108,6 @@ public static class MyPictures
 
             throw;
         }
-
-        return number;
     }
 
     /// <summary>Removes a picture with its saved progress and finished mark; its number may be given out again.</summary>

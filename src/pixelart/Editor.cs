@@ -43,13 +43,22 @@ public class Editor : Behaviour
         root = Clone(Empty, Transform);
         root.Name = PictureNumber.Format(a);
 
+        // Only opaque pixels that are not pure black can be palette colours or match one (every entry has alpha 1),
+        // so the bytes pick them out and the colour of each is read as the texture gives it.
+        var bytes = map.GetPixels32();
+        bool Candidate(int x, int y)
+        {
+            var b = bytes[x + y * map.Width];
+            return b.a == 255 && !(b.r == 0 && b.g == 0 && b.b == 0);
+        }
+
         for (var x = 0; x < map.Width; x++)
         {
             for (var y = 0; y < map.Height; y++)
             {
-                var c = map.GetPixel(x, y);
-                if (c.a == 1f && !(c.r == 0f && c.g == 0f && c.b == 0f))
+                if (Candidate(x, y))
                 {
+                    var c = map.GetPixel(x, y);
                     MatchColor(new Color(c.r, c.g, c.b, 1f));
                 }
             }
@@ -59,7 +68,7 @@ public class Editor : Behaviour
         {
             for (var y = 0; y < map.Height; y++)
             {
-                var k = GetIndex(map.GetPixel(x, y));
+                var k = Candidate(x, y) ? GetIndex(map.GetPixel(x, y)) : -1;
                 if (k != -1)
                 {
                     AddMarker(ColorObjectsList[k], x, y);
@@ -113,30 +122,28 @@ public class Editor : Behaviour
     public void TextureSaving()
     {
         var map = tex!;
-        for (var x = 0; x < map.Width; x++)
+        // Whole-texture reads and writes: each pixel is decided on its own, so the order of the visit does not matter.
+        var colours = map.GetPixels();
+        for (var p = 0; p < colours.Length; p++)
         {
-            for (var y = 0; y < map.Height; y++)
+            if (IsColor(colours[p]))
             {
-                if (IsColor(map.GetPixel(x, y)))
-                {
-                    map.SetPixel(x, y, Color.Clear);
-                }
+                colours[p] = Color.Clear;
             }
         }
 
+        map.SetPixels(colours);
         map.Apply();
         MergeImages(map);
 
         var picture = ImageToTillTexture!;
-        for (var x = 0; x < picture.Width; x++)
+        var shades = picture.GetPixels();
+        for (var p = 0; p < shades.Length; p++)
         {
-            for (var y = 0; y < picture.Height; y++)
-            {
-                var c = picture.GetPixel(x, y);
-                picture.SetPixel(x, y, Luminance.Of(c) > 0.5f ? Color.White : Color.Black);
-            }
+            shades[p] = Luminance.Of(shades[p]) > 0.5f ? Color.White : Color.Black;
         }
 
+        picture.SetPixels(shades);
         picture.Apply();
         map.SetPixels(picture.GetPixels());
         map.Apply();

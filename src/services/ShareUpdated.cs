@@ -36,8 +36,9 @@ public sealed class ShareUpdated : Behaviour, IScreenshotSharer
 
         if (texture is null)
             ScreenCapture.CaptureScreenshot(path);
-        else
-            folder.WriteAllBytes(ScreenshotName, texture.EncodeToPNG());
+        // A picture the data folder refused (logged there) would keep the share waiting for it for ever.
+        else if (!folder.TryWriteAllBytes(ScreenshotName, texture.EncodeToPNG()))
+            return;
         StartTask(delayedShare(path));
     }
 
@@ -47,8 +48,8 @@ public sealed class ShareUpdated : Behaviour, IScreenshotSharer
     public void Save_Screenshot(Texture2D screenshot)
     {
         string name = DataPaths.DatedScreenshot(PlatformServices.Clock.GetLocalNow().DateTime, ScreenshotName);
-        Folder.WriteAllBytes(name, screenshot.EncodeToPNG());
-        StartTask(DelayedShare_Image(Folder.FullPath(name)));
+        if (Folder.TryWriteAllBytes(name, screenshot.EncodeToPNG()))
+            StartTask(DelayedShare_Image(Folder.FullPath(name)));
     }
 
     public void ShareSavedImage(string path) => PlatformServices.ShareSheet.Share(path, ScreenshotSubject, ScreenshotText);

@@ -73,4 +73,16 @@ public sealed class ShareUpdatedTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.True(stage.Host.Data.FileExists(DataPaths.Texture(3)));
     }
+
+    [Fact]
+    public void A_picture_the_data_folder_refuses_is_not_shared_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(stage.Host.Data.FullPath("screenshot.png"));
+
+        share.ShareScreenshotWithText(GalleryStage.Picture(4, 4, new Color32(10, 200, 30, 255)));
+        stage.Host.Step(6);
+
+        Assert.Empty(stage.ShareSheet.Shared);
+        Assert.True(Directory.Exists(stage.Host.Data.FullPath("screenshot.png")));
+    }
 }
