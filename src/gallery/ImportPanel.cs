@@ -374,7 +374,8 @@ public sealed class ImportPanel : Behaviour
         {
             ImportView.Choose => ("Import a picture", ChooseHint()),
             ImportView.Busy => ("Import a picture", text ?? ""),
-            ImportView.Preview => ("Your picture", pixel ? "Choose its colours and background, then add it." : "Choose its colours and detail, then add it."),
+            // The choice of what the picture becomes stands in the message's place.
+            ImportView.Preview => ("Your picture", ""),
             ImportView.Message => ("This image cannot be used", text ?? ""),
             ImportView.ConfirmDelete => ("Delete this picture?", "Its painting goes with it. This cannot be undone."),
             _ => ("", ""),

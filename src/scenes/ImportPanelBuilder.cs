@@ -14,12 +14,12 @@ namespace Quiltwise;
 public static class ImportPanelBuilder
 {
     private const float CardWidth = 980f;
-    private const float CardHeight = 876f;
+    private const float CardHeight = 800f;
 
-    /// <summary>The preview's rows of choices, from the card's top: what the image becomes, then that kind's two.</summary>
-    private const float KindRow = -590f;
-    private const float FirstChoiceRow = -656f;
-    private const float SecondChoiceRow = -722f;
+    /// <summary>The preview's rows of choices, from the card's top: what the image becomes, under the title, and that kind's two below the pictures.</summary>
+    private const float KindRow = -124f;
+    private const float FirstChoiceRow = -590f;
+    private const float SecondChoiceRow = -656f;
 
     public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
     {
@@ -85,11 +85,10 @@ public static class ImportPanelBuilder
         import.before = Frame(group.Transform, "Before", -200f, "Your image");
         import.after = Frame(group.Transform, "After", 200f, "To paint");
 
-        Caption(group.Transform, "Becomes", KindRow);
         import.kindPills =
         [
-            Pill(group.Transform, "Colour by number", new Vector2(-18f, KindRow), new Vector2(280f, 58f), () => import.ChooseKind(false), anchor: 1f),
-            Pill(group.Transform, "Pixel art", new Vector2(224f, KindRow), new Vector2(188f, 58f), () => import.ChooseKind(true), anchor: 1f),
+            Pill(group.Transform, "Colour by number", new Vector2(-124f, KindRow), new Vector2(300f, 56f), () => import.ChooseKind(false), anchor: 1f),
+            Pill(group.Transform, "Pixel art", new Vector2(150f, KindRow), new Vector2(220f, 56f), () => import.ChooseKind(true), anchor: 1f),
         ];
 
         var regions = Group(group.Transform, "Region Choices");
@@ -124,7 +123,7 @@ public static class ImportPanelBuilder
         var pixels = Group(group, "Pixel Choices");
         import.pixelChoices = pixels;
         Caption(pixels.Transform, "Colours", FirstChoiceRow);
-        Pill(pixels.Transform, "−", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(-1), anchor: 1f);
+        Pill(pixels.Transform, "–", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(-1), anchor: 1f);
         var top = new Vector2(0.5f, 1f);
         import.pixelColoursLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, Ui.Ink, bold: true);
         Pill(pixels.Transform, "+", new Vector2(62f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(1), anchor: 1f);
