@@ -18,7 +18,10 @@ public sealed record CommandLine
           --frame-log FILE       write every frame's duration in milliseconds to FILE
           --ads=never            every rewarded video fails to load
           --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit
-          --colours K            colours of an imported picture: 8, 12, 16 (default) or 24
+          --colours K            colours of an imported picture: 8, 12, 16 (default) or 24;
+                                 with --pixel 4 to 12 (default 8)
+          --pixel                import as a 40 x 40 pixel picture instead
+          --transparent          with --pixel: the background around the picture is left out
           --help                 show this text
         """;
 
@@ -44,16 +47,28 @@ public sealed record CommandLine
 
     public string? Import { get; init; }
 
+    /// <summary>The colours of an import: as given, else 16 for a region picture and 8 for a pixel picture.</summary>
     public int Colours { get; init; } = 16;
+
+    public bool Pixel { get; init; }
+
+    public bool Transparent { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
+        string? colours = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value.");
+            if (arg == "--colours")
+            {
+                colours = Value();
+                continue;
+            }
+
             options = arg switch
             {
                 "--home" => options with { Home = Value() },
@@ -66,12 +81,35 @@ public sealed record CommandLine
                 "--ads=never" => options with { AdsNever = true },
                 "--help" or "-h" => options with { Help = true },
                 "--import" => options with { Import = Value() },
-                "--colours" => options with { Colours = ImportColours(Value()) },
+                "--pixel" => options with { Pixel = true },
+                "--transparent" => options with { Transparent = true },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }
 
-        return options;
+        return WithColours(options, colours);
+    }
+
+    /// <summary>The colour count fits the kind of import (known only once every option is read); --transparent needs --pixel.</summary>
+    private static CommandLine WithColours(CommandLine options, string? text)
+    {
+        int? colours = text is null ? null : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : -1;
+        if (options.Transparent && !options.Pixel)
+        {
+            throw new FormatException("--transparent goes with --pixel.");
+        }
+
+        if (options.Pixel)
+        {
+            const int fewest = Importing.PixelImporter.MinColours, most = Importing.PixelImporter.MaxColours;
+            return colours is null or (>= fewest and <= most)
+                ? options with { Colours = colours ?? 8 }
+                : throw new FormatException($"--colours with --pixel wants {fewest} to {most}, not '{text}'.");
+        }
+
+        return colours is null || Importing.RegionImporter.ColourChoices.Contains(colours.Value)
+            ? options with { Colours = colours ?? options.Colours }
+            : throw new FormatException($"--colours wants 8, 12, 16 or 24, not '{text}'.");
     }
 
     private static CommandLine WithWindow(CommandLine options, string size)
@@ -85,10 +123,6 @@ public sealed record CommandLine
         return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
     }
 
-    private static int ImportColours(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && Importing.RegionImporter.ColourChoices.Contains(value)
-            ? value
-            : throw new FormatException($"--colours wants 8, 12, 16 or 24, not '{text}'.");
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

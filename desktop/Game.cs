@@ -42,7 +42,7 @@ internal static class Game
     }
 
     /// <summary>The scene the run opens, once the options that name a scene or a picture are known to fit the game.</summary>
-    public static string CheckedStartScene(World world, CommandLine options)
+    public static string CheckedStartScene(World world, CommandLine options, string dataPath)
     {
         string scene = options.Scene ?? StartScene;
         if (!world.Scenes.IsRegistered(scene))
@@ -51,13 +51,17 @@ internal static class Game
         }
 
         int pictures = LoadingSceneBuilder.PictureCount();
-        if (options.Picture is { } picture && picture >= pictures)
+        if (options.Picture is { } picture && picture >= pictures && !IsImported(dataPath, picture))
         {
-            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}.");
+            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}, and the pictures you imported.");
         }
 
         return scene;
     }
+
+    /// <summary>A region picture of the player's own that the home's data folder holds (the home is not open yet).</summary>
+    private static bool IsImported(string dataPath, int picture) =>
+        MyPictures.IsMine(picture) && MyPictures.NumbersIn(dataPath).Contains(picture);
 
     /// <summary>One log line when the gallery is first drawn: the time from the process's start, the launch a player waits through.</summary>
     private static void LogLaunchTime(World world)

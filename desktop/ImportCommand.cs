@@ -3,11 +3,18 @@ using Quiltwise.Importing;
 
 namespace Quiltwise.Desktop;
 
-/// <summary>"--import FILE": turns an image into a picture of the player's own without opening a window.</summary>
+/// <summary>"--import FILE": turns an image into a picture of the player's own without opening a window; with
+/// "--pixel" into a 40 × 40 pixel picture.</summary>
 public static class ImportCommand
 {
     /// <summary>0 when the picture was stored; 1, with the reason on <paramref name="error"/>, when it was not.</summary>
-    public static int Run(string file, int colours, TextWriter output, TextWriter error)
+    public static int Run(string file, int colours, TextWriter output, TextWriter error) => Run(file, colours, pixel: null, output, error);
+
+    /// <summary>A pixel picture, its background kept or taken away; 0 when it was stored, as <see cref="Run(string, int, TextWriter, TextWriter)"/>.</summary>
+    public static int RunPixel(string file, int colours, bool transparentBackground, TextWriter output, TextWriter error) =>
+        Run(file, colours, transparentBackground, output, error);
+
+    private static int Run(string file, int colours, bool? pixel, TextWriter output, TextWriter error)
     {
         byte[] bytes;
         try
@@ -23,6 +30,13 @@ public static class ImportCommand
         try
         {
             var folder = DataFolder.Current ?? throw new InvalidOperationException("The game's home is not open.");
+            if (pixel is { } transparent)
+            {
+                var picture = MyPixelPictures.Add(folder, PixelImporter.Import(bytes, colours, transparent));
+                output.WriteLine($"Imported '{file}' as pixel picture {picture} with {PixelImporter.Size} x {PixelImporter.Size} cells: {MyPixelPictures.FolderOf(folder, picture)}");
+                return 0;
+            }
+
             GameComponents.Register(AssetStore.Current.Components);
             _ = new World();
             var regions = RegionImporter.Import(bytes, colours);

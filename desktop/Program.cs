@@ -41,7 +41,7 @@ public static class Program
         var world = new World(ExceptionPolicy.ReportAndContinue);
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);
-        string scene = Game.CheckedStartScene(world, options);
+        string scene = Game.CheckedStartScene(world, options, home.DataPath);
         using var frameLog = options.FrameLog is { } logPath ? OutputFile.Create("--frame-log", logPath) : null;
         if (options.Screenshot is { } screenshot)
         {
@@ -53,7 +53,9 @@ public static class Program
         {
             if (options.Import is { } importFile)
             {
-                return ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+                return options.Pixel
+                    ? ImportCommand.RunPixel(importFile, options.Colours, options.Transparent, Console.Out, Console.Error)
+                    : ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
             }
 
             return Play(world, home, options, scene, frameLog);

@@ -1,15 +1,17 @@
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Platform;
+using SkiaSharp;
 
 namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The gallery's import of the player's own images. Opened from the "My pictures" card, it starts the desktop's
 /// file chooser when there is one and lists the images of the pictures folder meanwhile (or instead); an image
-/// file dropped onto the window starts it too. The image is prepared on a worker thread and shown before and after
-/// with a choice of colours and detail; only "Add to My pictures" stores it. A file that cannot become a picture
-/// gets its reason and changes nothing. The same panel asks before a picture of the player's own is deleted.
+/// file dropped onto the window starts it too. The image is prepared on a worker thread and shown before and after;
+/// the player chooses what it becomes: a colour-by-number picture (its colours and detail) or a 40 × 40 pixel
+/// picture (its colours and whether the background goes). Only "Add to My pictures" stores it. A file that cannot
+/// become a picture gets its reason and changes nothing. The same panel asks before a picture of the player's own is deleted.
 /// </summary>
 public sealed class ImportPanel : Behaviour
 {
@@ -30,8 +32,13 @@ public sealed class ImportPanel : Behaviour
     public GameObject browseButton = null!;
     public RawImage before = null!;
     public RawImage after = null!;
+    public Transform[] kindPills = [];
+    public GameObject regionChoices = null!;
+    public GameObject pixelChoices = null!;
     public Transform[] colourPills = [];
     public Transform[] detailPills = [];
+    public Text pixelColoursLabel = null!;
+    public Transform[] backgroundPills = [];
     public Text summary = null!;
     public FamilySwitch familySwitch = null!;
     public RecyclingScroller scroller = null!;
@@ -41,9 +48,12 @@ public sealed class ImportPanel : Behaviour
     private string? chosenFile;
     private int colours = 16;
     private ImportDetail detail = ImportDetail.Medium;
+    private bool pixel;
+    private int pixelColours = 8;
+    private bool transparent;
     private Task<Prepared>? work;
     private Task<string?>? chooser;
-    private ImportedRegions? prepared;
+    private Prepared? prepared;
     private int? toDelete;
 
     public ImportView Showing { get; private set; } = ImportView.Closed;
@@ -142,6 +152,30 @@ public sealed class ImportPanel : Behaviour
         Prepare(chosenFile);
     }
 
+    /// <summary>What the image becomes: a pixel picture, or a colour-by-number picture.</summary>
+    public void ChooseKind(bool pixelPicture)
+    {
+        pixel = pixelPicture;
+        Prepare(chosenFile);
+    }
+
+    /// <summary>One colour more or fewer for a pixel picture, within what it can have.</summary>
+    public void StepPixelColours(int by)
+    {
+        var count = Math.Clamp(pixelColours + by, PixelImporter.MinColours, PixelImporter.MaxColours);
+        if (count != pixelColours)
+        {
+            pixelColours = count;
+            Prepare(chosenFile);
+        }
+    }
+
+    public void ChooseBackground(bool clear)
+    {
+        transparent = clear;
+        Prepare(chosenFile);
+    }
+
     /// <summary>Prepares <paramref name="file"/> with the choices made, on a worker thread.</summary>
     public void Prepare(string? file)
     {
@@ -152,16 +186,17 @@ public sealed class ImportPanel : Behaviour
 
         chosenFile = file;
         var (k, d) = (colours, detail);
-        work = Task.Run(() => Prepared.Make(File.ReadAllBytes(file), k, d));
+        var (pixelPicture, pk, clear) = (pixel, pixelColours, transparent);
+        work = Task.Run(() => pixelPicture ? Prepared.MakePixel(File.ReadAllBytes(file), pk, clear) : Prepared.Make(File.ReadAllBytes(file), k, d));
         Show(ImportView.Busy, "Preparing your picture…");
     }
 
     /// <summary>Stores the previewed picture among the player's own and shows it in the gallery.</summary>
     public void Add()
     {
-        if (prepared is { } regions)
+        if (prepared is { } picture)
         {
-            StartTask(Adding(regions));
+            StartTask(Adding(picture));
         }
     }
 
@@ -178,7 +213,15 @@ public sealed class ImportPanel : Behaviour
         {
             try
             {
-                MyPictures.Delete(folder, picture);
+                if (MyPixelPictures.IsMine(picture))
+                {
+                    MyPixelPictures.Delete(folder, picture);
+                    PixelArt.PixelArtLibrary.Tagged.Put(picture, null);
+                }
+                else
+                {
+                    MyPictures.Delete(folder, picture);
+                }
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
@@ -234,10 +277,10 @@ public sealed class ImportPanel : Behaviour
     private int PageCount => Math.Max(1, (files.Count + PageSize - 1) / PageSize);
 
     /// <summary>
-    /// The preparation tool runs here, on the scene thread (it builds objects); checking and writing the picture
-    /// go to a worker while the panel says so.
+    /// The preparation tool of a region picture runs here, on the scene thread (it builds objects); checking and
+    /// writing the picture go to a worker while the panel says so.
     /// </summary>
-    private IEnumerator<Wait?> Adding(ImportedRegions regions)
+    private IEnumerator<Wait?> Adding(Prepared picture)
     {
         Show(ImportView.Busy, "Adding your picture…");
         yield return Wait.NextFrame;
@@ -246,8 +289,15 @@ public sealed class ImportPanel : Behaviour
         Task<int> storing;
         try
         {
-            var marked = PictureImport.Mark(regions, folder, assets);
-            storing = Task.Run(() => PictureImport.Store(marked, folder, assets));
+            if (picture.Pixel is { } images)
+            {
+                storing = Task.Run(() => MyPixelPictures.Add(folder, images));
+            }
+            else
+            {
+                var marked = PictureImport.Mark(picture.Regions!, folder, assets);
+                storing = Task.Run(() => PictureImport.Store(marked, folder, assets));
+            }
         }
         catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -280,11 +330,25 @@ public sealed class ImportPanel : Behaviour
 
     private void ShowPreview(Prepared result)
     {
-        prepared = result.Regions;
+        prepared = result;
         before.Texture = TopDownImage.ToTexture(result.Before, Prepared.PreviewSize, Prepared.PreviewSize);
-        after.Texture = TopDownImage.ToTexture(result.After, Prepared.PreviewSize, Prepared.PreviewSize);
-        var regions = result.Regions.Picture.Regions;
-        summary.Content = $"{regions.Count} regions in {regions.Select(r => r.Colour).Distinct().Count()} colours";
+        var cells = result.AfterSize < Prepared.PreviewSize;
+        after.Texture = TopDownImage.ToTexture(result.After, result.AfterSize, result.AfterSize);
+        after.Texture.FilterMode = cells ? FilterMode.Point : FilterMode.Bilinear;
+        summary.Content = result.Summary;
+        for (var i = 0; i < kindPills.Length; i++)
+        {
+            FamilySwitch.DressPill(kindPills[i], (i == 1) == pixel);
+        }
+
+        regionChoices.SetActive(!pixel);
+        pixelChoices.SetActive(pixel);
+        pixelColoursLabel.Content = PictureNumber.Format(pixelColours);
+        for (var i = 0; i < backgroundPills.Length; i++)
+        {
+            FamilySwitch.DressPill(backgroundPills[i], (i == 1) == transparent);
+        }
+
         for (var i = 0; i < colourPills.Length; i++)
         {
             FamilySwitch.DressPill(colourPills[i], RegionImporter.ColourChoices[i] == colours);
@@ -310,7 +374,8 @@ public sealed class ImportPanel : Behaviour
         {
             ImportView.Choose => ("Import a picture", ChooseHint()),
             ImportView.Busy => ("Import a picture", text ?? ""),
-            ImportView.Preview => ("Your picture", "Choose its colours and detail, then add it."),
+            // The choice of what the picture becomes stands in the message's place.
+            ImportView.Preview => ("Your picture", ""),
             ImportView.Message => ("This image cannot be used", text ?? ""),
             ImportView.ConfirmDelete => ("Delete this picture?", "Its painting goes with it. This cannot be undone."),
             _ => ("", ""),
@@ -351,8 +416,11 @@ public sealed class ImportPanel : Behaviour
         browseButton.SetActive(PlatformServices.FilePicker.HasChooser);
     }
 
-    /// <summary>A prepared import with its before and after pictures at preview size (RGBA, top row first).</summary>
-    private sealed record Prepared(ImportedRegions Regions, byte[] Before, byte[] After)
+    /// <summary>
+    /// A prepared import, a region picture or a pixel picture, with its before picture at preview size (RGBA, top
+    /// row first) and its after picture, square: the painted regions at preview size, or the 40 × 40 cells.
+    /// </summary>
+    private sealed record Prepared(ImportedRegions? Regions, (SKBitmap Reference, SKBitmap Grey, SKBitmap Large)? Pixel, byte[] Before, byte[] After, int AfterSize, string Summary)
     {
         public const int PreviewSize = 512;
 
@@ -360,10 +428,27 @@ public sealed class ImportPanel : Behaviour
         {
             var regions = RegionImporter.Import(file, colours, detail);
             var size = regions.Picture.Size;
+            var found = regions.Picture.Regions;
             return new Prepared(
                 regions,
+                null,
                 ImportPreview.Scaled(regions.Fitted, size, PreviewSize),
-                ImportPreview.Scaled(ImportPreview.Painted(regions.Picture, regions.Palette), size, PreviewSize));
+                ImportPreview.Scaled(ImportPreview.Painted(regions.Picture, regions.Palette), size, PreviewSize),
+                PreviewSize,
+                $"{found.Count} regions in {found.Select(r => r.Colour).Distinct().Count()} colours");
+        }
+
+        public static Prepared MakePixel(byte[] file, int colours, bool transparentBackground)
+        {
+            var images = PixelImporter.Import(file, colours, transparentBackground);
+            var used = images.Reference.Pixels.Where(c => c.Alpha > 0).Distinct().Count();
+            return new Prepared(
+                null,
+                images,
+                ImportPreview.Fitted(file, PreviewSize),
+                TopDownImage.Unpremultiplied(images.Reference),
+                PixelImporter.Size,
+                $"{PixelImporter.Size} × {PixelImporter.Size} cells in {used} colours");
         }
     }
 }

@@ -1,27 +1,34 @@
 using System.Globalization;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
+using Quiltwise.PixelArt;
 
 namespace Quiltwise.Gallery;
 
 /// <summary>
-/// "My pictures": the region pictures the player imported (<see cref="MyPictures"/>), after a first tile that imports
-/// another. Slot k shows the import card for k = 0 and the (k − 1)-th picture otherwise; choosing a picture opens it in
-/// "Painting" exactly like a shipped one, choosing the card opens the import panel.
+/// "My pictures": the region pictures the player imported (<see cref="MyPictures"/>) and then the pixel pictures
+/// (<see cref="MyPixelPictures"/>), after a first tile that imports another. Slot k shows the import card for k = 0 and
+/// the (k − 1)-th picture otherwise; choosing a picture opens it in "Painting" or "PixelArt" exactly like a shipped
+/// one, choosing the card opens the import panel. All the player's own pictures stay together beside the card that
+/// made them, where their delete badges are.
 /// </summary>
 public sealed class OwnPictures : PictureFamily
 {
     public const string ImportCardKey = "Placeholders/ImportCard";
 
+    /// <summary>A pixel picture opens, views and restarts as the shipped ones do.</summary>
+    private readonly PixelArtPictures pixelPictures = new();
+
     private IReadOnlyList<int>? numbers;
     private int lastRow;
+    private bool pixelChosen;
 
     public override string Title => "My pictures";
 
     public override string Scene => GameScenes.Painting;
 
-    /// <summary>The imported pictures' numbers, lowest first, as the data folder held them when last read.</summary>
-    public IReadOnlyList<int> Numbers => numbers ??= DataFolder.Current is { } folder ? MyPictures.Numbers(folder) : [];
+    /// <summary>The imported pictures' numbers, region pictures first, each kind lowest first, as the data folder held them when last read.</summary>
+    public IReadOnlyList<int> Numbers => numbers ??= DataFolder.Current is { } folder ? [.. MyPictures.Numbers(folder), .. MyPixelPictures.Numbers(folder)] : [];
 
     public override int Count => Numbers.Count + 1;
 
@@ -42,21 +49,60 @@ public sealed class OwnPictures : PictureFamily
 
     public void ShowRowOf(int picture) => lastRow = Math.Max(0, IndexOf(picture)) / GalleryScroller.PicturesPerRow;
 
-    public override Texture2D? Thumbnail(int picture) =>
-        NumberAt(picture) is { } number ? PictureThumbnails.Get(number) : AssetStore.Current.LoadTexture(ImportCardKey);
+    public override Texture2D? Thumbnail(int picture) => NumberAt(picture) switch
+    {
+        { } number when MyPixelPictures.IsMine(number) => PixelArtLibrary.Tagged.Thumbnail(number),
+        { } number => PictureThumbnails.Get(number),
+        null => AssetStore.Current.LoadTexture(ImportCardKey),
+    };
 
-    public override bool IsCompleted(int picture) => NumberAt(picture) is { } number && PlayerProgress.IsPictureCompleted(number);
+    public override bool IsCompleted(int picture) => NumberAt(picture) switch
+    {
+        { } number when MyPixelPictures.IsMine(number) => PlayerProgress.IsPixelPictureCompleted(number),
+        { } number => PlayerProgress.IsPictureCompleted(number),
+        null => false,
+    };
 
     public override void Choose(Listener listener, GameObject thumbnail)
     {
         var index = int.Parse(thumbnail.Name, NumberStyles.None, CultureInfo.InvariantCulture);
         lastRow = index / GalleryScroller.PicturesPerRow;
-        if (NumberAt(index) is { } number)
+        pixelChosen = NumberAt(index) is { } chosen && MyPixelPictures.IsMine(chosen);
+        switch (NumberAt(index))
         {
-            listener.OpenRegionPicture(number, thumbnail.GetComponent<RawImage>()?.Texture);
-            return;
+            case { } number when pixelChosen:
+                pixelPictures.Open(listener, number, thumbnail.GetComponent<RawImage>()?.Texture);
+                return;
+            case { } number:
+                listener.OpenRegionPicture(number, thumbnail.GetComponent<RawImage>()?.Texture);
+                return;
+            default:
+                ImportPanel.Tagged?.Open();
+                return;
         }
+    }
 
-        ImportPanel.Tagged?.Open();
+    public override void View(Listener listener)
+    {
+        if (pixelChosen)
+        {
+            pixelPictures.View(listener);
+        }
+        else
+        {
+            base.View(listener);
+        }
+    }
+
+    public override void Restart(Listener listener)
+    {
+        if (pixelChosen)
+        {
+            pixelPictures.Restart(listener);
+        }
+        else
+        {
+            base.Restart(listener);
+        }
     }
 }

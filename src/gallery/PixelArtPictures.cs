@@ -34,11 +34,16 @@ public sealed class PixelArtPictures : PictureFamily
     public override void Choose(Listener listener, GameObject thumbnail)
     {
         lastRow = GalleryRowOf(thumbnail).Index;
-        int picture = PictureNumberOf(thumbnail);
+        Open(listener, PictureNumberOf(thumbnail), thumbnail.GetComponent<RawImage>()?.Texture);
+    }
+
+    /// <summary>Opens pixel picture <paramref name="picture"/>, or for a finished one the completed-picture panel with <paramref name="thumbnail"/>.</summary>
+    public void Open(Listener listener, int picture, Texture2D? thumbnail)
+    {
         PixelationController.imageNumber = picture;
         if (IsCompleted(picture))
         {
-            listener.ShowCompletedPanel(thumbnail.GetComponent<RawImage>()?.Texture);
+            listener.ShowCompletedPanel(thumbnail);
             return;
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Importing;
@@ -14,39 +13,24 @@ public static class MyPictures
 {
     public const string FolderName = "MyPictures";
     public const int FirstNumber = 1_000_000;
+    public const int LastNumber = MyPixelPictures.FirstNumber - 1;
     public const string PictureFile = "picture.png";
     public const string NumbersFile = "numbers.json";
     public const string PreviewFile = "preview.png";
-    private const string IncomingPrefix = ".incoming-";
 
     public static string Root(DataFolder folder) => Path.Combine(folder.Root, FolderName);
 
     public static string FolderOf(DataFolder folder, int number) => Path.Combine(Root(folder), PictureNumber.Format(number));
 
     /// <summary>The pictures there are, lowest number first; a folder that is not a whole picture is not one.</summary>
-    public static IReadOnlyList<int> Numbers(DataFolder folder)
-    {
-        var root = Root(folder);
-        if (!Directory.Exists(root))
-        {
-            return [];
-        }
+    public static IReadOnlyList<int> Numbers(DataFolder folder) => NumbersIn(folder.Root);
 
-        var numbers = new List<int>();
-        foreach (var path in Directory.EnumerateDirectories(root))
-        {
-            var name = Path.GetFileName(path);
-            if (Number(name) is { } n && File.Exists(Path.Combine(path, PictureFile)) && File.Exists(Path.Combine(path, NumbersFile)))
-            {
-                numbers.Add(n);
-            }
-        }
+    /// <summary>The pictures in the data folder at <paramref name="dataRoot"/>, read without opening it.</summary>
+    public static IReadOnlyList<int> NumbersIn(string dataRoot) =>
+        ImportedFolders.Numbers(Path.Combine(dataRoot, FolderName), FirstNumber, LastNumber, PictureFile, NumbersFile);
 
-        numbers.Sort();
-        return numbers;
-    }
-
-    public static bool IsMine(int picture) => picture >= FirstNumber;
+    /// <summary>Region pictures of the player's own; the pixel pictures' numbers begin above them.</summary>
+    public static bool IsMine(int picture) => picture is >= FirstNumber and <= LastNumber;
 
     /// <summary>The file that stands for an asset key (with its extension) of one of these pictures, or null.</summary>
     public static string? FileOf(DataFolder folder, string keyWithExtension)
@@ -63,12 +47,12 @@ public static class MyPictures
         }
 
         var name = keyWithExtension[prefix.Length..^Path.GetExtension(keyWithExtension).Length];
-        return Number(name) is { } n ? Path.Combine(FolderOf(folder, n), file) : null;
+        return ImportedFolders.Number(name, FirstNumber, LastNumber) is { } n ? Path.Combine(FolderOf(folder, n), file) : null;
     }
 
     /// <summary>Lets the store read these pictures' "Images/n" and "ImageNumbers/n" from the current data folder.</summary>
     public static void ServeFrom(AssetStore assets) =>
-        assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) : null;
+        assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) ?? MyPixelPictures.FileOf(folder, key) : null;
 
     /// <summary>The number the next picture stored gets: one above the highest there is.</summary>
     public static int NextNumber(DataFolder folder)
@@ -86,29 +70,8 @@ public static class MyPictures
     }
 
     /// <summary>Writes a picture's files into a hidden folder and renames it into place as picture <paramref name="number"/>.</summary>
-    public static void Store(DataFolder folder, int number, (byte[] Picture, string Numbers, byte[] Preview) files)
-    {
-        var root = Directory.CreateDirectory(Root(folder)).FullName;
-        RemoveLeftovers(root);
-        var incoming = Path.Combine(root, IncomingPrefix + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(incoming);
-            File.WriteAllBytes(Path.Combine(incoming, PictureFile), files.Picture);
-            File.WriteAllText(Path.Combine(incoming, NumbersFile), files.Numbers);
-            File.WriteAllBytes(Path.Combine(incoming, PreviewFile), files.Preview);
-            Directory.Move(incoming, FolderOf(folder, number));
-        }
-        catch
-        {
-            if (Directory.Exists(incoming))
-            {
-                Directory.Delete(incoming, recursive: true);
-            }
-
-            throw;
-        }
-    }
+    public static void Store(DataFolder folder, int number, (byte[] Picture, string Numbers, byte[] Preview) files) =>
+        ImportedFolders.Write(Root(folder), FolderOf(folder, number), [(PictureFile, files.Picture), (NumbersFile, System.Text.Encoding.UTF8.GetBytes(files.Numbers)), (PreviewFile, files.Preview)]);
 
     /// <summary>Removes a picture with its saved progress and finished mark; its number may be given out again.</summary>
     public static void Delete(DataFolder folder, int number)
@@ -118,12 +81,7 @@ public static class MyPictures
             throw new ArgumentOutOfRangeException(nameof(number), number, "Only the player's own pictures can be deleted.");
         }
 
-        var path = FolderOf(folder, number);
-        if (Directory.Exists(path))
-        {
-            Directory.Delete(path, recursive: true);
-        }
-
+        ImportedFolders.Remove(FolderOf(folder, number));
         folder.Delete(DataPaths.Texture(number));
         folder.Delete(DataPaths.SmallTexture(number));
         if (PrefStore.Current is not null)
@@ -133,21 +91,5 @@ public static class MyPictures
 
         AssetStore.Current.Forget(AssetKeys.Image(number));
         AssetStore.Current.Forget(AssetKeys.ImageNumbers(number));
-    }
-
-    /// <summary>The number a folder name stands for: plain decimal digits, as the game writes them, at or above the first.</summary>
-    private static int? Number(string name) =>
-        name.Length is > 0 and <= 10 && name.All(char.IsAsciiDigit) && (name.Length == 1 || name[0] != '0')
-        && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && IsMine(n)
-            ? n
-            : null;
-
-    /// <summary>Half-written pictures of an import that was cut off (the game closed mid-write).</summary>
-    private static void RemoveLeftovers(string root)
-    {
-        foreach (var path in Directory.EnumerateDirectories(root, IncomingPrefix + "*"))
-        {
-            Directory.Delete(path, recursive: true);
-        }
     }
 }

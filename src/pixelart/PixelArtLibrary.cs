@@ -11,8 +11,11 @@ namespace Quiltwise.PixelArt;
 /// </summary>
 public sealed class PixelArtLibrary : Behaviour
 {
-    /// <summary>One per pixel picture; null until first asked for.</summary>
+    /// <summary>One per shipped pixel picture; null until first asked for.</summary>
     public Texture2D?[] Images = [];
+
+    /// <summary>The player's own pixel pictures' thumbnails, by number, once asked for.</summary>
+    private readonly Dictionary<int, Texture2D> imported = [];
 
     /// <summary>The library of this run, on the object tagged "Images".</summary>
     public static PixelArtLibrary Tagged =>
@@ -31,7 +34,37 @@ public sealed class PixelArtLibrary : Behaviour
         return count;
     }
 
-    public Texture2D? Thumbnail(int picture) => Images[picture] ??= Load(picture);
+    public Texture2D? Thumbnail(int picture)
+    {
+        if (picture < Images.Length)
+        {
+            return Images[picture] ??= Load(picture);
+        }
+
+        if (!imported.TryGetValue(picture, out var thumbnail) && Load(picture) is { } loaded)
+        {
+            imported[picture] = thumbnail = loaded;
+        }
+
+        return thumbnail;
+    }
+
+    /// <summary>Puts a new thumbnail in a picture's place; null reads it afresh when next asked for.</summary>
+    public void Put(int picture, Texture2D? thumbnail)
+    {
+        if (picture < Images.Length)
+        {
+            Images[picture] = thumbnail;
+        }
+        else if (thumbnail is null)
+        {
+            imported.Remove(picture);
+        }
+        else
+        {
+            imported[picture] = thumbnail;
+        }
+    }
 
     /// <summary>
     /// Starts a pixel picture again from blank: every cell to paint, not finished, its saved picture gone and its
@@ -51,7 +84,7 @@ public sealed class PixelArtLibrary : Behaviour
 
         PlayerProgress.ClearPixelPictureCompleted(picture);
         DataFolder.Current?.Delete(DataPaths.PixelArt(picture));
-        Images[picture] = null;
+        Put(picture, null);
     }
 
     /// <summary>

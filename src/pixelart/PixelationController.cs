@@ -473,7 +473,7 @@ public class PixelationController : FirstEnableBehaviour
         PixelArtLibrary.Filter(thumbnail);
         if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>() is { } library)
         {
-            library.Images[imageNumber] = thumbnail;
+            library.Put(imageNumber, thumbnail);
         }
 
         var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");

@@ -8,12 +8,18 @@ namespace Quiltwise;
 /// <summary>
 /// The gallery's import panel, hidden until "My pictures"' card, a dropped file or a delete badge opens it: a dimmed
 /// screen and a card with a title, a line of explanation, and one group per view — the list of images, the
-/// before-and-after preview with its colour and detail choices, a message, and the question before a delete.
+/// before-and-after preview with the choice of what it becomes and that kind's own choices, a message, and the
+/// question before a delete.
 /// </summary>
 public static class ImportPanelBuilder
 {
     private const float CardWidth = 980f;
     private const float CardHeight = 800f;
+
+    /// <summary>The preview's rows of choices, from the card's top: what the image becomes, under the title, and that kind's two below the pictures.</summary>
+    private const float KindRow = -124f;
+    private const float FirstChoiceRow = -590f;
+    private const float SecondChoiceRow = -656f;
 
     public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
     {
@@ -79,27 +85,55 @@ public static class ImportPanelBuilder
         import.before = Frame(group.Transform, "Before", -200f, "Your image");
         import.after = Frame(group.Transform, "After", 200f, "To paint");
 
+        import.kindPills =
+        [
+            Pill(group.Transform, "Colour by number", new Vector2(-124f, KindRow), new Vector2(300f, 56f), () => import.ChooseKind(false), anchor: 1f),
+            Pill(group.Transform, "Pixel art", new Vector2(150f, KindRow), new Vector2(220f, 56f), () => import.ChooseKind(true), anchor: 1f),
+        ];
+
+        var regions = Group(group.Transform, "Region Choices");
+        import.regionChoices = regions;
         var colours = new Transform[RegionImporter.ColourChoices.Length];
-        Caption(group.Transform, "Colours", -590f);
+        Caption(regions.Transform, "Colours", FirstChoiceRow);
         for (var i = 0; i < colours.Length; i++)
         {
             var count = RegionImporter.ColourChoices[i];
-            colours[i] = Pill(group.Transform, PictureNumber.Format(count), new Vector2(-170f + i * 116f, -590f), new Vector2(104f, 58f), () => import.ChooseColours(count), anchor: 1f);
+            colours[i] = Pill(regions.Transform, PictureNumber.Format(count), new Vector2(-170f + i * 116f, FirstChoiceRow), new Vector2(104f, 58f), () => import.ChooseColours(count), anchor: 1f);
         }
 
         import.colourPills = colours;
         var details = new Transform[3];
-        Caption(group.Transform, "Detail", -656f);
+        Caption(regions.Transform, "Detail", SecondChoiceRow);
         string[] names = ["Low", "Medium", "High"];
         for (var i = 0; i < details.Length; i++)
         {
             var level = i;
-            details[i] = Pill(group.Transform, names[i], new Vector2(-132f + i * 154f, -656f), new Vector2(142f, 58f), () => import.ChooseDetail(level), anchor: 1f);
+            details[i] = Pill(regions.Transform, names[i], new Vector2(-132f + i * 154f, SecondChoiceRow), new Vector2(142f, 58f), () => import.ChooseDetail(level), anchor: 1f);
         }
 
         import.detailPills = details;
+        BuildPixelChoices(group.Transform, import);
         import.summary = Ui.Text(Ui.Element("Summary", group.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f)), "", 24, Ui.Ink);
         Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
+    }
+
+    /// <summary>A pixel picture's choices: its colours one step at a time within what it can have, and its background.</summary>
+    private static void BuildPixelChoices(Transform group, ImportPanel import)
+    {
+        var pixels = Group(group, "Pixel Choices");
+        import.pixelChoices = pixels;
+        Caption(pixels.Transform, "Colours", FirstChoiceRow);
+        Pill(pixels.Transform, "–", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(-1), anchor: 1f);
+        var top = new Vector2(0.5f, 1f);
+        import.pixelColoursLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, Ui.Ink, bold: true);
+        Pill(pixels.Transform, "+", new Vector2(62f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(1), anchor: 1f);
+        Caption(pixels.Transform, "Background", SecondChoiceRow);
+        import.backgroundPills =
+        [
+            Pill(pixels.Transform, "Keep", new Vector2(-132f, SecondChoiceRow), new Vector2(142f, 58f), () => import.ChooseBackground(false), anchor: 1f),
+            Pill(pixels.Transform, "Transparent", new Vector2(58f, SecondChoiceRow), new Vector2(222f, 58f), () => import.ChooseBackground(true), anchor: 1f),
+        ];
+        pixels.SetActive(false);
     }
 
     /// <summary>A white card frame with a picture in it and a caption above.</summary>
@@ -120,7 +154,7 @@ public static class ImportPanelBuilder
         Ui.Text(Ui.Element(text, parent, top, top, new Vector2(0.5f), new Vector2(-330f, y), new Vector2(180f, 50f)), text, 26, Ui.Ink, TextAnchor.MiddleRight, bold: true);
     }
 
-    private static GameObject Group(RectTransform card, string name) => Ui.Stretched(name, card, Vector2.Zero, Vector2.One).GameObject;
+    private static GameObject Group(Transform parent, string name) => Ui.Stretched(name, parent, Vector2.Zero, Vector2.One).GameObject;
 
     /// <summary>A pill button with its label as child 0; <paramref name="anchor"/> 0 places it from the card's foot, 1 from its top.</summary>
     private static Transform Pill(Transform parent, string label, Vector2 position, Vector2 size, Action onClick, bool teal = false, float anchor = 0f)
