@@ -43,6 +43,25 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, for work that finishes on another thread (saves encode
+    /// and write on the save writer's), so how many frames it spans depends on the machine. Gives up after ten seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what, float deltaTime = DefaultDeltaTime)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                throw new TimeoutException($"Waited in vain for {what}.");
+            }
+
+            Step(deltaTime: deltaTime);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Presses the primary pointer (left button, touch 0) at a screen point and runs the frame.</summary>
     public void Press(Vector2 at) => Frame(InputEvent.ButtonDown(0, at));
 

@@ -62,9 +62,12 @@ public class PixelationController : FirstEnableBehaviour
     public GameObject CompletionPanel = null!;
 
     private bool pressBeganOnInterface;
+    private bool left;
 
     private MeshRenderer Renderer =>
         GetComponent<MeshRenderer>() ?? throw new InvalidOperationException($"The pixel canvas '{Name}' has no renderer.");
+
+    private BackgroundSaver Saver => GameObject.Required<BackgroundSaver>();
 
     private Mesh CanvasMesh =>
         GetComponent<MeshFilter>()?.Mesh ?? throw new InvalidOperationException($"The pixel canvas '{Name}' has no mesh yet.");
@@ -115,7 +118,7 @@ public class PixelationController : FirstEnableBehaviour
         IsCompleted = true;
         image.Transform.Parent!.GameObject.SetActive(false);
         // The file is the packed finished picture's own PNG: the same pixels, without encoding them again.
-        SaveThumbnail(Copy(CompleteTex), AssetStore.Current.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
+        SaveThumbnail(CompleteTex, AssetStore.Current.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
         Camera.Main?.GetComponent<PixelCameraController>()?.defaultPosAssigner();
         Quad("Finished", Vector3.Zero, new Material(ShaderNames.Sprite) { MainTexture = CompleteTex, Color = Color.White });
         Transform.GetChild(1).GameObject.SetActive(false);
@@ -147,7 +150,8 @@ public class PixelationController : FirstEnableBehaviour
     /// <summary>Back to the gallery with the grey picture and its painted cells as the picture's thumbnail.</summary>
     public void GoToHome()
     {
-        SaveThumbnail(Copy(GreyScale));
+        left = true;
+        SaveThumbnail(GreyScale);
         Loader.LoadLevel(GameScenes.Gallery);
     }
 
@@ -238,6 +242,7 @@ public class PixelationController : FirstEnableBehaviour
     /// <summary>Loads the reference, finished and grey pictures of <see cref="imageNumber"/>.</summary>
     protected override void Awake()
     {
+        Saver.TakeSnapshot = _ => ProgressSnapshot();
         ReferenceTex = Load(AssetKeys.PixelSmall(imageNumber));
         CompleteTex = Load(AssetKeys.PixelLarge(imageNumber));
         // The asset store keeps one texture per key: the screen edits its own copy of the grey picture.
@@ -428,6 +433,7 @@ public class PixelationController : FirstEnableBehaviour
         OnlyColorTexture.Apply();
         GreyScale.SetPixel(x, y, colour);
         GreyScale.Apply();
+        Saver.MarkChanged();
 
         // Started after the cell is painted, still in this frame: the wipe's first column must not get the cell back.
         if (lastColourDone)
@@ -464,27 +470,55 @@ public class PixelationController : FirstEnableBehaviour
         ?? throw new InvalidOperationException($"No scene loader is tagged \"{SceneChangeController.LoaderTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
 
     /// <summary>
-    /// The thumbnail goes to the pixel pictures' library slot and, as PNG, to their own folder. The screen opened on
-    /// its own (for development) has no library: the file is still written.
+    /// A copy of the grey picture with its painted cells for a background save; none once the player has left or
+    /// the picture is finished, as those saves have written the thumbnail for good (the finished one is the
+    /// packed picture's file, which no save of cells may replace).
     /// </summary>
-    private static void SaveThumbnail(Texture2D thumbnail, byte[]? png = null)
+    private IProgressSave? ProgressSnapshot()
     {
+        if (left || IsCompleted || PlayerProgress.IsPixelPictureCompleted(imageNumber))
+        {
+            return null;
+        }
+
+        return new PixelProgressSave(Folder, imageNumber, Thumbnail(GreyScale), thumbnail =>
+        {
+            // Written after the player left or finished, it holds older cells than the library has by then.
+            if (!left && !IsCompleted)
+            {
+                PutInLibrary(thumbnail);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The leave and finish save, on this thread: the thumbnail goes to the pixel pictures' library slot and, as
+    /// PNG, to their own folder, after any background save still being written, so an older one never lands over it.
+    /// </summary>
+    private void SaveThumbnail(Texture2D source, byte[]? png = null)
+    {
+        var thumbnail = Thumbnail(source);
+        PutInLibrary(thumbnail);
+        SaveWriter.Shared.WaitForAll();
+        // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
+        _ = PixelProgressSave.WriteThumbnail(Folder, imageNumber, png ?? thumbnail.EncodeToPNG());
+    }
+
+    /// <summary>A copy of <paramref name="source"/> named and filtered as the gallery shows pixel thumbnails.</summary>
+    private static Texture2D Thumbnail(Texture2D source)
+    {
+        var thumbnail = Copy(source);
         thumbnail.Name = PictureNumber.Format(imageNumber);
         PixelArtLibrary.Filter(thumbnail);
-        if (GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>() is { } library)
-        {
-            library.Put(imageNumber, thumbnail);
-        }
-
-        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
-        if (!folder.FolderExists(DataPaths.PixelArtFolder))
-        {
-            folder.CreateFolder(DataPaths.PixelArtFolder);
-        }
-
-        // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
-        _ = folder.TryWriteAllBytes(DataPaths.PixelArt(imageNumber), png ?? thumbnail.EncodeToPNG());
+        return thumbnail;
     }
+
+    /// <summary>The screen opened on its own (for development) has no library: the file is still written.</summary>
+    private static void PutInLibrary(Texture2D thumbnail) =>
+        GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>()?.Put(imageNumber, thumbnail);
+
+    private static DataFolder Folder =>
+        DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
 
     private static void SetConfirmation(bool shown)
     {

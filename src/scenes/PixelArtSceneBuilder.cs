@@ -43,6 +43,10 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         controller.SSPanel = BuildScreenshotPanel(root, controller);
         (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller);
         BuildConfirmation(root);
+        // Last, so that it shows over the panels it is used from.
+        Text unsaved = Toast(root, "SaveFailureNotice", SaveFailureNotice.Message, 700f);
+        unsaved.Enabled = false;
+        controller.GetComponent<BackgroundSaver>()!.FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
 
         var cameraObject = new GameObject("Main Camera", typeof(Camera)) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -76,6 +80,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
 
         var pixelCanvas = new GameObject("PixelCanvas", typeof(MeshRenderer));
         pixelCanvas.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { Name = "PixelCanvas" };
+        pixelCanvas.AddComponent<BackgroundSaver>();
         var controller = pixelCanvas.AddComponent<PixelationController>();
         controller.ReferenceButton = PaletteButtonTemplate();
         controller.ReferenceText = NumberTemplate();
@@ -265,10 +270,18 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     /// <summary>"Saved to Photos" under the top edge, its text disabled until a save; its plate follows the text.</summary>
     private static void BuildConfirmation(RectTransform root)
     {
-        var note = Ui.Element("SavedNotice", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -PixelArtLayout.Margin), new Vector2(320f, 64f));
-        note.GameObject.Tag = PixelationController.ConfirmationTag;
+        var text = Toast(root, "SavedNotice", "Saved to Photos", 320f);
+        text.GameObject.Tag = PixelationController.ConfirmationTag;
+        text.Enabled = false;
+    }
+
+    /// <summary>A note on a toast plate under the top edge; the plate shows while the note's text is enabled.</summary>
+    private static Text Toast(RectTransform root, string name, string content, float width)
+    {
+        var note = Ui.Element(name, root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -PixelArtLayout.Margin), new Vector2(width, 64f));
         Ui.Image(note, "Sprites/Panels/Toast");
-        Ui.Text(note, "Saved to Photos", 24, Color.White, bold: true).Enabled = false;
+        var text = Ui.Text(note, content, 24, Color.White, bold: true);
         note.GameObject.AddComponent<NoticeBacking>();
+        return text;
     }
 }

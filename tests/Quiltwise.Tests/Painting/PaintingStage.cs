@@ -165,21 +165,8 @@ internal sealed class PaintingStage : IDisposable
         throw new InvalidOperationException("The fills did not settle.");
     }
 
-    /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds: saves encode and write on a worker thread, so how many
-    /// frames they span depends on the machine. Gives up after ten seconds.
-    /// </summary>
-    public void StepUntil(Func<bool> condition, string what, float deltaTime = HeadlessHost.DefaultDeltaTime)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-                throw new TimeoutException($"Waited in vain for {what}.");
-            Host.Step(deltaTime: deltaTime);
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what, float deltaTime = HeadlessHost.DefaultDeltaTime) =>
+        Host.StepUntil(condition, what, deltaTime);
 
     public void Dispose()
     {

@@ -151,7 +151,7 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.False(Controller.GameObject.ActiveSelf);
         Assert.Equal(PixelationController.FinishedSize, stage.Library.Images[PixelStage.Picture]!.Width);
         Assert.False(stage.Host.Data.FileExists(DataPaths.Texture(PixelStage.Picture)));
-        var saved = Decode(stage.Host.Data.ReadAllBytes(DataPaths.PixelArt(PixelStage.Picture)));
+        var saved = PixelStage.Decode(stage.Host.Data.ReadAllBytes(DataPaths.PixelArt(PixelStage.Picture)));
         Assert.Equal(PixelationController.FinishedSize, saved.Width);
         Assert.Equal(PixelStage.FinishedColour, (Color32)saved.GetPixel(300, 300));
     }
@@ -168,7 +168,7 @@ public sealed class PixelPaintingTests : IDisposable
         var thumbnail = stage.Library.Images[PixelStage.Picture]!;
         Assert.Equal((4, 4), (thumbnail.Width, thumbnail.Height));
         Assert.Equal(A, (Color32)thumbnail.GetPixel(3, 3));
-        Assert.Equal(A, (Color32)Decode(stage.Host.Data.ReadAllBytes(DataPaths.PixelArt(PixelStage.Picture))).GetPixel(0, 0));
+        Assert.Equal(A, (Color32)PixelStage.Decode(stage.Host.Data.ReadAllBytes(DataPaths.PixelArt(PixelStage.Picture))).GetPixel(0, 0));
         Assert.False(stage.Host.Data.FolderExists(DataPaths.TextureFolder));
 
         // The thumbnail is not read back: overwrite it to prove the cells come from their keys.
@@ -223,7 +223,7 @@ public sealed class PixelPaintingTests : IDisposable
 
         var (album, file, png) = Assert.Single(stage.Photos.Saved);
         Assert.Equal(("PixelArt", "2024-03-05_14-07-09.png"), (album, file));
-        Assert.Equal(40, Decode(png).Width);
+        Assert.Equal(40, PixelStage.Decode(png).Width);
         var note = GameObject.FindWithTag("Text")!.GetComponent<Text>()!;
         Assert.True(note.Enabled);
         stage.Host.Step(70);
@@ -238,8 +238,8 @@ public sealed class PixelPaintingTests : IDisposable
         Controller.OnCompletionShare();
 
         Assert.Equal(2, stage.ShareSheet.Shared.Count);
-        Assert.Equal(40, Decode(stage.ShareSheet.Shared[0].File).Width);
-        var finished = Decode(stage.ShareSheet.Shared[1].File);
+        Assert.Equal(40, PixelStage.Decode(stage.ShareSheet.Shared[0].File).Width);
+        var finished = PixelStage.Decode(stage.ShareSheet.Shared[1].File);
         Assert.Equal(PixelationController.FinishedSize, finished.Width);
         Assert.Equal(PixelStage.FinishedColour, (Color32)finished.GetPixel(511, 0));
     }
@@ -286,12 +286,5 @@ public sealed class PixelPaintingTests : IDisposable
         var rows = Enumerable.Range(0, size)
             .Select(y => Enumerable.Range(0, size).Select(x => (x + y) % 2 == 0 ? A : B).ToArray()).ToArray();
         return PixelStage.Reference(rows);
-    }
-
-    private static Texture2D Decode(byte[] png)
-    {
-        var texture = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false);
-        Assert.True(texture.LoadImage(png));
-        return texture;
     }
 }

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Importing;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
 using Quiltwise.Services;
@@ -13,7 +14,8 @@ namespace Quiltwise.Tests.PixelArt;
 /// The pixel screen on a fixture picture: a temporary asset folder holds the reference given (its grey twin and a
 /// one-colour finished picture beside it) as pixel picture <see cref="Picture"/>, next to the game's interface art,
 /// with a recording loader and a library object (the share component over a recording share sheet, and the pixel
-/// thumbnails) that survive scene changes.
+/// thumbnails) that survive scene changes. Given an imported picture's number, the three pictures are the player's
+/// own, in the data folder.
 /// </summary>
 internal sealed class PixelStage : IDisposable
 {
@@ -24,8 +26,9 @@ internal sealed class PixelStage : IDisposable
     private readonly AssetStore previousAssets = AssetStore.Current;
     private readonly LogCapture log = new();
 
-    public PixelStage(Texture2D reference, int width = 1280, int height = 800)
+    public PixelStage(Texture2D reference, int width = 1280, int height = 800, int picture = Picture)
     {
+        Number = picture;
         Host = new HeadlessHost(width, height);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(root);
@@ -34,14 +37,17 @@ internal sealed class PixelStage : IDisposable
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         }
 
-        string pictures = Path.Combine(root, "Graphics", Picture.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string pictures = MyPixelPictures.IsMine(picture)
+            ? MyPixelPictures.FolderOf(Host.Data, picture)
+            : Path.Combine(root, "Graphics", PictureNumber.Format(picture));
         Directory.CreateDirectory(pictures);
         File.WriteAllBytes(Path.Combine(pictures, "S.png"), reference.EncodeToPNG());
         File.WriteAllBytes(Path.Combine(pictures, "G.png"), Grey(reference).EncodeToPNG());
         File.WriteAllBytes(Path.Combine(pictures, "L.png"), Filled(PixelationController.FinishedSize, FinishedColour).EncodeToPNG());
         AssetStore.Current = new AssetStore(root);
+        MyPictures.ServeFrom(AssetStore.Current);
 
-        PixelationController.imageNumber = Picture;
+        PixelationController.imageNumber = picture;
         PlatformServices.Browser = Browser;
         PlatformServices.PhotoGallery = Photos;
         PlatformServices.ShareSheet = ShareSheet;
@@ -58,6 +64,9 @@ internal sealed class PixelStage : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The picture on the stage: <see cref="Picture"/> unless an imported one was asked for.</summary>
+    public int Number { get; }
 
     public RecordingLoader Loader { get; }
 
@@ -88,9 +97,9 @@ internal sealed class PixelStage : IDisposable
         return this;
     }
 
-    public bool Painted(int x, int y) => Host.Prefs.GetString(ProgressKeys.Cell(Picture, x, y)) == "Done";
+    public bool Painted(int x, int y) => Host.Prefs.GetString(ProgressKeys.Cell(Number, x, y)) == "Done";
 
-    public void MarkPainted(int x, int y) => Host.Prefs.SetString(ProgressKeys.Cell(Picture, x, y), "Done");
+    public void MarkPainted(int x, int y) => Host.Prefs.SetString(ProgressKeys.Cell(Number, x, y), "Done");
 
     public Vector2 ScreenOfCell(int x, int y) =>
         Host.ScreenPointOf(Controller.Transform, (x + 0.5f) / Controller.NewTex.Width, (y + 0.5f) / Controller.NewTex.Height);
@@ -149,6 +158,13 @@ internal sealed class PixelStage : IDisposable
         grey.SetPixels32(pixels);
         grey.Apply();
         return grey;
+    }
+
+    public static Texture2D Decode(byte[] png)
+    {
+        var texture = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false);
+        Assert.True(texture.LoadImage(png));
+        return texture;
     }
 
     private static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
