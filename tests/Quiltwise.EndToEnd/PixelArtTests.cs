@@ -4,7 +4,8 @@ namespace Quiltwise.EndToEnd;
 
 /// <summary>
 /// The pixel pictures through the real game at 1280 × 800: reached by the gallery's switch, painted by dragging with
-/// the button held, kept across a relaunch apart from the region picture of the same number, and finished.
+/// the button held, kept across a relaunch (after leaving, and after a kill) apart from the region picture of the
+/// same number, and finished.
 /// </summary>
 public sealed class PixelArtTests : PlayerHomeTest
 {
@@ -58,6 +59,27 @@ public sealed class PixelArtTests : PlayerHomeTest
             OpenPixelPicture(game, Picture);
             var shot = game.Screenshot();
             Assert.All(run, cell => Assert.True(picture.ShowsColour(shot, cell, 0), $"cell {cell} lost its paint"));
+        }
+    }
+
+    [Fact]
+    public void Cells_painted_by_a_drag_are_in_the_pixel_thumbnail_after_the_game_is_killed_a_few_seconds_later()
+    {
+        const int Picture = 0;
+        var picture = new ShippedPixelPicture(Picture);
+        var run = LongestRun(picture.Cells[0].Where(c => c.X is >= 10 and <= 30 && c.Y is >= 14 and <= 36).ToList());
+        using (var game = LaunchPixelArt())
+        {
+            OpenPixelPicture(game, Picture);
+            picture.Paint(game, 0, run, picture.Colours.Count);
+            // Longer than the background save's cadence, with the player idle.
+            Thread.Sleep(3000);
+            game.Signal("KILL");
+        }
+
+        using (var game = LaunchPixelArt())
+        {
+            Assert.True(CountNear(game.Screenshot(), Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]) > 10, "the painted cells are not in the pixel thumbnail");
         }
     }
 
