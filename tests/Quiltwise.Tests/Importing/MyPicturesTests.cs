@@ -31,6 +31,7 @@ public sealed class MyPicturesTests : IDisposable
         { "Images/1000000.json", null },
         { "Images/+1000000.png", null },
         { "Graphics/1000000/S.png", null },
+        { "Images/2000000.png", null },
     };
 
     [Theory]
