@@ -125,8 +125,12 @@ public sealed class OwnPicturesTests : IDisposable
         var number = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
         ShowMyPictures();
 
+        stage.Host.Step();
+
         Assert.Equal(3, GalleryFamilies.Current.Count);
         Assert.Equal(PixelImporter.Size, stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.Width);
+        bool Tagged(int slot) => stage.Thumbnail(slot).Transform.Parent!.GetComponentInChildren<PixelMark>()!.badge.ActiveSelf;
+        Assert.Equal((false, false, true), (Tagged(0), Tagged(1), Tagged(2)));
         stage.Tap(stage.Thumbnail(2));
         stage.Settle(GameScenes.PixelArt);
 
