@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Bench;
 
@@ -24,6 +25,7 @@ public class PaintingSceneBenchmarks
     {
         host = new HeadlessHost();
         AssetStore.Current = new AssetStore(RepositoryAssets());
+        PlatformServices.Ads = new NoVideoNetwork();
         GameScenes.Register(host.World.Scenes);
         PaintingController.currentlySelectedImage = ManyRegionsPicture;
         host.World.Scenes.Load(PaintingSceneBuilder.Name);

@@ -30,8 +30,8 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     /// <summary>How many slots either side of those on screen keep their pixels, and how many rows ahead are decoded.</summary>
     public const int RowsKeptAround = 1;
 
-    /// <summary>Rows the gallery shows at once, counted from the row it opens at.</summary>
-    private const int RowsOnScreen = 4;
+    /// <summary>Rows the gallery shows at once from the row it opens at, in a landscape window (four) or a tall portrait one.</summary>
+    private const int RowsOnScreen = 8;
 
     Texture2D?[] IPictureLibrary.Images => Images;
 

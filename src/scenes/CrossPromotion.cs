@@ -5,8 +5,9 @@ using Quiltwise.Services;
 namespace Quiltwise;
 
 /// <summary>
-/// The gallery's "More games" column down its left side: the promotion table (tagged "CAD") and one tile button
-/// per promotion picture the library counts, each opening its app's store page.
+/// The gallery's "More games" tiles (a column down its left side, a row under the header in a tall window): the
+/// promotion table (tagged "CAD") and one tile button per promotion picture the library counts, each opening its
+/// app's store page.
 /// </summary>
 public static class CrossPromotion
 {
@@ -14,9 +15,10 @@ public static class CrossPromotion
     private const float Gap = 12f;
     private const float Top = -196f;
 
-    public static void Build(Transform canvas)
+    /// <summary>Builds the tiles; their layout moves <paramref name="list"/>, whose top lies <paramref name="listTop"/> units under the canvas's, out of their way.</summary>
+    public static void Build(Transform canvas, RectTransform list, float listTop)
     {
-        var column = Ui.Element("MoreGames", canvas, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(112f, Top), new Vector2(Tile + 40f, 44f));
+        var column = Ui.Element("MoreGames", canvas, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         column.GameObject.Tag = CustomAdData.DataTag;
         column.GameObject.AddComponent<CustomAdData>();
         Ui.Text(column, "More games", 24, Ui.Ink, bold: true);
@@ -24,11 +26,14 @@ public static class CrossPromotion
         int count = UniversalValues.Tagged.totalAds;
         for (int k = 0; k < count; k++)
         {
-            var rect = Ui.Element("Ad " + k, column, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -8f - k * (Tile + Gap)), new Vector2(Tile));
+            var rect = Ui.Element("Ad " + k, column, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Tile));
             var listener = rect.GameObject.AddComponent<CustomAdListener>();
             var button = Ui.TintedButton(rect, "Sprites/Panels/Card", listener.OnAdClick);
             button.Colors = ColorBlock.Default with { HighlightedColor = new Color(0.95f, 0.95f, 0.95f) };
             Ui.Image(Ui.Stretched("Picture", rect, Vector2.Zero, Vector2.One, 7f), AssetKeys.CustomAd(k));
         }
+
+        var layout = column.GameObject.AddComponent<CrossPromotionLayout>();
+        (layout.Tile, layout.Gap, layout.ColumnPosition, layout.List, layout.ListTop) = (Tile, Gap, new Vector2(112f, Top), list, listTop);
     }
 }

@@ -36,8 +36,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
-        CrossPromotion.Build(canvas);
         var scroller = BuildList(canvas);
+        CrossPromotion.Build(canvas, (RectTransform)scroller.Transform, HeaderHeight);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
         BuildTutorial(canvas);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);

@@ -22,6 +22,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private const float PaletteHeight = 150f;
     private const float SwatchSize = 104f;
     private const float SwatchSpacing = 14f;
+    private const float RingSize = SwatchSize * 1.22f;
     private const float RoundButton = 84f;
     private const float ToolColumnWidth = 108f;
     private const float ToolColumnMargin = 20f;
@@ -122,8 +123,9 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static RectTransform[] BuildViewMarkers(Transform root)
     {
         float barButtonsBottom = (BarHeight + RoundButton) / 2f;
+        // The same margin on the window's side as on the tool column's, so that a tall window does not put the picture against its left edge.
         RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
-            new(0f, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+            new(ToolColumnMargin, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
         return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
             Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
@@ -182,11 +184,13 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     {
         RectTransform strip = Stretch("Palette", root, Vector2.Zero, new(1f, 0f), new(16f, 10f), new(-16f, PaletteHeight));
         Image(strip, "Sprites/Panels/Panel");
-        RectTransform viewport = Stretch("Viewport", strip, Vector2.Zero, Vector2.One, new(24f, 12f), new(-24f, -12f));
+        // The viewport is tall enough, and the row keeps room at its ends, for the selection ring to show whole.
+        float ringOverhang = (RingSize - SwatchSize) / 2f;
+        RectTransform viewport = Stretch("Viewport", strip, Vector2.Zero, Vector2.One, new(24f - ringOverhang, 4f), new(ringOverhang - 24f, -4f));
         Image(viewport, null, new Color(1f, 1f, 1f, 0f));
         viewport.GameObject.AddComponent<RectMask>();
 
-        RectTransform row = PaletteScroller.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing).Content;
+        RectTransform row = PaletteScroller.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing, ringOverhang).Content;
         row.GameObject.Tag = "ButtonContainer";
         return row;
     }
@@ -204,7 +208,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
         Rect("Spare", rect, new(0.5f), Vector2.Zero, new(SwatchSize));
         Text(Stretch("Label", rect, Vector2.Zero, Vector2.One), "", 38, Color.White);
-        RectTransform frame = Rect("Frame", rect, new(0.5f), Vector2.Zero, new(SwatchSize * 1.22f));
+        RectTransform frame = Rect("Frame", rect, new(0.5f), Vector2.Zero, new(RingSize));
         Image(frame, "Sprites/Palette/SwatchRing", raycast: false);
         frame.GameObject.SetActive(false);
         RectTransform done = Rect("Done", rect, new(0.5f), Vector2.Zero, new(SwatchSize * 0.8f));

@@ -15,6 +15,9 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     public float CellWidth = 100f;
     public float Spacing;
 
+    /// <summary>Room kept free at either end of the row, so that what a button draws outside its cell (a selection ring) is not cut off by the viewport.</summary>
+    public float EdgeRoom;
+
     /// <summary>While this answers true, drags leave the row where it is (an item is being pulled out of it).</summary>
     public Func<bool>? Holding;
 
@@ -22,21 +25,23 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
 
     /// <summary>
     /// A row named <paramref name="rowName"/> in <paramref name="viewport"/> that lays its children out in one line of
-    /// <paramref name="cellWidth"/>-unit cells, and the scroller on the viewport that moves it.
+    /// <paramref name="cellWidth"/>-unit cells, with <paramref name="edgeRoom"/> units free before the first and after
+    /// the last, and the scroller on the viewport that moves it.
     /// </summary>
-    public static PaletteScroller Create(RectTransform viewport, string rowName, float cellWidth, float spacing)
+    public static PaletteScroller Create(RectTransform viewport, string rowName, float cellWidth, float spacing, float edgeRoom = 0f)
     {
         var row = Ui.Element(rowName, viewport, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
         var grid = row.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(cellWidth);
         grid.Spacing = new Vector2(spacing);
+        grid.Padding = new RectOffset(edgeRoom, edgeRoom, 0f, 0f);
         grid.Constraint = GridConstraint.FixedRowCount;
         grid.ConstraintCount = 1;
         grid.StartAxis = GridAxis.Vertical;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         var scroller = viewport.GameObject.AddComponent<PaletteScroller>();
-        (scroller.Content, scroller.CellWidth, scroller.Spacing) = (row, cellWidth, spacing);
+        (scroller.Content, scroller.CellWidth, scroller.Spacing, scroller.EdgeRoom) = (row, cellWidth, spacing, edgeRoom);
         return scroller;
     }
 
@@ -50,12 +55,12 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
 
     protected override void LateUpdate() => Place();
 
-    /// <summary>Scrolls just far enough that the button at <paramref name="index"/> shows whole.</summary>
+    /// <summary>Scrolls just far enough that the button at <paramref name="index"/> shows whole, with the edge room around it.</summary>
     public void ScrollTo(int index)
     {
         float view = ((RectTransform)Transform).Rect.width;
         float left = index * (CellWidth + Spacing);
-        float right = left + CellWidth;
+        float right = left + CellWidth + 2f * EdgeRoom;
         if (left + offset < 0f)
             offset = -left;
         else if (right + offset > view)
@@ -73,7 +78,7 @@ public sealed class PaletteScroller : Behaviour, IScrollHandler, IDragHandler
     {
         float view = ((RectTransform)Transform).Rect.width;
         int count = Content.Children.Count(child => child.GameObject.ActiveSelf);
-        float needed = count * CellWidth + Math.Max(0, count - 1) * Spacing;
+        float needed = count * CellWidth + Math.Max(0, count - 1) * Spacing + 2f * EdgeRoom;
         float width = Math.Max(view, needed);
         offset = Math.Clamp(offset, view - width, 0f);
         Content.AnchoredPosition = new Vector2(offset, Content.AnchoredPosition.Y);

@@ -25,6 +25,8 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
 
+    public override void Prepare() => PixelPictureOpening.Prepare(AssetStore.Current, PixelationController.imageNumber);
+
     public override void Build()
     {
         new GameObject("EventSystem", typeof(EventSystem));

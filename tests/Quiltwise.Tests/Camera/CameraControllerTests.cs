@@ -9,12 +9,12 @@ using Camera = Quiltwise.Engine.Camera;
 
 /// <summary>
 /// The painting scene at 1280 × 800: the drawing area runs from the palette (150 px) to the top bar's buttons
-/// (98 px from the top) and from the left edge to the tool column (128 px from the right), 1152 × 552 pixels; the
+/// (98 px from the top) and from 20 px off the left edge to the tool column (128 px from the right), 1132 × 552 pixels; the
 /// full zoom-out fits the 100-unit picture square into it with a 3 % margin on each side.
 /// </summary>
 public sealed class CameraControllerTests : IDisposable
 {
-    private static readonly Rect Area1280 = Rect.MinMax(0f, 150f, 1152f, 702f);
+    private static readonly Rect Area1280 = Rect.MinMax(20f, 150f, 1152f, 702f);
 
     private PaintingStage stage = new PaintingStage().Open();
 
@@ -114,7 +114,7 @@ public sealed class CameraControllerTests : IDisposable
     {
         Assert.Equal(Area1280, View.DrawingArea);
         Assert.True(PictureOnScreen.width >= PaintingController.ThumbnailSize, $"The picture is only {PictureOnScreen.width} pixels wide.");
-        Assert.Equal(View.CamLowerLeft.X, Main.ScreenToWorldPoint(new Vector3(0f, 150f, 0f)).X, 3);
+        Assert.Equal(View.CamLowerLeft.X, Main.ScreenToWorldPoint(new Vector3(20f, 150f, 0f)).X, 3);
         Assert.Equal(View.CamUpperRight.Y, Main.ScreenToWorldPoint(new Vector3(1152f, 702f, 0f)).Y, 3);
     }
 
@@ -177,7 +177,7 @@ public sealed class CameraControllerTests : IDisposable
     [Fact]
     public void A_drag_moves_a_larger_picture_only_while_it_still_covers_the_view_and_keeps_a_smaller_axis_centred()
     {
-        // 800 pixels: taller than the 552-pixel area, narrower than its 1152 pixels.
+        // 800 pixels: taller than the 552-pixel area, narrower than its 1132 pixels.
         ZoomToSide(800f);
         Vector3 start = View.lerpPan;
         float unitsPerPixel = 1f / PixelsPerUnit;
