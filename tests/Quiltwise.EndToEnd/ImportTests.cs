@@ -42,12 +42,7 @@ public sealed class ImportTests : PlayerHomeTest
             XwdImage back;
             using (var game = Launch())
             {
-                ClickAt(game, MyPicturesSwitch);
-                game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
-                ClickAt(game, FirstRow(0, count: 1));
-                game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
-                ClickAt(game, FirstListedFile);
-                WaitForPreview(game);
+                PreviewFirstListedFile(game);
                 ClickAt(game, EightColours);
                 game.WaitFor(() => IsTeal(game.Screenshot().At(EightColours.X, EightColours.Y + 12)), "the preview with 8 colours");
                 WaitForPreview(game);
@@ -105,12 +100,7 @@ public sealed class ImportTests : PlayerHomeTest
         try
         {
             using var game = Launch();
-            ClickAt(game, MyPicturesSwitch);
-            game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
-            ClickAt(game, FirstRow(0, count: 1));
-            game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
-            ClickAt(game, FirstListedFile);
-            WaitForPreview(game);
+            PreviewFirstListedFile(game);
             var regions = game.Screenshot();
             ClickAt(game, PixelArtKind);
             game.WaitFor(() => IsTeal(game.Screenshot().At(PixelArtKind.X, PixelArtKind.Y + 10)), "the pixel preview");
@@ -165,6 +155,17 @@ public sealed class ImportTests : PlayerHomeTest
         game.MoveTo(Aside.X, Aside.Y);
         WaitForGallery(game, 0, 0);
         return game;
+    }
+
+    /// <summary>"My pictures", its import card, the first image of the list, and its preview up.</summary>
+    private static void PreviewFirstListedFile(GameProcess game)
+    {
+        ClickAt(game, MyPicturesSwitch);
+        game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
+        ClickAt(game, FirstRow(0, count: 1));
+        game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
+        ClickAt(game, FirstListedFile);
+        WaitForPreview(game);
     }
 
     /// <summary>The preview is up: its add button shows teal where the list had none.</summary>

@@ -1,11 +1,10 @@
 using Quiltwise.Desktop;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
-using SkiaSharp;
 
 namespace Quiltwise.Tests.Importing;
 
-/// <summary>The player's own pixel pictures on disk: their numbers, the asset keys they answer, deleting one, and "--import FILE --pixel".</summary>
+/// <summary>The player's own pixel pictures on disk (the keys they answer and the import command's refusals are with the region pictures' in <see cref="MyPicturesTests"/>): their numbers, deleting one, and "--import FILE --pixel".</summary>
 public sealed class MyPixelPicturesTests : IDisposable
 {
     private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("quiltwise-pixels-");
@@ -29,26 +28,6 @@ public sealed class MyPixelPicturesTests : IDisposable
         PrefStore.Current!.Dispose();
         (DataFolder.Current, PrefStore.Current, AssetStore.Current) = (previousFolder, previousPrefs, previousAssets);
         home.Delete(recursive: true);
-    }
-
-    public static TheoryData<string, string?> Keys => new()
-    {
-        { "Graphics/2000000/S.png", "2000000/S.png" },
-        { "Graphics/2000004/G.png", "2000004/G.png" },
-        { "Graphics/2000000/L.png", "2000000/L.png" },
-        { "Graphics/0/S.png", null },
-        { "Graphics/1000000/S.png", null },
-        { "Graphics/02000000/S.png", null },
-        { "Graphics/2000000/X.png", null },
-        { "Graphics/2000000/S.json", null },
-        { "Images/2000000.png", null },
-    };
-
-    [Theory]
-    [MemberData(nameof(Keys))]
-    public void ServesOnlyItsOwnPicturesKeys(string key, string? file)
-    {
-        Assert.Equal(file is null ? null : Path.Combine(MyPixelPictures.Root(folder), file), MyPixelPictures.FileOf(folder, key));
     }
 
     [Fact]
@@ -126,25 +105,5 @@ public sealed class MyPixelPicturesTests : IDisposable
         Assert.Equal(0, reference.GetPixel(0, 39).a);
         Assert.InRange(reference.GetPixels32().Where(c => c.a > 0).Select(c => (c.r, c.g, c.b)).Distinct().Count(), 2, 5);
         Assert.Empty(MyPictures.Numbers(folder));
-    }
-
-    [Theory]
-    [InlineData("missing", "Cannot read")]
-    [InlineData("text", "not an image")]
-    [InlineData("one colour", "all one colour")]
-    public void ImportCommandRefusesABadFileWithAMessageAndStoresNothing(string kind, string message)
-    {
-        var file = Path.Combine(home.FullName, "input");
-        if (kind != "missing")
-        {
-            File.WriteAllBytes(file, kind == "text" ? "hello"u8.ToArray() : ImportFixtures.Flat(200, 200, new SKColor(200, 30, 30)));
-        }
-
-        var error = new StringWriter();
-        var code = ImportCommand.RunPixel(file, 8, transparentBackground: false, TextWriter.Null, error);
-
-        Assert.Equal(1, code);
-        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
-        Assert.Empty(MyPixelPictures.Numbers(folder));
     }
 }
