@@ -13,12 +13,7 @@ internal static class ImportCard
 
     public static void Write(string assetsRoot) => ArtFile.Write(assetsRoot, Key, Size, Size, canvas =>
     {
-        using (var cloth = ArtStyle.Gradient(ArtPalette.White, ArtPalette.Cream, 0, Size)) canvas.DrawRect(0, 0, Size, Size, cloth);
-        using (var stitch = ArtStyle.Stroke(ArtPalette.Sand, 6f))
-        {
-            stitch.PathEffect = SKPathEffect.CreateDash([20f, 16f], 0);
-            canvas.DrawRoundRect(new SKRect(34, 34, Size - 34, Size - 34), 44, 44, stitch);
-        }
+        QuestionMarkCard.Cloth(canvas);
 
         // A tilted photograph behind the plus: a landscape of hill and sun in the card's colours.
         canvas.Save();

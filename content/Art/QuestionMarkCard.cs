@@ -11,7 +11,8 @@ internal static class QuestionMarkCard
     public const string Key = "Placeholders/QuestionMark";
     private const int Size = 512;
 
-    public static void Write(string assetsRoot) => ArtFile.Write(assetsRoot, Key, Size, Size, canvas =>
+    /// <summary>The card's stitched cream cloth, which the gallery's other cards share.</summary>
+    public static void Cloth(SKCanvas canvas)
     {
         using (var cloth = ArtStyle.Gradient(ArtPalette.White, ArtPalette.Cream, 0, Size)) canvas.DrawRect(0, 0, Size, Size, cloth);
         using (var stitch = ArtStyle.Stroke(ArtPalette.Sand, 6f))
@@ -19,6 +20,11 @@ internal static class QuestionMarkCard
             stitch.PathEffect = SKPathEffect.CreateDash([20f, 16f], 0);
             canvas.DrawRoundRect(new SKRect(34, 34, Size - 34, Size - 34), 44, 44, stitch);
         }
+    }
+
+    public static void Write(string assetsRoot) => ArtFile.Write(assetsRoot, Key, Size, Size, canvas =>
+    {
+        Cloth(canvas);
 
         const float cx = Size / 2f, cy = Size / 2f - 4;
         using (var halo = ArtStyle.Fill(ArtPalette.Lighten(ArtPalette.Coral, 0.72f))) canvas.DrawCircle(cx, cy, 128, halo);

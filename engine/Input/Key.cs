@@ -26,6 +26,8 @@ public enum Key
     Minus,
     Home,
     F1,
+    /// <summary>The key that carries "?" (with or without Shift).</summary>
+    QuestionMark,
     H,
     B,
 }

@@ -5,7 +5,7 @@ namespace Quiltwise.Painting;
 
 /// <summary>
 /// The painting screen's keys: 0–9 press the palette button with that label (the palette scrolls to it), Tab and
-/// Shift+Tab the next and previous colour not yet finished, H and B the buttons tagged "Hint" and "Bomb", F1 shows
+/// Shift+Tab the next and previous colour not yet finished, H and B the buttons tagged "Hint" and "Bomb", F1 or "?" shows
 /// or hides the list of keys. A key presses a button as a click would, so it does exactly what the click does.
 /// Zoom and pan keys belong to the camera.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class PaintingKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F1))
+        if (Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.QuestionMark))
             KeysPanel.SetActive(!KeysPanel.ActiveSelf);
         // While a panel covers the screen its own buttons answer; the keys of the screen under it wait.
         if (AnyPanelOpen())

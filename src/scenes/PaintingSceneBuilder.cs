@@ -306,7 +306,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("Wheel", "zoom at the pointer"),
             ("H / B", "hint / flood bomb"),
             ("Esc", "back"),
-            ("F1", "show or hide this list"),
+            ("F1 or ?", "show or hide this list"),
         ];
         const float rowHeight = 42f, top = -96f;
         for (int i = 0; i < rows.Length; i++)

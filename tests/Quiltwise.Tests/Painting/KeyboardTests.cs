@@ -85,7 +85,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void F1_or_the_question_button_shows_the_keys_and_F1_Esc_or_a_click_closes_them_without_leaving_the_screen()
+    public void F1_the_question_key_or_the_question_button_shows_the_keys_and_F1_Esc_or_a_click_closes_them_without_leaving_the_screen()
     {
         Assert.False(KeysPanel.ActiveSelf);
         Host.Key(Key.F1);
@@ -94,6 +94,10 @@ public sealed class KeyboardTests : IDisposable
         Host.Key(Key.Digit1);
         Assert.Null(GamePlayListener.CurrentIndex);
         Host.Key(Key.F1);
+        Assert.False(KeysPanel.ActiveSelf);
+        Host.Key(Key.QuestionMark);
+        Assert.True(KeysPanel.ActiveSelf);
+        Host.Key(Key.QuestionMark);
         Assert.False(KeysPanel.ActiveSelf);
 
         stage.Click(stage.Find("Keys_Normal"));
