@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
@@ -21,10 +20,5 @@ public sealed class DeleteMark : Behaviour
 
     protected override void LateUpdate() => badge.SetActive(Picture() is not null);
 
-    /// <summary>The picture of the slot's thumbnail button (its first sibling, named by its place in the family).</summary>
-    private int? Picture() =>
-        GalleryFamilies.Current is OwnPictures family
-        && int.TryParse(Transform.Parent!.GetChild(0).Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            ? family.NumberAt(index)
-            : null;
+    private int? Picture() => OwnPictures.ShownIn(Transform.Parent!);
 }

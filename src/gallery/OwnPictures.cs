@@ -40,6 +40,16 @@ public sealed class OwnPictures : PictureFamily
     /// <summary>The picture number in slot <paramref name="index"/>, or null for the import card and past the end.</summary>
     public int? NumberAt(int index) => index >= 1 && index <= Numbers.Count ? Numbers[index - 1] : null;
 
+    /// <summary>
+    /// The player's picture a gallery slot shows while "My pictures" is the family shown, read from the slot's
+    /// thumbnail button (its first child, named by its place in the family); null for the import card and other families.
+    /// </summary>
+    public static int? ShownIn(Transform slot) =>
+        GalleryFamilies.Current is OwnPictures family
+        && int.TryParse(slot.GetChild(0).Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            ? family.NumberAt(index)
+            : null;
+
     /// <summary>The slot of picture <paramref name="picture"/>, or −1.</summary>
     public int IndexOf(int picture)
     {

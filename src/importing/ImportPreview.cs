@@ -39,14 +39,14 @@ public static class ImportPreview
         return TopDownImage.Unpremultiplied(scaled);
     }
 
-    /// <summary>An image file upright and fitted into a white square of <paramref name="size"/>, RGBA, top row first.</summary>
+    /// <summary>An image file upright and fitted into a square of <paramref name="size"/> on the region import's paper, RGBA, top row first.</summary>
     public static byte[] Fitted(ReadOnlySpan<byte> file, int size)
     {
         using var upright = OrientedImage.Decode(file, size);
         using var square = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(square))
         {
-            canvas.Clear(SKColors.White);
+            canvas.Clear(RegionImporter.Paper);
             using var image = SKImage.FromBitmap(upright);
             canvas.DrawImage(image, (size - upright.Width) / 2, (size - upright.Height) / 2, new SKSamplingOptions(SKFilterMode.Linear));
         }

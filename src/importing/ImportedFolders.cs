@@ -32,6 +32,18 @@ public static class ImportedFolders
         return numbers;
     }
 
+    /// <summary>
+    /// One above the highest number in the range that names a folder under <paramref name="root"/>, whole picture or
+    /// not, so a folder left broken by hand never stands in a new picture's way.
+    /// </summary>
+    public static int NextNumber(string root, int first, int last)
+    {
+        var highest = Directory.Exists(root)
+            ? Directory.EnumerateDirectories(root).Select(path => Number(Path.GetFileName(path), first, last)).Max()
+            : null;
+        return highest is { } n ? n + 1 : first;
+    }
+
     /// <summary>The number a folder name stands for: plain decimal digits, as the game writes them, in the range.</summary>
     public static int? Number(string name, int first, int last) =>
         name.Length is > 0 and <= 10 && name.All(char.IsAsciiDigit) && (name.Length == 1 || name[0] != '0')

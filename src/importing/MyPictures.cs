@@ -55,11 +55,7 @@ public static class MyPictures
         assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) ?? MyPixelPictures.FileOf(folder, key) : null;
 
     /// <summary>The number the next picture stored gets: one above the highest there is.</summary>
-    public static int NextNumber(DataFolder folder)
-    {
-        var numbers = Numbers(folder);
-        return numbers.Count == 0 ? FirstNumber : numbers[^1] + 1;
-    }
+    public static int NextNumber(DataFolder folder) => ImportedFolders.NextNumber(Root(folder), FirstNumber, LastNumber);
 
     /// <summary>Stores a finished picture under the next free number and returns it.</summary>
     public static int Add(DataFolder folder, Func<int, (byte[] Picture, string Numbers, byte[] Preview)> make)

@@ -38,11 +38,7 @@ public static class MyPixelPictures
                 : null;
     }
 
-    public static int NextNumber(DataFolder folder)
-    {
-        var numbers = Numbers(folder);
-        return numbers.Count == 0 ? FirstNumber : numbers[^1] + 1;
-    }
+    public static int NextNumber(DataFolder folder) => ImportedFolders.NextNumber(Root(folder), FirstNumber, LastNumber);
 
     /// <summary>Stores an imported pixel picture under the next free number and returns it.</summary>
     public static int Add(DataFolder folder, (SKBitmap Reference, SKBitmap Grey, SKBitmap Large) images)

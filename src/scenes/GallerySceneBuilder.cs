@@ -137,6 +137,12 @@ public sealed class GallerySceneBuilder : SceneBuilder
             var mark = remover.GameObject.AddComponent<DeleteMark>();
             mark.badge = badge.GameObject;
             Ui.DressedButton(badge, mark.AskDelete);
+
+            var pixelTag = Ui.Element("Pixel Tag", slot, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(128f, 40f));
+            var tag = Ui.Stretched("Badge", pixelTag, Vector2.Zero, Vector2.One);
+            Ui.Image(tag, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
+            Ui.Text(Ui.Stretched("Label", tag, Vector2.Zero, Vector2.One, 4f), "Pixel art", 20, Color.White, bold: true);
+            pixelTag.GameObject.AddComponent<PixelMark>().badge = tag.GameObject;
         }
 
         var extra = Ui.Element("Extra", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));

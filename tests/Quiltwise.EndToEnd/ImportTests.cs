@@ -5,7 +5,8 @@ namespace Quiltwise.EndToEnd;
 /// <summary>
 /// A photograph of the player's own through the real window at 1280 × 800: "My pictures", its import card, the game's
 /// list of the pictures folder (the desktop's file chooser is turned off), the preview with another colour count,
-/// the new picture in its family, a region painted, and after a relaunch the picture and its progress still there.
+/// the new picture in its family, a region painted, and after a relaunch the picture and its progress still there;
+/// and a photograph made into a pixel picture, painted on the pixel screen and found again in "My pictures".
 /// </summary>
 public sealed class ImportTests : PlayerHomeTest
 {
@@ -21,6 +22,14 @@ public sealed class ImportTests : PlayerHomeTest
     private static readonly (int X, int Y) BeforeFrame = Point(520f, 437f);
     private static readonly (int X, int Y) AfterFrame = Point(920f, 437f);
 
+    private static readonly (int X, int Y) PixelArtKind = Point(870f, 184f);
+    private static readonly (int X, int Y) FewerPixelColours = Point(550f, 650f);
+    private static readonly (int X, int Y) PixelColourCount = Point(666f, 650f);
+
+    /// <summary>The pixel screen's back button and a point on its plum disc beside the arrow.</summary>
+    private static readonly (int X, int Y) PixelBack = (78, 58);
+    private static readonly (int X, int Y) PixelBackDisc = (50, 58);
+
     private readonly string pictures = Path.Combine(Path.GetTempPath(), "quiltwise-e2e-pictures", Guid.NewGuid().ToString("N"));
 
     [Fact]
@@ -33,12 +42,7 @@ public sealed class ImportTests : PlayerHomeTest
             XwdImage back;
             using (var game = Launch())
             {
-                ClickAt(game, MyPicturesSwitch);
-                game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
-                ClickAt(game, FirstRow(0, count: 1));
-                game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
-                ClickAt(game, FirstListedFile);
-                WaitForPreview(game);
+                PreviewFirstListedFile(game);
                 ClickAt(game, EightColours);
                 game.WaitFor(() => IsTeal(game.Screenshot().At(EightColours.X, EightColours.Y + 12)), "the preview with 8 colours");
                 WaitForPreview(game);
@@ -87,6 +91,63 @@ public sealed class ImportTests : PlayerHomeTest
         }
     }
 
+    [Fact]
+    public void A_photograph_imported_as_a_pixel_picture_is_painted_on_the_pixel_screen_and_found_again_in_my_pictures()
+    {
+        const int MinePixels = 2_000_000;
+        Directory.CreateDirectory(pictures);
+        File.Copy(Path.Combine(ShippedPicture.RepositoryRoot, "tests", "photos", "coffee.png"), Path.Combine(pictures, "coffee.png"));
+        try
+        {
+            using var game = Launch();
+            PreviewFirstListedFile(game);
+            var regions = game.Screenshot();
+            ClickAt(game, PixelArtKind);
+            game.WaitFor(() => IsTeal(game.Screenshot().At(PixelArtKind.X, PixelArtKind.Y + 10)), "the pixel preview");
+            WaitForPreview(game);
+            Assert.True(Difference(regions, game.Screenshot(), AfterFrame, (int)(140 * Scale)) > 0.05f, "the preview did not turn into cells");
+
+            // Six colours keep the pixel screen's palette in one column.
+            for (int step = 0; step < 2; step++)
+            {
+                var before = game.Screenshot();
+                ClickAt(game, FewerPixelColours);
+                game.WaitFor(() => game.Screenshot() is var now && IsTeal(now.At(AddButton.X, AddButton.Y)) && Difference(before, now, PixelColourCount, 12) > 0.02f, "one colour fewer");
+            }
+
+            ClickAt(game, AddButton);
+            game.WaitFor(() => !IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the gallery after adding");
+            var slot = FirstRow(1, count: 2);
+            var reference = Path.Combine(Home, "data", "MyPixelArt", MinePixels.ToString(), "S.png");
+            Assert.True(File.Exists(reference), "the pixel picture is not stored");
+            var picture = new ShippedPixelPicture(reference);
+            Assert.InRange(picture.Colours.Count, 2, 6);
+            game.MoveTo(Aside.X, Aside.Y);
+            WaitForGallery(game, 1, 0);
+            var added = game.Screenshot();
+
+            ClickAt(game, slot);
+            WaitForScreen(game, PixelBackDisc, (638, 400), "the pixel screen at rest");
+            // Near the middle, where the gallery's compared square of the thumbnail lies.
+            var middle = picture.Cells[0].OrderBy(c => Math.Abs(c.X - 20) + Math.Abs(c.Y - 20)).Take(4).ToList();
+            picture.Paint(game, 0, middle, picture.Colours.Count);
+            ClickAt(game, PixelBack);
+            game.MoveTo(Aside.X, Aside.Y);
+            WaitForGallery(game, 1, 0);
+
+            var back = game.Screenshot();
+            Assert.True(IsTeal(back.At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "leaving the picture did not come back to My pictures");
+            Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colours[0]) > CountNear(added, slot, ThumbnailHalf, picture.Colours[0]) + 20, "the painted cells are not in the thumbnail");
+            Assert.True(File.Exists(Path.Combine(Home, "data", "PixelArt", MinePixels.ToString())), "the pixel thumbnail is not saved");
+            Assert.False(File.Exists(Path.Combine(Home, "data", "PixelArt", "0")), "the shipped pixel picture 0 was written");
+            Assert.Equal(0, game.Close());
+        }
+        finally
+        {
+            Directory.Delete(pictures, recursive: true);
+        }
+    }
+
     private GameProcess Launch()
     {
         var environment = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures, ["QUILTWISE_FILE_CHOOSER"] = "none" };
@@ -94,6 +155,17 @@ public sealed class ImportTests : PlayerHomeTest
         game.MoveTo(Aside.X, Aside.Y);
         WaitForGallery(game, 0, 0);
         return game;
+    }
+
+    /// <summary>"My pictures", its import card, the first image of the list, and its preview up.</summary>
+    private static void PreviewFirstListedFile(GameProcess game)
+    {
+        ClickAt(game, MyPicturesSwitch);
+        game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
+        ClickAt(game, FirstRow(0, count: 1));
+        game.WaitFor(() => IsDimmed(game.Screenshot().At(Backdrop.X, Backdrop.Y)), "the import panel");
+        ClickAt(game, FirstListedFile);
+        WaitForPreview(game);
     }
 
     /// <summary>The preview is up: its add button shows teal where the list had none.</summary>

@@ -18,8 +18,14 @@ internal sealed class ShippedPixelPicture
     private const int SwatchSpacing = 94;
 
     public ShippedPixelPicture(int number)
+        : this(Path.Combine(ShippedPicture.RepositoryRoot, "assets", "Graphics", number.ToString(), "S.png"))
     {
-        var (size, rgba) = ReadPng(Path.Combine(ShippedPicture.RepositoryRoot, "assets", "Graphics", number.ToString(), "S.png"));
+    }
+
+    /// <summary>The pixel picture of a 40 × 40 reference PNG elsewhere: one the player imported.</summary>
+    public ShippedPixelPicture(string referencePng)
+    {
+        var (size, rgba) = ReadPng(referencePng);
         Size = size;
         for (int y = 0; y < size; y++)
         {

@@ -64,4 +64,37 @@ public class CommandLineTests
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", "--colours", colours }));
         Assert.Contains("8, 12, 16 or 24", error.Message, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string[], int, bool> PixelImports => new()
+    {
+        { ["--import", "a.png", "--pixel"], 8, false },
+        { ["--colours", "4", "--pixel", "--import", "a.png"], 4, false },
+        { ["--import", "a.png", "--pixel", "--transparent", "--colours", "12"], 12, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PixelImports))]
+    public void A_pixel_import_reads_its_colours_in_any_order_and_its_background(string[] args, int colours, bool transparent)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal(("a.png", true, colours, transparent), (options.Import, options.Pixel, options.Colours, options.Transparent));
+    }
+
+    [Theory]
+    [InlineData("3", "--pixel")]
+    [InlineData("16", "--pixel")]
+    [InlineData("eight", "--pixel")]
+    [InlineData("8", "--transparent")]
+    public void A_pixel_import_refuses_colour_counts_it_cannot_have_and_a_background_without_pixels(string colours, string option)
+    {
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", option, "--colours", colours }));
+        Assert.Contains(option == "--pixel" ? "4 to 12" : "goes with --pixel", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_names_the_pixel_import()
+    {
+        Assert.Contains("--pixel", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--transparent", CommandLine.Usage, StringComparison.Ordinal);
+    }
 }

@@ -28,6 +28,13 @@ public sealed class LaunchProblemTests : IDisposable
         { ["--home", "{temp}/home", "--screenshot", "{temp}/locked/shot.png"], [], 2, "--screenshot {temp}/locked/shot.png: cannot be written (" },
         { ["--home", "{temp}/home", "--screenshot", "{temp}"], [], 2, "--screenshot {temp}: that is a folder, not a file." },
         { ["--home", "{temp}/home"], ["DISPLAY=", "WAYLAND_DISPLAY="], 1, "Quiltwise needs a display for its window and cannot reach one (DISPLAY is not set)." },
+        { ["--home", "{temp}/home", "--picture", "1000000"], [], 2, "--picture 1000000: the game has " },
+        // A picture the player imported is one the painting screen can open: the launch goes on to the window.
+        { ["--home", "{temp}/mine", "--scene", "Painting", "--picture", "1000000"], ["DISPLAY=", "WAYLAND_DISPLAY="], 1, "Quiltwise needs a display for its window" },
+        { ["--home", "{temp}/mine", "--picture", "1000001"], [], 2, "--picture 1000001: the game has " },
+        { ["--home", "{temp}/home", "--import", "{temp}/a-file", "--pixel"], [], 1, "Cannot import '{temp}/a-file': This file is not an image the game can read." },
+        { ["--home", "{temp}/home", "--import", "a.png", "--pixel", "--colours", "16"], [], 2, "--colours with --pixel wants 4 to 12, not '16'." },
+        { ["--home", "{temp}/home", "--import", "a.png", "--transparent"], [], 2, "--transparent goes with --pixel." },
     };
 
     [Theory]
@@ -36,6 +43,9 @@ public sealed class LaunchProblemTests : IDisposable
     {
         File.WriteAllText(temp.PathOf("a-file"), "not a folder");
         Directory.CreateDirectory(temp.PathOf("locked"));
+        string imported = Directory.CreateDirectory(temp.PathOf("mine/data/MyPictures/1000000")).FullName;
+        File.WriteAllBytes(Path.Combine(imported, "picture.png"), [1]);
+        File.WriteAllText(Path.Combine(imported, "numbers.json"), "{}");
         using var locked = new ReadOnlyPath(temp.PathOf("locked"));
 
         (int code, string[] errors) = await Run(args.Select(Fill), environment.Select(Fill));

@@ -2,6 +2,7 @@ using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
+using Quiltwise.PixelArt;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Tests.Gallery;
@@ -111,6 +112,77 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Equal(ImportView.Closed, panel.Showing);
         Assert.Empty(MyPictures.Numbers(folder));
         Assert.False(folder.FileExists(DataPaths.SmallTexture(number)));
+        Assert.Equal(1, GalleryFamilies.Current.Count);
+    }
+
+    [Fact]
+    public void An_imported_pixel_picture_follows_the_region_pictures_and_plays_on_the_pixel_screen_under_its_own_number()
+    {
+        stage.Launch();
+        MyPictures.ServeFrom(AssetStore.Current);
+        var folder = DataFolder.Current!;
+        MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG()));
+        var number = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
+        ShowMyPictures();
+
+        stage.Host.Step();
+
+        Assert.Equal(3, GalleryFamilies.Current.Count);
+        Assert.Equal(PixelImporter.Size, stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.Width);
+        bool Tagged(int slot) => stage.Thumbnail(slot).Transform.Parent!.GetComponentInChildren<PixelMark>()!.badge.ActiveSelf;
+        Assert.Equal((false, false, true), (Tagged(0), Tagged(1), Tagged(2)));
+        stage.Tap(stage.Thumbnail(2));
+        stage.Settle(GameScenes.PixelArt);
+
+        var screen = stage.Host.World.ComponentsOf<PixelationController>().Single();
+        Assert.Equal(number, PixelationController.imageNumber);
+        Assert.Equal(AssetStore.Current.LoadTexture(AssetKeys.PixelSmall(number))!.GetPixels32(), screen.ReferenceTex.GetPixels32());
+        Assert.InRange(screen.ColorButtons.Count, 2, 4);
+        var (x, y) = (0, 0);
+        stage.Tap(screen.ColorButtons[0]);
+        stage.Host.Tap(stage.Host.ScreenPointOf(screen.Transform, (x + 0.5f) / 40f, (y + 0.5f) / 40f));
+        stage.Host.Step();
+        Assert.True(PlayerProgress.IsCellPainted(number, x, y));
+        Assert.False(PlayerProgress.IsCellPainted(0, x, y));
+
+        screen.GoToHome();
+        stage.Settle(GameScenes.Gallery);
+        Assert.IsType<OwnPictures>(GalleryFamilies.Current);
+        Assert.True(folder.FileExists(DataPaths.PixelArt(number)));
+        Assert.False(folder.FileExists(DataPaths.PixelArt(0)));
+        Assert.Equal(screen.ReferenceTex.GetPixel(x, y), stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.GetPixel(x, y));
+    }
+
+    [Fact]
+    public void A_finished_pixel_picture_of_the_players_restarts_blank_and_its_badge_deletes_it_with_its_cells()
+    {
+        stage.Launch();
+        MyPictures.ServeFrom(AssetStore.Current);
+        var folder = DataFolder.Current!;
+        var number = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
+        PlayerProgress.MarkCellPainted(number, 5, 5);
+        PlayerProgress.MarkPixelPictureCompleted(number);
+        ShowMyPictures();
+
+        stage.Tap(stage.Thumbnail(1));
+        stage.Host.Step();
+        Assert.True(stage.CompletedPanel.ActiveSelf);
+        stage.Tap(stage.Find("Restart_Normal"));
+        stage.Settle(GameScenes.PixelArt);
+        Assert.Equal((false, false), (PlayerProgress.IsPixelPictureCompleted(number), PlayerProgress.IsCellPainted(number, 5, 5)));
+
+        PlayerProgress.MarkCellPainted(number, 5, 5);
+        stage.Host.World.ComponentsOf<PixelationController>().Single().GoToHome();
+        stage.Settle(GameScenes.Gallery);
+        Assert.True(folder.FileExists(DataPaths.PixelArt(number)));
+        stage.Tap(stage.Thumbnail(1).Transform.Parent!.GetComponentInChildren<DeleteMark>()!.badge);
+        stage.Host.Step();
+        ImportPanel.Tagged!.Delete();
+        stage.Host.Step();
+
+        Assert.Empty(MyPixelPictures.Numbers(folder));
+        Assert.False(PlayerProgress.IsCellPainted(number, 5, 5));
+        Assert.False(folder.FileExists(DataPaths.PixelArt(number)));
         Assert.Equal(1, GalleryFamilies.Current.Count);
     }
 

@@ -22,24 +22,33 @@ public sealed class MyPicturesTests : IDisposable
         home.Delete(recursive: true);
     }
 
-    public static TheoryData<string, string?> Keys => new()
+    /// <summary>An asset key, and the file of the player's region pictures and of their pixel pictures that answers it.</summary>
+    public static TheoryData<string, string?, string?> Keys => new()
     {
-        { "Images/1000000.png", "1000000/picture.png" },
-        { "ImageNumbers/1000003.json", "1000003/numbers.json" },
-        { "Images/5.png", null },
-        { "Images/01000000.png", null },
-        { "Images/1000000.json", null },
-        { "Images/+1000000.png", null },
-        { "Graphics/1000000/S.png", null },
+        { "Images/1000000.png", "MyPictures/1000000/picture.png", null },
+        { "ImageNumbers/1000003.json", "MyPictures/1000003/numbers.json", null },
+        { "Images/5.png", null, null },
+        { "Images/01000000.png", null, null },
+        { "Images/1000000.json", null, null },
+        { "Images/+1000000.png", null, null },
+        { "Graphics/1000000/S.png", null, null },
+        { "Images/2000000.png", null, null },
+        { "Graphics/2000000/S.png", null, "MyPixelArt/2000000/S.png" },
+        { "Graphics/2000004/G.png", null, "MyPixelArt/2000004/G.png" },
+        { "Graphics/2000000/L.png", null, "MyPixelArt/2000000/L.png" },
+        { "Graphics/0/S.png", null, null },
+        { "Graphics/02000000/S.png", null, null },
+        { "Graphics/2000000/X.png", null, null },
+        { "Graphics/2000000/S.json", null, null },
     };
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void ServesOnlyItsOwnPicturesKeys(string key, string? file)
+    public void ServesOnlyItsOwnPicturesKeys(string key, string? regionFile, string? pixelFile)
     {
-        var path = MyPictures.FileOf(folder, key);
+        string? Full(string? file) => file is null ? null : Path.Combine(folder.Root, file);
 
-        Assert.Equal(file is null ? null : Path.Combine(MyPictures.Root(folder), file), path);
+        Assert.Equal((Full(regionFile), Full(pixelFile)), (MyPictures.FileOf(folder, key), MyPixelPictures.FileOf(folder, key)));
     }
 
     [Fact]
@@ -111,10 +120,13 @@ public sealed class MyPicturesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing", "Cannot read")]
-    [InlineData("text", "not an image")]
-    [InlineData("one colour", "all one colour")]
-    public void ImportCommandFailsWithAMessageAndChangesNothing(string kind, string message)
+    [InlineData("missing", "Cannot read", false)]
+    [InlineData("text", "not an image", false)]
+    [InlineData("one colour", "all one colour", false)]
+    [InlineData("missing", "Cannot read", true)]
+    [InlineData("text", "not an image", true)]
+    [InlineData("one colour", "all one colour", true)]
+    public void ImportCommandFailsWithAMessageAndChangesNothing(string kind, string message, bool pixel)
     {
         var file = Path.Combine(home.FullName, "input");
         if (kind != "missing")
@@ -123,11 +135,14 @@ public sealed class MyPicturesTests : IDisposable
         }
 
         var error = new StringWriter();
-        var code = ImportCommand.Run(file, 16, TextWriter.Null, error);
+        var code = pixel
+            ? ImportCommand.RunPixel(file, 8, transparentBackground: false, TextWriter.Null, error)
+            : ImportCommand.Run(file, 16, TextWriter.Null, error);
 
         Assert.Equal(1, code);
         Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
         Assert.Empty(MyPictures.Numbers(folder));
+        Assert.Empty(MyPixelPictures.Numbers(folder));
     }
 
     private int Add() => MyPictures.Add(folder, _ => ([1, 2, 3], "{}", [4]));
