@@ -1,9 +1,12 @@
 namespace Quiltwise.Tests;
 
-/// <summary>The game's packed assets in the repository, for fixtures that lay their own pictures beside its interface art.</summary>
+/// <summary>The repository the tests run from, and the game's packed assets in it, for fixtures that lay their own
+/// pictures beside its interface art.</summary>
 internal static class GameAssetFolder
 {
-    public static string Path
+    public static string Path => System.IO.Path.Combine(RepositoryRoot, "assets");
+
+    public static string RepositoryRoot
     {
         get
         {
@@ -11,7 +14,7 @@ internal static class GameAssetFolder
             {
                 if (File.Exists(System.IO.Path.Combine(dir.FullName, "Quiltwise.sln")))
                 {
-                    return System.IO.Path.Combine(dir.FullName, "assets");
+                    return dir.FullName;
                 }
             }
 

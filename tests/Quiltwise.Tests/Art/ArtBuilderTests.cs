@@ -65,7 +65,7 @@ public sealed class ArtBuilderTests(ArtFolder art)
     [Fact]
     public void ReadmeListsExactlyTheKeysWritten()
     {
-        string readme = File.ReadAllText(Path.Combine(RepoRoot(), "content", "Art", "README.md"));
+        string readme = File.ReadAllText(Path.Combine(GameAssetFolder.RepositoryRoot, "content", "Art", "README.md"));
         var listed = Regex.Matches(readme, @"`((?:Sprites|Icons|Glitter|Placeholders|CustomAds)/[^`\s]*[^`\s/])`")
             .Select(m => m.Groups[1].Value)
             .ToHashSet();
@@ -117,11 +117,4 @@ public sealed class ArtBuilderTests(ArtFolder art)
     private static Dictionary<string, byte[]> Files(string root) =>
         Directory.GetFiles(root, "*", SearchOption.AllDirectories)
             .ToDictionary(f => Path.GetRelativePath(root, f), File.ReadAllBytes);
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no Quiltwise.sln above the test folder");
-    }
 }

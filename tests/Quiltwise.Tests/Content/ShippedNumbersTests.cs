@@ -23,16 +23,13 @@ public sealed class ShippedNumbersTests : IDisposable
     [Fact]
     public void Most_numbers_read_at_the_full_zoom_out_and_every_number_reads_at_the_zoom_in_limit()
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder!.FullName, "Quiltwise.sln")))
-            folder = folder.Parent;
-        AssetStore.Current = new AssetStore(Path.Combine(folder.FullName, "assets"));
+        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
         GameComponents.Register(AssetStore.Current.Components);
         GameScenes.Register(host.World.Scenes);
         PlatformServices.Ads = new ScriptedAds();
 
         int markers = 0, readable = 0;
-        for (int n = 0; File.Exists(Path.Combine(folder.FullName, "assets", "ImageNumbers", n + ".json")); n++)
+        for (int n = 0; File.Exists(Path.Combine(GameAssetFolder.Path, "ImageNumbers", n + ".json")); n++)
         {
             PaintingController.currentlySelectedImage = n;
             host.World.Scenes.Load(PaintingSceneBuilder.Name);

@@ -107,13 +107,7 @@ internal static class ImportFixtures
     /// <summary>A photograph fetched by scripts/install-photos.sh.</summary>
     public static byte[] Photo(string name)
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder!.FullName, "Quiltwise.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        var path = Path.Combine(folder.FullName, "tests", "photos", name);
+        var path = Path.Combine(GameAssetFolder.RepositoryRoot, "tests", "photos", name);
         Assert.True(File.Exists(path), $"{path} is missing: run scripts/install-photos.sh (the test script does).");
         return File.ReadAllBytes(path);
     }
