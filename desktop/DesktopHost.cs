@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quiltwise.Desktop.Input;
 using Quiltwise.Desktop.Rendering;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 using Raylib_cs;
 
 namespace Quiltwise.Desktop;
@@ -84,7 +85,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
         foreach (var path in Raylib.GetDroppedFiles())
         {
-            Quiltwise.Platform.DroppedFiles.Add(path);
+            World.Current.Services.DroppedFiles.Add(path);
         }
     }
 

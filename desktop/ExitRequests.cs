@@ -37,7 +37,7 @@ internal sealed class ExitRequests : IDisposable
             }
         }
 
-        SaveWriter.Shared.WaitForAll();
+        SaveWriter.Of(World.Current).WaitForAll();
     }
 
     public void Dispose()

@@ -15,23 +15,23 @@ internal static class Game
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.
-        if (DataFolder.Current is { } data)
+        if (World.Current.Services.DataIfOpen is { } data)
         {
             ProgressFiles.Recover(data);
         }
 
-        AssetStore.Current = new AssetStore(AssetStore.DefaultRootFolder);
-        MyPictures.ServeFrom(AssetStore.Current);
+        World.Current.Services.Assets = new AssetStore(AssetStore.DefaultRootFolder);
+        MyPictures.ServeFrom(World.Current.Services.Assets);
         // While the window opens, worker threads decode what the first screens show.
-        _ = StartUpAssets.Preload(AssetStore.Current);
+        _ = StartUpAssets.Preload(World.Current.Services.Assets);
         GameScenes.Register(world.Scenes);
-        PlatformServices.Browser = new DesktopBrowser();
-        PlatformServices.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
-        PlatformServices.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
-        PlatformServices.Analytics = new AnalyticsFile(home.AnalyticsPath);
-        PlatformServices.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        World.Current.Services.Browser = new DesktopBrowser();
+        World.Current.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        World.Current.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
+        World.Current.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);
+        World.Current.Services.Ads = new SimulatedRewardedVideos(options.AdsNever);
         OverlayLayer.Create();
-        PlatformServices.ShareSheet = DesktopShareSheet.ForHome(home);
+        World.Current.Services.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {
             PaintingController.currentlySelectedImage = picture;

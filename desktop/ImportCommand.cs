@@ -29,7 +29,7 @@ public static class ImportCommand
 
         try
         {
-            var folder = DataFolder.Current ?? throw new InvalidOperationException("The game's home is not open.");
+            var folder = World.Current.Services.Data;
             if (pixel is { } transparent)
             {
                 var picture = MyPixelPictures.Add(folder, PixelImporter.Import(bytes, colours, transparent));
@@ -37,10 +37,9 @@ public static class ImportCommand
                 return 0;
             }
 
-            GameComponents.Register(AssetStore.Current.Components);
-            _ = new World();
+            GameComponents.Register(World.Current.Services.Assets.Components);
             var regions = RegionImporter.Import(bytes, colours);
-            var number = PictureImport.Commit(regions, folder, AssetStore.Current);
+            var number = PictureImport.Commit(regions, folder, World.Current.Services.Assets);
             output.WriteLine($"Imported '{file}' as picture {number} with {regions.Picture.Regions.Count} regions: {MyPictures.FolderOf(folder, number)}");
             return 0;
         }

@@ -48,7 +48,7 @@ public static class Program
             OutputFile.CheckWritable("--screenshot", screenshot);
         }
 
-        home.Open();
+        home.Open(world);
         try
         {
             if (options.Import is { } importFile)
@@ -62,7 +62,7 @@ public static class Program
         }
         finally
         {
-            PrefStore.Current?.Dispose();
+            world.Services.PrefsIfOpen?.Dispose();
         }
     }
 

@@ -29,8 +29,8 @@ public class ImportBenchmarks
         _photo12 = Jpeg(original, 4240, 2830);
         _photo1024 = Jpeg(original, 1024, 1024);
         _scratch = Directory.CreateTempSubdirectory("quiltwise-bench-import-");
-        DataFolder.Current = new DataFolder(_scratch.FullName);
-        GameComponents.Register(AssetStore.Current.Components);
+        World.Current.Services.DataIfOpen = new DataFolder(_scratch.FullName);
+        GameComponents.Register(World.Current.Services.Assets.Components);
         _ = new World();
     }
 
@@ -58,7 +58,7 @@ public class ImportBenchmarks
     private static int Region(byte[] file)
     {
         var imported = RegionImporter.Import(file, 16);
-        var (json, picture) = MarkerSetMaker.Make(0, imported.Picture, imported.Palette, AssetStore.Current);
+        var (json, picture) = MarkerSetMaker.Make(0, imported.Picture, imported.Palette, World.Current.Services.Assets);
         return json.Length + picture.Length;
     }
 

@@ -24,8 +24,8 @@ public class PaintingSceneBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        AssetStore.Current = new AssetStore(RepositoryAssets());
-        PlatformServices.Ads = new NoVideoNetwork();
+        World.Current.Services.Assets = new AssetStore(RepositoryAssets());
+        World.Current.Services.Ads = new NoVideoNetwork();
         GameScenes.Register(host.World.Scenes);
         PaintingController.currentlySelectedImage = ManyRegionsPicture;
         host.World.Scenes.Load(PaintingSceneBuilder.Name);

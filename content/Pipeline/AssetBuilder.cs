@@ -29,11 +29,11 @@ internal static class AssetBuilder
         var images = Recreate(Path.Combine(assetsRoot, "Images"));
         var numbers = Recreate(Path.Combine(assetsRoot, "ImageNumbers"));
         var assets = new AssetStore(assetsRoot);
-        var previous = AssetStore.Current;
-        AssetStore.Current = assets;
+        var previous = World.Current.Services.Assets;
+        World.Current.Services.Assets = assets;
         var scratch = Directory.CreateTempSubdirectory("quiltwise-content-");
-        var previousFolder = DataFolder.Current;
-        DataFolder.Current = new DataFolder(scratch.FullName);
+        var previousFolder = World.Current.Services.DataIfOpen;
+        World.Current.Services.DataIfOpen = new DataFolder(scratch.FullName);
         _ = new World();
         try
         {
@@ -46,8 +46,8 @@ internal static class AssetBuilder
         }
         finally
         {
-            AssetStore.Current = previous;
-            DataFolder.Current = previousFolder;
+            World.Current.Services.Assets = previous;
+            World.Current.Services.DataIfOpen = previousFolder;
             scratch.Delete(recursive: true);
         }
 

@@ -17,13 +17,13 @@ internal static class ImportSheet
     {
         GameComponents.Register(ComponentRegistry.Default);
         var scratch = Directory.CreateTempSubdirectory("quiltwise-import-sheet-");
-        var previousFolder = DataFolder.Current;
-        var previousStore = AssetStore.Current;
+        var previousFolder = World.Current.Services.DataIfOpen;
+        var previousStore = World.Current.Services.Assets;
         try
         {
-            DataFolder.Current = new DataFolder(Path.Combine(scratch.FullName, "data"));
+            World.Current.Services.DataIfOpen = new DataFolder(Path.Combine(scratch.FullName, "data"));
             var assets = new AssetStore(Path.Combine(scratch.FullName, "assets"));
-            AssetStore.Current = assets;
+            World.Current.Services.Assets = assets;
             _ = new World();
             var rows = new List<(string Title, SKImage Before, SheetPicture After)>();
             for (var i = 0; i < photos.Count; i++)
@@ -75,8 +75,8 @@ internal static class ImportSheet
         }
         finally
         {
-            DataFolder.Current = previousFolder;
-            AssetStore.Current = previousStore;
+            World.Current.Services.DataIfOpen = previousFolder;
+            World.Current.Services.Assets = previousStore;
             scratch.Delete(recursive: true);
         }
     }

@@ -11,26 +11,31 @@ internal static class OverlayLayer
 {
     public const int SortingOrder = 1500;
 
-    private static (World World, Canvas Canvas)? layer;
-
     public static void Create()
     {
         World.Current.Build(() =>
         {
             var canvas = Ui.Canvas("Desktop overlays", SortingOrder);
             GameObject.DontDestroyOnLoad(canvas.GameObject);
-            layer = (World.Current, canvas);
+            World.Current.Local<Layer>().Canvas = canvas;
         });
     }
 
     /// <summary>A new overlay over the whole window; destroying its object takes it away.</summary>
     public static RectTransform Add(string name)
     {
-        if (layer is not { } current || current.World != World.Current || current.Canvas.IsDestroyed)
+        var layer = World.Current.Local<Layer>();
+        if (layer.Canvas is not { IsDestroyed: false })
         {
             Create();
         }
 
-        return Ui.Stretched(name, layer!.Value.Canvas.Transform, Vector2.Zero, Vector2.One);
+        return Ui.Stretched(name, layer.Canvas!.Transform, Vector2.Zero, Vector2.One);
+    }
+
+    /// <summary>The world's overlay canvas.</summary>
+    private sealed class Layer
+    {
+        public Canvas? Canvas;
     }
 }

@@ -7,11 +7,10 @@ internal sealed class ShareNotice : Behaviour
 {
     public const float Seconds = 4f;
 
-    private static ShareNotice? shown;
-
     public static void Show(string message)
     {
-        if (shown is { IsDestroyed: false })
+        var latest = World.Current.Local<Latest>();
+        if (latest.Notice is { IsDestroyed: false } shown)
         {
             GameObject.Destroy(shown.GameObject);
         }
@@ -23,9 +22,15 @@ internal sealed class ShareNotice : Behaviour
             Ui.Image(plate, "Sprites/Panels/Toast");
             var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 18f);
             Ui.Text(label, message, 22, Color.White, bold: true);
-            shown = root.GameObject.AddComponent<ShareNotice>();
+            latest.Notice = root.GameObject.AddComponent<ShareNotice>();
         });
     }
 
     protected override void Start() => Invoke(() => GameObject.Destroy(GameObject), Seconds);
+
+    /// <summary>The notice shown last in the world.</summary>
+    private sealed class Latest
+    {
+        public ShareNotice? Notice;
+    }
 }

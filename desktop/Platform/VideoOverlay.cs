@@ -28,7 +28,11 @@ internal sealed class VideoOverlay : Behaviour
     private bool finished;
 
     /// <summary>The overlay of the video now playing, if any.</summary>
-    public static VideoOverlay? Playing { get; private set; }
+    public static VideoOverlay? Playing
+    {
+        get => World.Current.Local<Now>().Playing;
+        private set => World.Current.Local<Now>().Playing = value;
+    }
 
     public static void Play(Action onEarned, Action onClosed)
     {
@@ -96,9 +100,9 @@ internal sealed class VideoOverlay : Behaviour
 
     private void Build(Transform root)
     {
-        for (int k = 0; AssetStore.Current.Exists(AssetKeys.CustomAd(k)); k++)
+        for (int k = 0; World.Current.Services.Assets.Exists(AssetKeys.CustomAd(k)); k++)
         {
-            if (AssetStore.Current.LoadSprite(AssetKeys.CustomAd(k)) is { } sprite)
+            if (World.Current.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)) is { } sprite)
             {
                 tiles.Add(sprite);
             }
@@ -135,5 +139,11 @@ internal sealed class VideoOverlay : Behaviour
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
         Refresh();
+    }
+
+    /// <summary>The world's video now playing.</summary>
+    private sealed class Now
+    {
+        public VideoOverlay? Playing;
     }
 }

@@ -10,8 +10,6 @@ namespace Quiltwise.Engine;
 /// </summary>
 public sealed class AssetStore
 {
-    private static AssetStore? current;
-
     private readonly object gate = new();
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -31,17 +29,6 @@ public sealed class AssetStore
 
     /// <summary>The "assets" folder next to the executable.</summary>
     public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    /// <summary>The store the game loads from; a store over <see cref="DefaultRootFolder"/> until another is set.</summary>
-    public static AssetStore Current
-    {
-        get => Volatile.Read(ref current) ?? Interlocked.CompareExchange(ref current, new AssetStore(DefaultRootFolder), null) ?? current;
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            Volatile.Write(ref current, value);
-        }
-    }
 
     public string RootFolder { get; }
 

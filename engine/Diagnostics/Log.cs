@@ -1,52 +1,16 @@
 namespace Quiltwise.Engine;
 
 /// <summary>
-/// The developers' diagnostic log: plain lines without levels, appended to the home's log.txt and,
-/// when the game runs in a terminal, echoed to standard error. Safe to call from any thread.
+/// The developers' diagnostic log: plain lines without levels, written to the current world's sink (its home's
+/// log.txt), or to standard error where no world has been made yet. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static string? filePath;
-    private static bool echoToStandardError = !Console.IsErrorRedirected;
+    /// <summary>Takes the lines written where no world is current (the command line before the game starts).</summary>
+    private static readonly LogSink WithoutWorld = new();
 
-    /// <summary>The file lines are appended to; null keeps them in memory and on the console only.</summary>
-    public static string? FilePath
-    {
-        get { lock (Gate) return filePath; }
-        set { lock (Gate) filePath = value; }
-    }
+    /// <summary>The sink lines go to from here.</summary>
+    public static LogSink Sink => World.CurrentOrNull?.Log ?? WithoutWorld;
 
-    /// <summary>Whether lines are echoed to standard error; on by default when it is a terminal.</summary>
-    public static bool EchoToStandardError
-    {
-        get { lock (Gate) return echoToStandardError; }
-        set { lock (Gate) echoToStandardError = value; }
-    }
-
-    /// <summary>Raised with every line, in the order written; tests and tools listen here.</summary>
-    public static event Action<string>? LineWritten;
-
-    public static void Write(string line)
-    {
-        ArgumentNullException.ThrowIfNull(line);
-        lock (Gate)
-        {
-            bool lostFromFile = false;
-            if (filePath != null)
-            {
-                try
-                {
-                    File.AppendAllText(filePath, line + "\n");
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // A home that cannot take the log must not stop the game; the line goes to stderr instead.
-                    lostFromFile = true;
-                }
-            }
-            if (echoToStandardError || lostFromFile) Console.Error.WriteLine(line);
-            LineWritten?.Invoke(line);
-        }
-    }
+    public static void Write(string line) => Sink.Write(line);
 }

@@ -15,13 +15,12 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
 
     public HeadlessHost(int width = 1280, int height = 800, ExceptionPolicy exceptionPolicy = ExceptionPolicy.Rethrow)
     {
-        Screen.SetSize(width, height);
         World = new World(exceptionPolicy);
-        ScreenCapture.TakeRequests();
+        Screen.SetSize(width, height);
         home = new GameHome(Path.Combine(Path.GetTempPath(), "quiltwise-tests", Guid.NewGuid().ToString("N")));
-        home.Open();
-        Prefs = PrefStore.Current!;
-        Data = DataFolder.Current!;
+        home.Open(World);
+        Prefs = World.Services.Prefs;
+        Data = World.Services.Data;
         ScreenPixels.Register(this);
     }
 
@@ -99,7 +98,7 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     /// <summary>Holds a key for <paramref name="heldFrames"/> frames, then releases it in the next.</summary>
     public void Key(Key key, int heldFrames = 1)
     {
-        Input.Push(InputEvent.KeyDown(key));
+        World.Input.Push(InputEvent.KeyDown(key));
         Step(heldFrames);
         Frame(InputEvent.KeyUp(key));
     }
@@ -126,9 +125,10 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     /// <summary>Draws the world layer of every active camera, lowest depth first; the first clears the screen.</summary>
     public void Render()
     {
-        if (raster is null || raster.Width != Screen.Width || raster.Height != Screen.Height)
+        var (width, height) = World.ScreenSize;
+        if (raster is null || raster.Width != width || raster.Height != height)
         {
-            raster = new WorldRasterizer(Screen.Width, Screen.Height);
+            raster = new WorldRasterizer(width, height);
         }
 
         var cameras = World.ComponentsOf<Camera>().Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
@@ -159,16 +159,9 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
         disposed = true;
         ScreenPixels.Unregister(this);
         Prefs.Dispose();
-        if (DataFolder.Current == Data)
-        {
-            DataFolder.Current = null;
-        }
-
-        if (Log.FilePath == home.LogPath)
-        {
-            Log.FilePath = null;
-        }
-
+        World.Services.DataIfOpen = null;
+        World.Services.PrefsIfOpen = null;
+        World.Log.FilePath = null;
         Directory.Delete(home.Root, recursive: true);
     }
 
@@ -176,7 +169,7 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     {
         foreach (var inputEvent in events)
         {
-            Input.Push(inputEvent);
+            World.Input.Push(inputEvent);
         }
 
         Step();

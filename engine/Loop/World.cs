@@ -2,16 +2,18 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// Everything one run of the game holds: its objects, behaviours, tasks, scheduled calls, scenes and game time,
-/// and the frame loop that drives them. There is one current world per process.
+/// the game's own services, and the frame loop that drives them. The world made last in a flow of execution (a thread
+/// and the tasks and threads it starts) is that flow's current world: the game has one, each test its own.
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Component> components = new();
     private readonly List<Component> waitingToWake = new();
     private readonly List<object> destroyQueue = new();
+    private readonly Dictionary<Type, object> locals = new();
     private long nextComponentIndex;
     private int buildDepth;
 
@@ -21,11 +23,54 @@ public sealed class World
         Tasks = new TaskScheduler(this);
         Schedule = new CallSchedule(this);
         Scenes = new SceneDirector(this);
-        Input.Reset();
-        current = this;
+        current.Value = this;
     }
 
-    public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
+    public static World Current => current.Value ?? throw new InvalidOperationException("No world has been created.");
+
+    /// <summary>The current world, or null where none has been made (command-line tools, early start-up).</summary>
+    public static World? CurrentOrNull => current.Value;
+
+    /// <summary>The game's own services: content, player data and whatever the host and the game add.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>Where this world's diagnostic lines go.</summary>
+    public LogSink Log { get; } = new();
+
+    /// <summary>The pointer, touches, wheel and keys of this world's frames.</summary>
+    internal InputState Input { get; } = new();
+
+    /// <summary>The size of the drawn screen in pixels, set by the host.</summary>
+    internal (int Width, int Height) ScreenSize { get; set; } = (1280, 800);
+
+    /// <summary>The host's screen, for reads at the end of a frame; null without one.</summary>
+    internal IScreenReader? ScreenReader { get; set; }
+
+    /// <summary>Screen captures asked for and not yet written.</summary>
+    internal List<string> CaptureRequests { get; } = new();
+
+    /// <summary>The event system that answers for the interface.</summary>
+    internal EventSystem? EventSystem { get; set; }
+
+    /// <summary>The runner of this world's tweens, once one has been made.</summary>
+    internal TweenRunner? Tweens { get; set; }
+
+    /// <summary>
+    /// The world's one instance of <typeparamref name="T"/>, made on first use: the home of class-wide fields that
+    /// hold one value per run of the game.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        lock (locals)
+        {
+            if (!locals.TryGetValue(typeof(T), out object? local))
+            {
+                locals[typeof(T)] = local = new T();
+            }
+
+            return (T)local;
+        }
+    }
 
     public ExceptionPolicy ExceptionPolicy { get; }
 
@@ -130,7 +175,7 @@ public sealed class World
         Tasks.ResumeEndOfFrame();
         host.FinishCaptures();
         DestroyQueued();
-        PrefStore.Current?.Flush();
+        Services.PrefsIfOpen?.Flush();
         host.Present();
     }
 

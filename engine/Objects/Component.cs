@@ -8,6 +8,9 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
+    /// <summary>The world of the object this component is on.</summary>
+    public World World => GameObject.World;
+
     public Transform Transform => GameObject.Transform;
 
     public string Name => GameObject.Name;

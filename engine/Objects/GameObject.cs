@@ -19,13 +19,17 @@ public sealed class GameObject
         Name = name;
         var transformType = componentTypes.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
         Transform = (Transform)Activator.CreateInstance(transformType)!;
-        World.Current.Objects.Add(this);
+        World = World.Current;
+        World.Objects.Add(this);
         Adopt(Transform);
         foreach (var type in componentTypes.Where(t => !typeof(Transform).IsAssignableFrom(t)))
         {
             AddComponent(type);
         }
     }
+
+    /// <summary>The world the object was made in.</summary>
+    public World World { get; }
 
     public string Name { get; set; }
 

@@ -2,11 +2,11 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// Screen captures into PNG files. A capture asked for during a frame is written once that frame is drawn,
-/// by the host at its capture point, so the file holds what the player saw.
+/// by the host at its capture point, so the file holds what the player saw. Requests belong to the current world.
 /// </summary>
 public static class ScreenCapture
 {
-    private static readonly List<string> Requests = new();
+    private static List<string> Requests => World.Current.CaptureRequests;
 
     /// <summary>Queues a capture of the whole screen into <paramref name="path"/> (absolute, or from the working folder).</summary>
     public static void CaptureScreenshot(string path)

@@ -2,21 +2,21 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// Reads the drawn screen, for game code that copies part of it into a texture at the end of a frame
-/// (after the world and the interface are drawn). The running host registers itself as the reader.
+/// (after the world and the interface are drawn). The running host registers itself as its world's reader.
 /// </summary>
 public static class ScreenPixels
 {
-    public static IScreenReader? Reader { get; private set; }
+    public static IScreenReader? Reader => World.Current.ScreenReader;
 
-    /// <summary>Makes <paramref name="reader"/> the source of screen reads (null: none).</summary>
-    public static void Register(IScreenReader? reader) => Reader = reader;
+    /// <summary>Makes <paramref name="reader"/> the source of the current world's screen reads (null: none).</summary>
+    public static void Register(IScreenReader? reader) => World.Current.ScreenReader = reader;
 
     /// <summary>Takes the reader away if it is still <paramref name="reader"/>.</summary>
     public static void Unregister(IScreenReader reader)
     {
-        if (Reader == reader)
+        if (World.CurrentOrNull is { } world && world.ScreenReader == reader)
         {
-            Reader = null;
+            world.ScreenReader = null;
         }
     }
 

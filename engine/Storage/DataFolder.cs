@@ -19,9 +19,6 @@ public sealed class DataFolder
         AttributesToSkip = 0,
     };
 
-    /// <summary>The data folder of the running game, set by the host at start-up.</summary>
-    public static DataFolder? Current { get; set; }
-
     // Folders already reported as impossible to create, so a save retried every few seconds logs once.
     private readonly HashSet<string> unmakeableFolders = new(StringComparer.Ordinal);
 

@@ -79,16 +79,17 @@ public sealed class GameHome
             : throw new GameHomeException($"No home folder is known: set HOME or {HomeVariable}, or pass --home DIR.");
 
     /// <summary>
-    /// Makes this home the game's: the log goes to log.txt (first, so that a damaged store is reported
-    /// there), data/ becomes <see cref="DataFolder.Current"/> and prefs.db <see cref="PrefStore.Current"/>.
+    /// Makes this home <paramref name="world"/>'s: its log goes to log.txt (first, so that a damaged store is
+    /// reported there), data/ becomes its data folder and prefs.db its preference store.
     /// </summary>
-    public void Open()
+    public void Open(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         // Appending through a dangling link would create a file wherever it points: the log stays on stderr then.
         bool danglingLog = DanglingLink.At(LogPath);
-        Log.FilePath = danglingLog ? null : LogPath;
+        world.Log.FilePath = danglingLog ? null : LogPath;
         if (danglingLog) Log.Write($"The log {LogPath} is a link to nothing; log lines go to standard error only");
-        DataFolder.Current = new DataFolder(DataPath);
-        PrefStore.Current = PrefStore.Open(PrefsPath);
+        world.Services.DataIfOpen = new DataFolder(DataPath);
+        world.Services.PrefsIfOpen = PrefStore.Open(PrefsPath);
     }
 }

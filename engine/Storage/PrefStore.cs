@@ -43,9 +43,6 @@ public sealed class PrefStore : IDisposable
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
     private bool disposed;
 
-    /// <summary>The store of the running game, set by the host at start-up; screens read and write it.</summary>
-    public static PrefStore? Current { get; set; }
-
     /// <summary>Full path of the database file.</summary>
     public string Path { get; }
 
@@ -234,7 +231,7 @@ public sealed class PrefStore : IDisposable
         connection = null;
     }
 
-    /// <summary>Flushes and closes the file; clears <see cref="Current"/> when it is this store.</summary>
+    /// <summary>Flushes and closes the file.</summary>
     public void Dispose()
     {
         if (disposed) return;
@@ -246,7 +243,6 @@ public sealed class PrefStore : IDisposable
         {
             disposed = true;
             Detach();
-            if (Current == this) Current = null;
         }
     }
 

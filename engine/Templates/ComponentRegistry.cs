@@ -3,7 +3,7 @@ namespace Quiltwise.Engine;
 /// <summary>
 /// The component types a template may name, and how each one's fields are stored. A new registry knows the
 /// engine's own types; the game adds its types once at start-up, usually with one line each:
-/// <c>ComponentRegistry.Default.Register&lt;ThisColor&gt;()</c>.
+/// <c>ComponentRegistry.Default.Register&lt;ThisColor&gt;()</c>. Safe to use from several worlds at once.
 /// </summary>
 public sealed class ComponentRegistry
 {
@@ -36,11 +36,31 @@ public sealed class ComponentRegistry
         return Add(new ComponentFormat(name, typeof(T), (c, r) => read((T)c, r), (c, w) => write((T)c, w)));
     }
 
-    internal ComponentFormat? Find(string name) => byName.GetValueOrDefault(name);
+    internal ComponentFormat? Find(string name)
+    {
+        lock (byName)
+        {
+            return byName.GetValueOrDefault(name);
+        }
+    }
 
-    internal ComponentFormat? Find(Type type) => byType.GetValueOrDefault(type);
+    internal ComponentFormat? Find(Type type)
+    {
+        lock (byName)
+        {
+            return byType.GetValueOrDefault(type);
+        }
+    }
 
     private ComponentRegistry Add(ComponentFormat format)
+    {
+        lock (byName)
+        {
+            return AddLocked(format);
+        }
+    }
+
+    private ComponentRegistry AddLocked(ComponentFormat format)
     {
         if (string.IsNullOrWhiteSpace(format.Name))
         {

@@ -12,8 +12,8 @@ internal sealed class TemplateContext
         Source = source;
     }
 
-    /// <summary>The store given, else the current one (looked up only when an asset reference is met).</summary>
-    public AssetStore Assets => assets ?? AssetStore.Current;
+    /// <summary>The store given, else the current world's (looked up only when an asset reference is met).</summary>
+    public AssetStore Assets => assets ?? World.Current.Services.Assets;
 
     public string Source { get; }
 

@@ -65,7 +65,7 @@ public sealed class Tween
         var tween = new Tween(target, from, to, duration, write);
         if (tween.IsPlaying)
         {
-            TweenRunner.Current.Add(tween);
+            TweenRunner.Of(World.Current).Add(tween);
         }
 
         return tween;

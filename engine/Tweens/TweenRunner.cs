@@ -3,26 +3,19 @@ namespace Quiltwise.Engine;
 /// <summary>The object that advances the tweens of a world every frame; made on the first tween, it survives scene changes.</summary>
 internal sealed class TweenRunner : Behaviour
 {
-    private static TweenRunner? current;
-
     private readonly List<Tween> running = new();
-    private World? world;
 
-    /// <summary>The runner of the current world, made when there is none yet.</summary>
-    public static TweenRunner Current
+    /// <summary>The runner of <paramref name="world"/>, made when it has none yet.</summary>
+    public static TweenRunner Of(World world)
     {
-        get
+        if (world.Tweens is not { IsDestroyed: false } runner)
         {
-            if (current is null || current.IsDestroyed || current.world != World.Current)
-            {
-                var holder = new GameObject("Tweens");
-                GameObject.DontDestroyOnLoad(holder);
-                current = holder.AddComponent<TweenRunner>();
-                current.world = World.Current;
-            }
-
-            return current;
+            var holder = new GameObject("Tweens");
+            GameObject.DontDestroyOnLoad(holder);
+            world.Tweens = runner = holder.AddComponent<TweenRunner>();
         }
+
+        return runner;
     }
 
     public void Add(Tween tween) => running.Add(tween);

@@ -13,11 +13,8 @@ namespace Quiltwise.Engine;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static EventSystem? current;
-
     private readonly PointerEventData pointer = new();
     private readonly List<GameObject> hoveredChain = new();
-    private World? world;
     private long handledFrame = -1;
     private bool hasLastPosition;
     private bool pressed;
@@ -25,7 +22,7 @@ public sealed class EventSystem : Behaviour
 
     /// <summary>The enabled event system of the current world, if any.</summary>
     public static EventSystem? Current =>
-        current is { IsDestroyed: false, IsActiveAndEnabled: true } system && system.world == World.Current ? system : null;
+        World.Current.EventSystem is { IsDestroyed: false, IsActiveAndEnabled: true } system ? system : null;
 
     /// <summary>How far, in screen pixels, a press must move before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -84,8 +81,7 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnEnable()
     {
-        world = World.Current;
-        current = this;
+        World.Current.EventSystem = this;
     }
 
     protected override void OnDisable()
@@ -96,9 +92,9 @@ public sealed class EventSystem : Behaviour
             EndPress(null, allowClick: false);
         }
 
-        if (current == this)
+        if (World.Current.EventSystem == this)
         {
-            current = World.Current.ComponentsOf<EventSystem>().LastOrDefault(s => s != this && s.IsActiveAndEnabled);
+            World.Current.EventSystem = World.Current.ComponentsOf<EventSystem>().LastOrDefault(s => s != this && s.IsActiveAndEnabled);
         }
     }
 

@@ -4,7 +4,7 @@ using Quiltwise.Engine;
 namespace Quiltwise;
 
 /// <summary>
-/// The player's progress read and written through <see cref="PrefStore.Current"/>, with the values
+/// The player's progress read and written through <see cref="World.Current.Services.PrefsIfOpen"/>, with the values
 /// a fresh installation starts from: 8 bombs, a full colour box, 20 hints, nothing finished, row 0.
 /// </summary>
 public static class PlayerProgress
@@ -110,6 +110,5 @@ public static class PlayerProgress
         return defaultValue;
     }
 
-    private static PrefStore Store => PrefStore.Current
-        ?? throw new InvalidOperationException("No preference store is open: the host sets PrefStore.Current at start-up.");
+    private static PrefStore Store => World.Current.Services.Prefs;
 }

@@ -28,7 +28,7 @@ public sealed class OwnPictures : PictureFamily
     public override string Scene => GameScenes.Painting;
 
     /// <summary>The imported pictures' numbers, region pictures first, each kind lowest first, as the data folder held them when last read.</summary>
-    public IReadOnlyList<int> Numbers => numbers ??= DataFolder.Current is { } folder ? [.. MyPictures.Numbers(folder), .. MyPixelPictures.Numbers(folder)] : [];
+    public IReadOnlyList<int> Numbers => numbers ??= World.Current.Services.DataIfOpen is { } folder ? [.. MyPictures.Numbers(folder), .. MyPixelPictures.Numbers(folder)] : [];
 
     public override int Count => Numbers.Count + 1;
 
@@ -45,7 +45,7 @@ public sealed class OwnPictures : PictureFamily
     /// thumbnail button (its first child, named by its place in the family); null for the import card and other families.
     /// </summary>
     public static int? ShownIn(Transform slot) =>
-        GalleryFamilies.Current is OwnPictures family
+        GalleryFamilies.Of(World.Current).Current is OwnPictures family
         && int.TryParse(slot.GetChild(0).Name, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
             ? family.NumberAt(index)
             : null;
@@ -62,8 +62,8 @@ public sealed class OwnPictures : PictureFamily
     public override Texture2D? Thumbnail(int picture) => NumberAt(picture) switch
     {
         { } number when MyPixelPictures.IsMine(number) => PixelArtLibrary.Tagged.Thumbnail(number),
-        { } number => PictureThumbnails.Get(number),
-        null => AssetStore.Current.LoadTexture(ImportCardKey),
+        { } number => PictureThumbnails.Of(World.Current).Get(number),
+        null => World.Current.Services.Assets.LoadTexture(ImportCardKey),
     };
 
     public override bool IsCompleted(int picture) => NumberAt(picture) switch

@@ -8,28 +8,22 @@ namespace Quiltwise.Gallery;
 /// pictures (null without a library), and for the player's own pictures a cache filled on first use from the saved thumbnail, or, before
 /// the picture is started, from its painted preview. The painting screen puts a new thumbnail in through here.
 /// </summary>
-public static class PictureThumbnails
+public sealed class PictureThumbnails
 {
-    private static readonly Dictionary<int, Texture2D> Mine = [];
+    private readonly Dictionary<int, Texture2D> mine = [];
 
-    /// <summary>The data folder the cache was filled from: another folder (another home) starts it afresh.</summary>
-    private static DataFolder? cachedFor;
+    /// <summary>The thumbnails of <paramref name="world"/>.</summary>
+    public static PictureThumbnails Of(World world) => world.Services.GetOrAdd(() => new PictureThumbnails());
 
-    public static Texture2D? Get(int picture)
+    public Texture2D? Get(int picture)
     {
         if (!MyPictures.IsMine(picture))
         {
             return GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
         }
 
-        var folder = DataFolder.Current ?? throw new InvalidOperationException("No data folder is open.");
-        if (!ReferenceEquals(folder, cachedFor))
-        {
-            Mine.Clear();
-            cachedFor = folder;
-        }
-
-        if (Mine.TryGetValue(picture, out var cached))
+        var folder = World.Current.Services.Data;
+        if (mine.TryGetValue(picture, out var cached))
         {
             return cached;
         }
@@ -48,7 +42,7 @@ public static class PictureThumbnails
             };
             if (texture.LoadImage(File.ReadAllBytes(path)))
             {
-                return Mine[picture] = texture;
+                return mine[picture] = texture;
             }
 
             Log.Write($"The thumbnail {path} does not decode");
@@ -58,11 +52,11 @@ public static class PictureThumbnails
     }
 
     /// <summary>A shipped picture's thumbnail goes into <paramref name="library"/>, when there is one.</summary>
-    public static void Set(int picture, Texture2D thumbnail, Platform.IPictureLibrary? library)
+    public void Set(int picture, Texture2D thumbnail, Platform.IPictureLibrary? library)
     {
         if (MyPictures.IsMine(picture))
         {
-            Mine[picture] = thumbnail;
+            mine[picture] = thumbnail;
         }
         else if (library is not null)
         {
@@ -71,5 +65,5 @@ public static class PictureThumbnails
     }
 
     /// <summary>Drops a deleted picture's thumbnail.</summary>
-    public static void Forget(int picture) => Mine.Remove(picture);
+    public void Forget(int picture) => mine.Remove(picture);
 }

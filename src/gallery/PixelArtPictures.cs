@@ -70,7 +70,7 @@ public sealed class PixelArtPictures : PictureFamily
             return;
         }
 
-        var assets = AssetStore.Current;
+        var assets = World.Current.Services.Assets;
         warming = Task.Run(() => assets.LoadSprite(AssetKeys.Texts("0")));
     }
 

@@ -71,7 +71,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     }
 
     private static DataFolder Folder =>
-        DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
+        World.Current.Services.Data;
 
     private IEnumerator<Wait?> imageLoader()
     {

@@ -23,7 +23,7 @@ public static class MarkerSetMaker
     /// </summary>
     public static (string Json, byte[] Picture) Make(int number, AnalysedPicture picture, SKColor[] palette, AssetStore assets)
     {
-        var folder = DataFolder.Current ?? throw new InvalidOperationException("The preparation tool needs a data folder to save its picture in.");
+        var folder = World.Current.Services.Data;
         GameObject? tool = null;
         try
         {

@@ -52,7 +52,7 @@ public static class MyPictures
 
     /// <summary>Lets the store read these pictures' "Images/n" and "ImageNumbers/n" from the current data folder.</summary>
     public static void ServeFrom(AssetStore assets) =>
-        assets.ExtraFiles = key => DataFolder.Current is { } folder ? FileOf(folder, key) ?? MyPixelPictures.FileOf(folder, key) : null;
+        assets.ExtraFiles = key => World.Current.Services.DataIfOpen is { } folder ? FileOf(folder, key) ?? MyPixelPictures.FileOf(folder, key) : null;
 
     /// <summary>The number the next picture stored gets: one above the highest there is.</summary>
     public static int NextNumber(DataFolder folder) => ImportedFolders.NextNumber(Root(folder), FirstNumber, LastNumber);
@@ -80,12 +80,12 @@ public static class MyPictures
         ImportedFolders.Remove(FolderOf(folder, number));
         folder.Delete(DataPaths.Texture(number));
         folder.Delete(DataPaths.SmallTexture(number));
-        if (PrefStore.Current is not null)
+        if (World.Current.Services.PrefsIfOpen is not null)
         {
             PlayerProgress.ClearPictureCompleted(number);
         }
 
-        AssetStore.Current.Forget(AssetKeys.Image(number));
-        AssetStore.Current.Forget(AssetKeys.ImageNumbers(number));
+        World.Current.Services.Assets.Forget(AssetKeys.Image(number));
+        World.Current.Services.Assets.Forget(AssetKeys.ImageNumbers(number));
     }
 }

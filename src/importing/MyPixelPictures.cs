@@ -62,8 +62,8 @@ public static class MyPixelPictures
             throw new ArgumentOutOfRangeException(nameof(number), number, "Only the player's own pixel pictures can be deleted.");
         }
 
-        var assets = AssetStore.Current;
-        if (PrefStore.Current is not null && assets.LoadTexture(AssetKeys.PixelSmall(number)) is { } reference)
+        var assets = World.Current.Services.Assets;
+        if (World.Current.Services.PrefsIfOpen is not null && assets.LoadTexture(AssetKeys.PixelSmall(number)) is { } reference)
         {
             for (var y = 0; y < reference.Height; y++)
             {

@@ -11,21 +11,77 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class Allreferences : Behaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     public const string BlinkingParameter = "_isBlinking";
     public const string OnOffParameter = "_OnOff";
     public const string GlitterParameter = "_isGlitter";
 
-    public static GameObject Quad = null!;
-    public static GameObject ButtonContainer = null!;
-    public static Color GreyColor = new(0.7f, 0.7f, 0.7f, 0.7f);
-    public static ISceneLoader? SceneChangeScript;
-    public static IPictureLibrary? UniversalVals;
-    public static GameObject CompletionPanel = null!;
-    public static GameObject ScreenShotPanel = null!;
-    public static GameObject? ErrorPanel;
-    public static GameObject? ColorPalette;
-    public static GameObject? ProcessingSignature;
-    public static GameObject MagicColorButton = null!;
+    public static GameObject Quad
+    {
+        get => Fields.Quad;
+        set => Fields.Quad = value;
+    }
+
+    public static GameObject ButtonContainer
+    {
+        get => Fields.ButtonContainer;
+        set => Fields.ButtonContainer = value;
+    }
+
+    public static Color GreyColor
+    {
+        get => Fields.GreyColor;
+        set => Fields.GreyColor = value;
+    }
+
+    public static ISceneLoader? SceneChangeScript
+    {
+        get => Fields.SceneChangeScript;
+        set => Fields.SceneChangeScript = value;
+    }
+
+    public static IPictureLibrary? UniversalVals
+    {
+        get => Fields.UniversalVals;
+        set => Fields.UniversalVals = value;
+    }
+
+    public static GameObject CompletionPanel
+    {
+        get => Fields.CompletionPanel;
+        set => Fields.CompletionPanel = value;
+    }
+
+    public static GameObject ScreenShotPanel
+    {
+        get => Fields.ScreenShotPanel;
+        set => Fields.ScreenShotPanel = value;
+    }
+
+    public static GameObject? ErrorPanel
+    {
+        get => Fields.ErrorPanel;
+        set => Fields.ErrorPanel = value;
+    }
+
+    public static GameObject? ColorPalette
+    {
+        get => Fields.ColorPalette;
+        set => Fields.ColorPalette = value;
+    }
+
+    public static GameObject? ProcessingSignature
+    {
+        get => Fields.ProcessingSignature;
+        set => Fields.ProcessingSignature = value;
+    }
+
+    public static GameObject MagicColorButton
+    {
+        get => Fields.MagicColorButton;
+        set => Fields.MagicColorButton = value;
+    }
 
     public GameObject CompletionPanelDummy = null!;
     public GameObject ScreenShotPanelDummy = null!;
@@ -77,4 +133,20 @@ public sealed class Allreferences : Behaviour
 
     private static GameObject Tagged(string tag) =>
         GameObject.FindWithTag(tag) ?? throw new InvalidOperationException($"The painting scene has no object tagged \"{tag}\".");
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public GameObject Quad = null!;
+        public GameObject ButtonContainer = null!;
+        public Color GreyColor = new(0.7f, 0.7f, 0.7f, 0.7f);
+        public ISceneLoader? SceneChangeScript;
+        public IPictureLibrary? UniversalVals;
+        public GameObject CompletionPanel = null!;
+        public GameObject ScreenShotPanel = null!;
+        public GameObject? ErrorPanel;
+        public GameObject? ColorPalette;
+        public GameObject? ProcessingSignature;
+        public GameObject MagicColorButton = null!;
+    }
 }

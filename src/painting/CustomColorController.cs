@@ -10,6 +10,8 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class CustomColorController : Behaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     /// <summary>Tween of the panel that takes it out.</summary>
     public const int Exit = 1;
 
@@ -20,7 +22,11 @@ public sealed class CustomColorController : Behaviour
     public Button Done = null!;
     public Slider Slider = null!;
     public Color[] colors = [];
-    public static GameObject? CurrentlySelectedColor;
+    public static GameObject? CurrentlySelectedColor
+    {
+        get => Fields.CurrentlySelectedColor;
+        set => Fields.CurrentlySelectedColor = value;
+    }
 
     /// <summary>The dim that keeps the screen behind the panel out of reach while it is in.</summary>
     public GameObject? Shield;
@@ -127,4 +133,10 @@ public sealed class CustomColorController : Behaviour
     private Transform Swatches => Transform.GetChild(0);
 
     private static GameObject? Selected => CurrentlySelectedColor is { IsDestroyed: false } swatch ? swatch : null;
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public GameObject? CurrentlySelectedColor;
+    }
 }

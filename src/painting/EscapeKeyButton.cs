@@ -9,23 +9,30 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class EscapeKeyButton : Behaviour
 {
-    private static long enableCount;
-    private static (World? World, long Frame) answered;
     private long enabledAt;
 
-    protected override void OnEnable() => enabledAt = ++enableCount;
+    private Presses Shared => World.Local<Presses>();
+
+    protected override void OnEnable() => enabledAt = ++Shared.Enabled;
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || answered == (World.Current, Time.FrameCount))
+        if (!Input.GetKeyDown(Key.Escape) || Shared.AnsweredFrame == Time.FrameCount)
             return;
-        EscapeKeyButton? answering = World.Current.ComponentsOf<EscapeKeyButton>()
+        EscapeKeyButton? answering = World.ComponentsOf<EscapeKeyButton>()
             .Where(b => b.IsActiveAndEnabled).MaxBy(b => b.enabledAt);
         Button button = GameObject.Required<Button>();
         if (answering != this || !button.IsInteractable)
             return;
-        answered = (World.Current, Time.FrameCount);
+        Shared.AnsweredFrame = Time.FrameCount;
         EventSystem.Current?.SetSelectedGameObject(GameObject);
         button.OnClick.Invoke();
+    }
+
+    /// <summary>What the Esc buttons of one world share: how many enables there were, and the frame last answered.</summary>
+    private sealed class Presses
+    {
+        public long Enabled;
+        public long AnsweredFrame = -1;
     }
 }

@@ -8,8 +8,19 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class GamePlayListener : Behaviour
 {
-    public static GameObject? LastSelected;
-    public static GameObject? CurrentlySelected;
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
+    public static GameObject? LastSelected
+    {
+        get => Fields.LastSelected;
+        set => Fields.LastSelected = value;
+    }
+
+    public static GameObject? CurrentlySelected
+    {
+        get => Fields.CurrentlySelected;
+        set => Fields.CurrentlySelected = value;
+    }
 
     /// <summary>The palette position of the selected button, or null when no live button is selected.</summary>
     public static int? CurrentIndex => Alive(CurrentlySelected)?.Transform.GetSiblingIndex();
@@ -37,4 +48,11 @@ public sealed class GamePlayListener : Behaviour
     }
 
     internal static GameObject? Alive(GameObject? button) => button is { IsDestroyed: false } ? button : null;
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public GameObject? LastSelected;
+        public GameObject? CurrentlySelected;
+    }
 }

@@ -21,7 +21,7 @@ public sealed class GlitterTextureEditing : Behaviour
         }
         overlay.SetPixels(colors);
         overlay.Apply();
-        (DataFolder.Current ?? throw new InvalidOperationException("No data folder is open."))
+        (World.Current.Services.Data)
             .WriteAllBytes(Tex.Name, overlay.EncodeToPNG());
     }
 }

@@ -7,31 +7,34 @@ namespace Quiltwise.Painting;
 /// them rather than the older file, and the next save of the picture tries to write them again. Saves run on the
 /// save writer's thread, so the store is locked.
 /// </summary>
-public static class KeptProgress
+public sealed class KeptProgress
 {
-    private static readonly Dictionary<int, byte[]> Canvases = new();
+    private readonly Dictionary<int, byte[]> canvases = new();
+
+    /// <summary>The canvases kept in <paramref name="world"/>.</summary>
+    public static KeptProgress Of(World world) => world.Services.GetOrAdd(() => new KeptProgress());
 
     /// <summary>Keeps a copy of <paramref name="argbPixels"/>, the unsaved canvas of <paramref name="picture"/>.</summary>
-    public static void Keep(int picture, ReadOnlySpan<byte> argbPixels)
+    public void Keep(int picture, ReadOnlySpan<byte> argbPixels)
     {
         byte[] copy = argbPixels.ToArray();
-        lock (Canvases)
-            Canvases[picture] = copy;
+        lock (canvases)
+            canvases[picture] = copy;
     }
 
     /// <summary>The picture's progress is on disk (or was thrown away by a restart): nothing to keep.</summary>
-    public static void Forget(int picture)
+    public void Forget(int picture)
     {
-        lock (Canvases)
-            Canvases.Remove(picture);
+        lock (canvases)
+            canvases.Remove(picture);
     }
 
     /// <summary>The kept canvas of <paramref name="picture"/> as a new applied texture, or null.</summary>
-    public static Texture2D? Canvas(int picture, int size)
+    public Texture2D? Canvas(int picture, int size)
     {
         byte[]? pixels;
-        lock (Canvases)
-            pixels = Canvases.GetValueOrDefault(picture);
+        lock (canvases)
+            pixels = canvases.GetValueOrDefault(picture);
         if (pixels is null || pixels.Length != size * size * 4)
             return null;
         var canvas = new Texture2D(size, size, TextureFormat.ARGB32, mipChain: false);

@@ -13,6 +13,8 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class PaintingController : Behaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     public const string SquareName = "Quad";
     public const string GalleryScene = "MyScene";
     public const string PhotoAlbum = "Quiltwise";
@@ -38,8 +40,18 @@ public sealed class PaintingController : Behaviour
     public byte[] pixels = [];
 
     private readonly DirtyRows dirtyRows = new();
-    public static int currentlySelectedImage = 3;
-    public static bool BrushIsSelected;
+    public static int currentlySelectedImage
+    {
+        get => Fields.currentlySelectedImage;
+        set => Fields.currentlySelectedImage = value;
+    }
+
+    public static bool BrushIsSelected
+    {
+        get => Fields.BrushIsSelected;
+        set => Fields.BrushIsSelected = value;
+    }
+
     public bool ready = true;
     public Text WarningText = null!;
     public Rect rect;
@@ -65,8 +77,7 @@ public sealed class PaintingController : Behaviour
 
     private Material SquareMaterial => GameObject.Required<MeshRenderer>().Material;
 
-    private static DataFolder Folder => DataFolder.Current
-        ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
+    private static DataFolder Folder => World.Current.Services.Data;
 
     private static Camera MainCamera => Camera.Main ?? throw new InvalidOperationException("The painting scene has no main camera.");
 
@@ -158,7 +169,7 @@ public sealed class PaintingController : Behaviour
     }
 
     private void LoadPackedPicture() =>
-        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(AssetStore.Current, currentlySelectedImage);
+        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(World.Current.Services.Assets, currentlySelectedImage);
 
     public bool IsItColorable(int x, int y) => CanvasPixels.IsColorable(DrawnCanvas, x, y);
 
@@ -284,14 +295,14 @@ public sealed class PaintingController : Behaviour
         GameObject.AddComponent<MeshCollider>();
 
         // Progress that a save could not write this run is newer than any file.
-        if (KeptProgress.Canvas(currentlySelectedImage, CanvasSize) is { } kept)
+        if (KeptProgress.Of(World.Current).Canvas(currentlySelectedImage, CanvasSize) is { } kept)
             MainTex = kept;
         else if (!TextureGetter())
             LoadPackedPicture();
         SquareMaterial.SetTexture(Material.MainTextureName, MainTex);
 
         string setKey = AssetKeys.ImageNumbers(currentlySelectedImage);
-        ObjectTemplate markerTemplate = AssetStore.Current.LoadTemplate(setKey)
+        ObjectTemplate markerTemplate = World.Current.Services.Assets.LoadTemplate(setKey)
             ?? throw new InvalidOperationException($"The marker set \"{setKey}\" is missing.");
         GameObject markers = Template.Instantiate(markerTemplate);
         markers.Transform.SetParent(Transform, keepWorld: true);
@@ -481,7 +492,7 @@ public sealed class PaintingController : Behaviour
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            KeptProgress.Keep(picture, MainTex.RawData);
+            KeptProgress.Of(World.Current).Keep(picture, MainTex.RawData);
             Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
@@ -491,7 +502,7 @@ public sealed class PaintingController : Behaviour
         // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.ARGB32, mipChain: false);
         canvasCopy.LoadRawTextureData(MainTex.RawData);
-        Task<bool> canvasWrite = SaveWriter.Shared.Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
+        Task<bool> canvasWrite = SaveWriter.Of(World.Current).Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -502,7 +513,7 @@ public sealed class PaintingController : Behaviour
 
         Texture2D capture = SS!;
         Texture2D? thumbnail = null;
-        Task<bool> thumbnailWrite = SaveWriter.Shared.Run(() =>
+        Task<bool> thumbnailWrite = SaveWriter.Of(World.Current).Run(() =>
         {
             thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
             thumbnail.Name = PictureNumber.Format(picture);
@@ -510,9 +521,9 @@ public sealed class PaintingController : Behaviour
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
             if (written)
-                KeptProgress.Forget(picture);
+                KeptProgress.Of(World.Current).Forget(picture);
             else
-                KeptProgress.Keep(picture, canvasCopy.RawData);
+                KeptProgress.Of(World.Current).Keep(picture, canvasCopy.RawData);
             return written;
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);
@@ -520,7 +531,7 @@ public sealed class PaintingController : Behaviour
         if (thumbnail is not null)
         {
             SS = thumbnail;
-            Gallery.PictureThumbnails.Set(picture, thumbnail, Allreferences.UniversalVals);
+            Gallery.PictureThumbnails.Of(World.Current).Set(picture, thumbnail, Allreferences.UniversalVals);
         }
         bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
         Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
@@ -583,7 +594,7 @@ public sealed class PaintingController : Behaviour
     public void OnRate()
     {
         PlayerProgress.MarkRated();
-        PlatformServices.Browser.Open(AppIdentity.StorePage);
+        World.Current.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     public void OnSS() => StartTask(CapturingSS());
@@ -602,8 +613,8 @@ public sealed class PaintingController : Behaviour
     public void OnGallery()
     {
         byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
-        string fileName = PlatformServices.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        PlatformServices.PhotoGallery.Save(PhotoAlbum, fileName, png);
+        string fileName = World.Current.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        World.Current.Services.PhotoGallery.Save(PhotoAlbum, fileName, png);
         SavedNotice.Enabled = true;
         Invoke(CloseText, 1f);
     }
@@ -614,4 +625,11 @@ public sealed class PaintingController : Behaviour
 
     private static Text SavedNotice =>
         (GameObject.FindWithTag("Text") ?? throw new InvalidOperationException("The painting scene has no object tagged \"Text\".")).Required<Text>();
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public int currentlySelectedImage = 3;
+        public bool BrushIsSelected;
+    }
 }

@@ -19,8 +19,6 @@ public static class PictureOpening
         "Glitter/Glitter512", "Glitter/Glitter1024",
     ];
 
-    private static readonly object Gate = new();
-    private static (int Picture, Texture2D Canvas)? preparedCanvas;
 
     /// <param name="startsPacked">The picture has no saved canvas: its first canvas is the packed picture, made here.</param>
     public static void Prepare(AssetStore store, int picture, bool startsPacked)
@@ -32,8 +30,9 @@ public static class PictureOpening
                 if (!startsPacked)
                     return;
                 Texture2D canvas = PackedCanvas(store, picture);
-                lock (Gate)
-                    preparedCanvas = (picture, canvas);
+                Prepared made = World.Current.Local<Prepared>();
+                lock (made)
+                    made.Canvas = (picture, canvas);
             },
             () => { foreach (string key in ScreenArt) store.LoadSprite(key); },
         };
@@ -48,11 +47,12 @@ public static class PictureOpening
     /// <summary>The canvas made ahead for <paramref name="picture"/> from its packed picture, once; else null.</summary>
     public static Texture2D? TakePackedCanvas(int picture)
     {
-        lock (Gate)
+        Prepared made = World.Current.Local<Prepared>();
+        lock (made)
         {
-            if (preparedCanvas is not { } prepared || prepared.Picture != picture)
+            if (made.Canvas is not { } prepared || prepared.Picture != picture)
                 return null;
-            preparedCanvas = null;
+            made.Canvas = null;
             return prepared.Canvas;
         }
     }
@@ -86,5 +86,11 @@ public static class PictureOpening
         return document.RootElement.TryGetProperty("children", out JsonElement children) && children.ValueKind == JsonValueKind.Array
             ? children.GetArrayLength()
             : 0;
+    }
+
+    /// <summary>The canvas made on the loading thread for the world's next painting screen.</summary>
+    private sealed class Prepared
+    {
+        public (int Picture, Texture2D Canvas)? Canvas;
     }
 }

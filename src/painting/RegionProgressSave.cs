@@ -34,16 +34,16 @@ public sealed class RegionProgressSave : IProgressSave
         bool written = ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
             && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
         if (written)
-            KeptProgress.Forget(Picture);
+            KeptProgress.Of(World.Current).Forget(Picture);
         else
-            KeptProgress.Keep(Picture, canvas.RawData);
+            KeptProgress.Of(World.Current).Keep(Picture, canvas.RawData);
         return written;
     }
 
     public void Written()
     {
         if (thumbnail is not null)
-            Gallery.PictureThumbnails.Set(Picture, thumbnail, Allreferences.UniversalVals);
+            Gallery.PictureThumbnails.Of(World.Current).Set(Picture, thumbnail, Allreferences.UniversalVals);
     }
 
     /// <summary>The region highlight grey (bytes 178, alpha 178) back to white: nothing else on a canvas has those bytes.</summary>

@@ -1,3 +1,5 @@
+using Quiltwise.Engine;
+
 namespace Quiltwise.Painting;
 
 /// <summary>
@@ -10,8 +12,8 @@ public sealed class SaveWriter
     private readonly object gate = new();
     private Task last = Task.CompletedTask;
 
-    /// <summary>The writer all saves of the run share, so that no two saves overtake each other.</summary>
-    public static SaveWriter Shared { get; } = new();
+    /// <summary>The writer all saves of the world share, so that no two saves overtake each other.</summary>
+    public static SaveWriter Of(World world) => world.Services.GetOrAdd(() => new SaveWriter());
 
     /// <summary>Queues <paramref name="work"/> behind everything handed in before; its result and its failure are the task's.</summary>
     public Task<T> Run<T>(Func<T> work)

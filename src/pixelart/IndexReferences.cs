@@ -13,6 +13,8 @@ namespace Quiltwise.PixelArt;
 /// </summary>
 public sealed class IndexReferences : Behaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     /// <summary>Passed as the pressed object, it clears the button's colour at once instead of selecting it.</summary>
     public const string ClearAllName = "3";
 
@@ -20,7 +22,11 @@ public sealed class IndexReferences : Behaviour
 
     private static readonly Vector3 Grown = new(1.3f, 1.3f, 1.3f);
 
-    public static GameObject? lastSelected;
+    public static GameObject? lastSelected
+    {
+        get => Fields.lastSelected;
+        set => Fields.lastSelected = value;
+    }
 
     /// <summary>The cell index of every cell of this colour still to paint, in scan order.</summary>
     public List<int> Indexes = new();
@@ -34,15 +40,31 @@ public sealed class IndexReferences : Behaviour
     public Texture2D GreyScaleTex = null!;
 
     /// <summary>The selected button's <see cref="Indexes"/>: the very same list, so painting shrinks it.</summary>
-    public static List<int>? LastSelectedIndexes;
+    public static List<int>? LastSelectedIndexes
+    {
+        get => Fields.LastSelectedIndexes;
+        set => Fields.LastSelectedIndexes = value;
+    }
 
-    public static Color CurrentlySelectedColor;
+    public static Color CurrentlySelectedColor
+    {
+        get => Fields.CurrentlySelectedColor;
+        set => Fields.CurrentlySelectedColor = value;
+    }
 
     /// <summary>The selected button.</summary>
-    public static GameObject? button;
+    public static GameObject? button
+    {
+        get => Fields.button;
+        set => Fields.button = value;
+    }
 
     /// <summary>Where number sprites go: the pixel canvas.</summary>
-    public static Transform? Parent;
+    public static Transform? Parent
+    {
+        get => Fields.Parent;
+        set => Fields.Parent = value;
+    }
 
     public PixelationController PC = null!;
 
@@ -96,7 +118,7 @@ public sealed class IndexReferences : Behaviour
         sprite.Name = name;
         var renderer = sprite.GetComponent<SpriteRenderer>()
             ?? throw new InvalidOperationException($"The number sprite template of '{Name}' has no sprite renderer.");
-        renderer.Sprite = AssetStore.Current.LoadSprite(AssetKeys.Texts(Label));
+        renderer.Sprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Texts(Label));
         sprite.Transform.Position = new Vector3(
             PixelationController.Step * x + PixelationController.StartingPoint.X,
             PixelationController.Step * y + PixelationController.StartingPoint.Y,
@@ -217,5 +239,15 @@ public sealed class IndexReferences : Behaviour
             ?? throw new InvalidOperationException($"The palette button '{target.Name}' has no tweener.");
         tweener.tweenProperties[0].initialVector = from;
         tweener.tweenProperties[0].finalVector = to;
+    }
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public GameObject? lastSelected;
+        public List<int>? LastSelectedIndexes;
+        public Color CurrentlySelectedColor;
+        public GameObject? button;
+        public Transform? Parent;
     }
 }

@@ -26,7 +26,7 @@ public sealed class PixelArtLibrary : Behaviour
     public static int PictureCount()
     {
         int count = 0;
-        while (AssetStore.Current.Exists(AssetKeys.PixelSmall(count)))
+        while (World.Current.Services.Assets.Exists(AssetKeys.PixelSmall(count)))
         {
             count++;
         }
@@ -72,7 +72,7 @@ public sealed class PixelArtLibrary : Behaviour
     /// </summary>
     public void Restart(int picture)
     {
-        var reference = AssetStore.Current.LoadTexture(AssetKeys.PixelSmall(picture))
+        var reference = World.Current.Services.Assets.LoadTexture(AssetKeys.PixelSmall(picture))
             ?? throw new InvalidOperationException($"The pixel picture \"{AssetKeys.PixelSmall(picture)}\" is missing from the assets.");
         for (int y = 0; y < reference.Height; y++)
         {
@@ -83,7 +83,7 @@ public sealed class PixelArtLibrary : Behaviour
         }
 
         PlayerProgress.ClearPixelPictureCompleted(picture);
-        DataFolder.Current?.Delete(DataPaths.PixelArt(picture));
+        World.Current.Services.DataIfOpen?.Delete(DataPaths.PixelArt(picture));
         Put(picture, null);
     }
 
@@ -97,7 +97,7 @@ public sealed class PixelArtLibrary : Behaviour
     private static Texture2D? Load(int picture)
     {
         string file = DataPaths.PixelArt(picture);
-        if (DataFolder.Current?.TryReadAllBytes(file) is { } png)
+        if (World.Current.Services.DataIfOpen?.TryReadAllBytes(file) is { } png)
         {
             var saved = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false) { Name = PictureNumber.Format(picture) };
             if (saved.LoadImage(png))
@@ -109,7 +109,7 @@ public sealed class PixelArtLibrary : Behaviour
             Log.Write($"Pixel thumbnail {file} does not decode; the gallery shows the grey picture");
         }
 
-        var grey = AssetStore.Current.LoadTexture(AssetKeys.PixelGrey(picture));
+        var grey = World.Current.Services.Assets.LoadTexture(AssetKeys.PixelGrey(picture));
         if (grey is not null)
         {
             Filter(grey);

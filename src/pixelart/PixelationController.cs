@@ -17,6 +17,8 @@ namespace Quiltwise.PixelArt;
 /// </summary>
 public class PixelationController : FirstEnableBehaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     /// <summary>The photo-gallery album of saved pixel pictures.</summary>
     public const string PhotoAlbum = "PixelArt";
 
@@ -50,9 +52,24 @@ public class PixelationController : FirstEnableBehaviour
     public ObjectTemplate ReferenceText = null!;
     public List<Color> colors = new();
     public List<GameObject> ColorButtons = new();
-    public static float Step;
-    public static Vector2 StartingPoint;
-    public static int imageNumber;
+    public static float Step
+    {
+        get => Fields.Step;
+        set => Fields.Step = value;
+    }
+
+    public static Vector2 StartingPoint
+    {
+        get => Fields.StartingPoint;
+        set => Fields.StartingPoint = value;
+    }
+
+    public static int imageNumber
+    {
+        get => Fields.imageNumber;
+        set => Fields.imageNumber = value;
+    }
+
     public Texture2D GreyScale = null!;
     public GameObject GreyScaleQuad = null!;
     public bool IsCompleted;
@@ -118,7 +135,7 @@ public class PixelationController : FirstEnableBehaviour
         IsCompleted = true;
         image.Transform.Parent!.GameObject.SetActive(false);
         // The file is the packed finished picture's own PNG: the same pixels, without encoding them again.
-        SaveThumbnail(CompleteTex, AssetStore.Current.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
+        SaveThumbnail(CompleteTex, World.Current.Services.Assets.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
         Camera.Main?.GetComponent<PixelCameraController>()?.defaultPosAssigner();
         Quad("Finished", Vector3.Zero, new Material(ShaderNames.Sprite) { MainTexture = CompleteTex, Color = Color.White });
         Transform.GetChild(1).GameObject.SetActive(false);
@@ -202,8 +219,8 @@ public class PixelationController : FirstEnableBehaviour
             return;
         }
 
-        string fileName = PlatformServices.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        PlatformServices.PhotoGallery.Save(PhotoAlbum, fileName, SS.EncodeToPNG());
+        string fileName = World.Current.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        World.Current.Services.PhotoGallery.Save(PhotoAlbum, fileName, SS.EncodeToPNG());
         SetConfirmation(true);
         Invoke(CloseText, 1f);
     }
@@ -218,7 +235,7 @@ public class PixelationController : FirstEnableBehaviour
     public void OnRate()
     {
         PlayerProgress.MarkRated();
-        PlatformServices.Browser.Open(AppIdentity.StorePage);
+        World.Current.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     public void CloseText() => SetConfirmation(false);
@@ -499,7 +516,7 @@ public class PixelationController : FirstEnableBehaviour
     {
         var thumbnail = Thumbnail(source);
         PutInLibrary(thumbnail);
-        SaveWriter.Shared.WaitForAll();
+        SaveWriter.Of(World.Current).WaitForAll();
         // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
         _ = PixelProgressSave.WriteThumbnail(Folder, imageNumber, png ?? thumbnail.EncodeToPNG());
     }
@@ -518,7 +535,7 @@ public class PixelationController : FirstEnableBehaviour
         GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>()?.Put(imageNumber, thumbnail);
 
     private static DataFolder Folder =>
-        DataFolder.Current ?? throw new InvalidOperationException("No data folder is open: the host sets DataFolder.Current at start-up.");
+        World.Current.Services.Data;
 
     private static void SetConfirmation(bool shown)
     {
@@ -529,7 +546,7 @@ public class PixelationController : FirstEnableBehaviour
     }
 
     private static Texture2D Load(string key) =>
-        AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The pixel picture \"{key}\" is missing from the assets.");
+        World.Current.Services.Assets.LoadTexture(key) ?? throw new InvalidOperationException($"The pixel picture \"{key}\" is missing from the assets.");
 
     private static Texture2D NewTexture(string name, int width, int height) =>
         new(width, height, TextureFormat.RGBA32, mipChain: false) { Name = name, FilterMode = FilterMode.Point };
@@ -541,5 +558,13 @@ public class PixelationController : FirstEnableBehaviour
         copy.SetPixels32(source.GetPixels32());
         copy.Apply();
         return copy;
+    }
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public float Step;
+        public Vector2 StartingPoint;
+        public int imageNumber;
     }
 }

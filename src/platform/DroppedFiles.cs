@@ -3,13 +3,11 @@ using System.Collections.Concurrent;
 namespace Quiltwise.Platform;
 
 /// <summary>Files the player dropped onto the window, in the order dropped, until a screen that takes them asks.</summary>
-public static class DroppedFiles
+public sealed class DroppedFiles
 {
-    private static readonly ConcurrentQueue<string> Waiting = new();
+    private readonly ConcurrentQueue<string> waiting = new();
 
-    public static void Add(string path) => Waiting.Enqueue(path);
+    public void Add(string path) => waiting.Enqueue(path);
 
-    public static bool TryTake(out string path) => Waiting.TryDequeue(out path!);
-
-    public static void Clear() => Waiting.Clear();
+    public bool TryTake(out string path) => waiting.TryDequeue(out path!);
 }

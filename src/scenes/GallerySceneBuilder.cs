@@ -69,7 +69,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
     private static FamilySwitch BuildFamilySwitch(Transform canvas, RecyclingScroller scroller)
     {
         const float segmentWidth = 230f, segmentHeight = 66f, gap = 10f;
-        var families = GalleryFamilies.All;
+        var families = GalleryFamilies.Of(World.Current).All;
         float width = families.Count * segmentWidth + (families.Count - 1) * gap;
         var bar = Ui.Element("Family Switch", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(width, segmentHeight));
         var familySwitch = bar.GameObject.AddComponent<FamilySwitch>();
@@ -125,7 +125,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
             button.TargetGraphic = picture;
             button.Colors = ColorBlock.Default with { HighlightedColor = new Color(0.93f, 0.93f, 0.93f), SelectedColor = Color.White };
             var target = thumbnail.GameObject;
-            button.OnClick.AddListener(() => GalleryFamilies.Current.Choose(listener, target));
+            button.OnClick.AddListener(() => GalleryFamilies.Of(World.Current).Current.Choose(listener, target));
 
             var sash = Ui.Element("Finished", slot, new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(-ThumbnailInset), new Vector2(112f, 112f));
             Ui.Image(sash, AssetKeys.Ribbon("CornerDone"));
@@ -183,8 +183,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
-        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Current.View(listener));
-        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Current.Restart(listener));
+        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
+        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));

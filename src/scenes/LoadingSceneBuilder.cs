@@ -34,7 +34,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
     public static int PictureCount()
     {
         int count = 0;
-        while (AssetStore.Current.Exists(AssetKeys.Image(count)))
+        while (World.Current.Services.Assets.Exists(AssetKeys.Image(count)))
         {
             count++;
         }
@@ -70,17 +70,17 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var library = holder.AddComponent<UniversalValues>();
         holder.AddComponent<Services.ShareUpdated>();
         library.Images = new Engine.Texture2D?[PictureCount()];
-        library.QuestionMark = AssetStore.Current.LoadTexture(QuestionMarkKey)
+        library.QuestionMark = World.Current.Services.Assets.LoadTexture(QuestionMarkKey)
             ?? throw new InvalidOperationException($"The placeholder \"{QuestionMarkKey}\" is missing from the assets.");
         library.totalAds = PromotionPictureCount();
         holder.AddComponent<PixelArtLibrary>().Images = new Engine.Texture2D?[PixelArtLibrary.PictureCount()];
-        GalleryFamilies.Reset();
+        GalleryFamilies.Of(World.Current).Reset();
     }
 
     private static int PromotionPictureCount()
     {
         int count = 0;
-        while (AssetStore.Current.Exists(AssetKeys.CustomAd(count)))
+        while (World.Current.Services.Assets.Exists(AssetKeys.CustomAd(count)))
         {
             count++;
         }
@@ -92,7 +92,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
     private static Texture2D SplashPicture()
     {
         var picture = Ui.Patchwork();
-        var ribbon = AssetStore.Current.LoadTexture(TitleRibbonKey)
+        var ribbon = World.Current.Services.Assets.LoadTexture(TitleRibbonKey)
             ?? throw new InvalidOperationException($"The ribbon \"{TitleRibbonKey}\" is missing from the assets.");
         int left = (picture.Width - ribbon.Width) / 2;
         int bottom = picture.Height / 2 - 30;

@@ -36,15 +36,15 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>Decodes the picture's assets on the loading thread; the marker set needs the game's component types.</summary>
     public override void Prepare()
     {
-        GameComponents.Register(AssetStore.Current.Components);
+        GameComponents.Register(World.Current.Services.Assets.Components);
         int picture = PaintingController.currentlySelectedImage;
-        bool saved = DataFolder.Current?.FileExists(DataPaths.Texture(picture)) ?? false;
-        PictureOpening.Prepare(AssetStore.Current, picture, startsPacked: !saved);
+        bool saved = World.Current.Services.DataIfOpen?.FileExists(DataPaths.Texture(picture)) ?? false;
+        PictureOpening.Prepare(World.Current.Services.Assets, picture, startsPacked: !saved);
     }
 
     public override void Build()
     {
-        GameComponents.Register(AssetStore.Current.Components);
+        GameComponents.Register(World.Current.Services.Assets.Components);
         RewardServiceBuilder.BuildUnlessRunning();
 
         new GameObject("EventSystem", typeof(EventSystem));
@@ -373,5 +373,5 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     }
 
     private static Texture2D Texture(string key) =>
-        AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The texture \"{key}\" is missing from the assets.");
+        World.Current.Services.Assets.LoadTexture(key) ?? throw new InvalidOperationException($"The texture \"{key}\" is missing from the assets.");
 }

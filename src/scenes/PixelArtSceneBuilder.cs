@@ -25,7 +25,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
 
-    public override void Prepare() => PixelPictureOpening.Prepare(AssetStore.Current, PixelationController.imageNumber);
+    public override void Prepare() => PixelPictureOpening.Prepare(World.Current.Services.Assets, PixelationController.imageNumber);
 
     public override void Build()
     {
@@ -91,7 +91,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     private static int ReferenceWidth()
     {
         string key = AssetKeys.PixelSmall(PixelationController.imageNumber);
-        return (AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The pixel picture \"{key}\" is missing from the assets.")).Width;
+        return (World.Current.Services.Assets.LoadTexture(key) ?? throw new InvalidOperationException($"The pixel picture \"{key}\" is missing from the assets.")).Width;
     }
 
     private static void BuildButtons(RectTransform root, PixelArtLayout layout, PixelationController controller)

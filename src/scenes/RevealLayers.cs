@@ -89,5 +89,5 @@ public sealed class RevealLayers : Behaviour
     }
 
     private static Texture2D Load(string key) =>
-        AssetStore.Current.LoadTexture(key) ?? throw new InvalidOperationException($"The picture \"{key}\" is missing from the assets.");
+        World.Current.Services.Assets.LoadTexture(key) ?? throw new InvalidOperationException($"The picture \"{key}\" is missing from the assets.");
 }

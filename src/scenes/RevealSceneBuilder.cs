@@ -62,7 +62,7 @@ public sealed class RevealSceneBuilder : SceneBuilder
         surface.Transform.Position = position;
         surface.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad(width, height);
         var texture = textureKey is null ? null
-            : AssetStore.Current.LoadTexture(textureKey) ?? throw new InvalidOperationException($"The texture \"{textureKey}\" is missing from the assets.");
+            : World.Current.Services.Assets.LoadTexture(textureKey) ?? throw new InvalidOperationException($"The texture \"{textureKey}\" is missing from the assets.");
         var renderer = surface.GetComponent<MeshRenderer>()!;
         renderer.SharedMaterial = new Material(ShaderNames.Sprite) { Name = name, MainTexture = texture };
         return renderer;

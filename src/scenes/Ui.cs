@@ -185,7 +185,7 @@ public static class Ui
     public static Texture2D Patchwork()
     {
         const int repeats = 4;
-        var tile = AssetStore.Current.LoadTexture(BackdropSprite)
+        var tile = World.Current.Services.Assets.LoadTexture(BackdropSprite)
             ?? throw new InvalidOperationException($"The sprite \"{BackdropSprite}\" is missing from the assets.");
         int size = tile.Width * repeats;
         var picture = new Texture2D(size, tile.Height * repeats, TextureFormat.RGBA32, mipChain: false) { Name = "Patchwork" };
@@ -206,5 +206,5 @@ public static class Ui
     }
 
     /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>
-    public static Sprite? Sprite(string key) => AssetStore.Current.LoadSprite(key);
+    public static Sprite? Sprite(string key) => World.Current.Services.Assets.LoadSprite(key);
 }

@@ -11,13 +11,23 @@ namespace Quiltwise.Services;
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
+    private static ClassFields Fields => World.Current.Local<ClassFields>();
+
     public const string NotLoadedLine = "AdsLogs_RewardBasedVideoNotLoaded";
     public const string RateUsKind = "RateUs";
 
     /// <summary>Canvases sorted below this are never used for dialogs.</summary>
     private const int LowestDialogSortingOrder = -999;
 
-    public static AdsManager? Instance;
+    public static AdsManager? Instance
+
+    {
+
+        get => Fields.Instance;
+
+        set => Fields.Instance = value;
+
+    }
 
     public ObjectTemplate dialogBox = null!;
     public Canvas? canvas;
@@ -27,7 +37,15 @@ public sealed class AdsManager : Behaviour
 
     public event OnRewardedVideoResult? onRewardedVideoResult;
 
-    public static bool canLoadMainMenu;
+    public static bool canLoadMainMenu
+
+    {
+
+        get => Fields.canLoadMainMenu;
+
+        set => Fields.canLoadMainMenu = value;
+
+    }
 
     public IRewardedAd? rewardBaseVideoAd;
     public RewardType rewardType;
@@ -53,7 +71,7 @@ public sealed class AdsManager : Behaviour
     {
         if (Instance != this)
             return;
-        PlatformServices.Ads.Initialize(AppId);
+        World.Current.Services.Ads.Initialize(AppId);
         RequestRewardBasedVideo();
         canLoadMainMenu = true;
         Log.Write("Init Completed");
@@ -77,7 +95,7 @@ public sealed class AdsManager : Behaviour
 
     public bool HasRewardedVideo() => rewardBaseVideoAd is { IsLoaded: true };
 
-    public void SetEvent(string customEvent) => PlatformServices.Analytics.LogEvent(customEvent);
+    public void SetEvent(string customEvent) => World.Current.Services.Analytics.LogEvent(customEvent);
 
     public void SetCanvas(Canvas _canvas) => canvas = _canvas;
 
@@ -114,7 +132,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>A new rewarded video replaces the previous one and starts loading at once.</summary>
     public void RequestRewardBasedVideo()
     {
-        IRewardedVideoAds network = PlatformServices.Ads;
+        IRewardedVideoAds network = World.Current.Services.Ads;
         if (testMode)
             RewardedVideoId = network.TestRewardedVideoUnitId;
         IRewardedAd ad = network.CreateRewardedAd(RewardedVideoId);
@@ -138,4 +156,11 @@ public sealed class AdsManager : Behaviour
     }
 
     private void RewardBaseVideoAd_OnAdClosed() => RequestRewardBasedVideo();
+
+    /// <summary>The class-wide fields, one set per world (the game runs one).</summary>
+    private sealed class ClassFields
+    {
+        public AdsManager? Instance;
+        public bool canLoadMainMenu;
+    }
 }

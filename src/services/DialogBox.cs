@@ -39,9 +39,6 @@ public sealed class DialogBox : Behaviour
     /// <summary>How much shorter the card is when it shows no buttons.</summary>
     public float buttonRowHeight;
 
-    // The frame whose reward result a dialog has handed out: should two dialogs be open when a result
-    // arrives, only the first one to hear it pays.
-    private static (World? World, long Frame) paid;
 
     private bool wired;
 
@@ -123,7 +120,7 @@ public sealed class DialogBox : Behaviour
             case "":
                 return;
             case AdsManager.RateUsKind:
-                PlatformServices.Browser.Open(AppIdentity.StorePage);
+                World.Current.Services.Browser.Open(AppIdentity.StorePage);
                 if (AdsManager.Instance is { } service)
                 {
                     service.SetEvent(RateUsYesEvent);
@@ -166,9 +163,11 @@ public sealed class DialogBox : Behaviour
     /// <summary>Hands out the reward a video earned, refreshes its tool and confirms it with a self-closing dialog.</summary>
     public void Instance_onRewardedVideoResult(RewardType rewardType, float RewardAmount)
     {
-        if (rewardType is not (RewardType.bombs or RewardType.magicBox or RewardType.Hint) || paid == (World.Current, Time.FrameCount))
+        // Should two dialogs be open when a result arrives, only the first one to hear it pays.
+        RewardFrame paid = World.Local<RewardFrame>();
+        if (rewardType is not (RewardType.bombs or RewardType.magicBox or RewardType.Hint) || paid.Frame == Time.FrameCount)
             return;
-        paid = (World.Current, Time.FrameCount);
+        paid.Frame = Time.FrameCount;
 
         string amount = RewardAmount.ToString(CultureInfo.InvariantCulture);
         switch (rewardType)
@@ -227,4 +226,10 @@ public sealed class DialogBox : Behaviour
 
     private void CentreDescription() =>
         description.RectTransform.AnchoredPosition = new Vector2(0f, description.RectTransform.AnchoredPosition.Y);
+
+    /// <summary>The frame whose reward result a dialog of the world has handed out.</summary>
+    private sealed class RewardFrame
+    {
+        public long Frame = -1;
+    }
 }

@@ -11,22 +11,20 @@ using Camera = Quiltwise.Engine.Camera;
 /// <summary>The numbers of the shipped pictures on the painting screen at 1280 × 800.</summary>
 public sealed class ShippedNumbersTests : IDisposable
 {
-    private readonly AssetStore previousAssets = AssetStore.Current;
     private readonly HeadlessHost host = new(1280, 800);
 
     public void Dispose()
     {
         host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     [Fact]
     public void Most_numbers_read_at_the_full_zoom_out_and_every_number_reads_at_the_zoom_in_limit()
     {
-        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
-        GameComponents.Register(AssetStore.Current.Components);
+        World.Current.Services.Assets = new AssetStore(GameAssetFolder.Path);
+        GameComponents.Register(World.Current.Services.Assets.Components);
         GameScenes.Register(host.World.Scenes);
-        PlatformServices.Ads = new ScriptedAds();
+        World.Current.Services.Ads = new ScriptedAds();
 
         int markers = 0, readable = 0;
         for (int n = 0; File.Exists(Path.Combine(GameAssetFolder.Path, "ImageNumbers", n + ".json")); n++)

@@ -6,21 +6,22 @@ namespace Quiltwise.Tests.Core;
 public sealed class PlayerProgressTests : IDisposable
 {
     private readonly TempFolder temp = new();
+    private readonly World world = new();
 
     public PlayerProgressTests() => Reopen();
 
     public void Dispose()
     {
-        PrefStore.Current?.Dispose();
+        World.Current.Services.PrefsIfOpen?.Dispose();
         temp.Dispose();
     }
 
-    private static PrefStore Store => PrefStore.Current!;
+    private static PrefStore Store => World.Current.Services.Prefs;
 
     private void Reopen()
     {
-        PrefStore.Current?.Dispose();
-        PrefStore.Current = PrefStore.Open(temp.PathOf("prefs.db"));
+        World.Current.Services.PrefsIfOpen?.Dispose();
+        World.Current.Services.PrefsIfOpen = PrefStore.Open(temp.PathOf("prefs.db"));
     }
 
     [Fact]
@@ -201,9 +202,10 @@ public sealed class PlayerProgressTests : IDisposable
     [Fact]
     public void ProgressWithoutAnOpenStoreSaysWhy()
     {
-        PrefStore.Current!.Dispose();
+        World.Current.Services.Prefs.Dispose();
+        World.Current.Services.PrefsIfOpen = null;
 
         var error = Assert.Throws<InvalidOperationException>(() => PlayerProgress.NumberOfBombs);
-        Assert.Contains("PrefStore.Current", error.Message);
+        Assert.Contains("preference store", error.Message);
     }
 }

@@ -7,19 +7,17 @@ namespace Quiltwise.Tests.Desktop;
 public sealed class SimulatedVideoTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly AssetStore previousAssets = AssetStore.Current;
     private readonly List<string> notices = new();
 
     public SimulatedVideoTests()
     {
-        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
+        World.Current.Services.Assets = new AssetStore(GameAssetFolder.Path);
         World.Current.Build(() => Ui.CameraAndEvents(Color.White));
     }
 
     public void Dispose()
     {
         host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     private SimulatedRewardedAd LoadedAd()

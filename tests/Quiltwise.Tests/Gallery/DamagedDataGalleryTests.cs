@@ -99,11 +99,11 @@ public sealed class DamagedDataGalleryTests : IDisposable
             case "the picture's file is a folder": Directory.CreateDirectory(Path.Combine(data, "Texture", "0")); break;
             case "analytics is a folder":
                 Directory.CreateDirectory(Path.Combine(home, GameHome.AnalyticsFileName));
-                PlatformServices.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
+                World.Current.Services.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
                 break;
             default:
                 File.CreateSymbolicLink(Path.Combine(home, GameHome.AnalyticsFileName), Path.Combine(home, "gone", "events"));
-                PlatformServices.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
+                World.Current.Services.Analytics = new AnalyticsFile(Path.Combine(home, GameHome.AnalyticsFileName));
                 break;
         }
     }

@@ -8,20 +8,18 @@ namespace Quiltwise.Tests.Gallery;
 /// <summary>Buttons and ribbons dressed by their names, and the tutorial hint that shows twice.</summary>
 public sealed class DressingTests : IDisposable
 {
-    private readonly AssetStore previousAssets = AssetStore.Current;
     private readonly HeadlessHost host = new();
     private readonly AssetStore store;
 
     public DressingTests()
     {
         store = new AssetStore(Path.Combine(host.Home, "assets"));
-        AssetStore.Current = store;
+        World.Current.Services.Assets = store;
     }
 
     public void Dispose()
     {
         host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     [Theory]

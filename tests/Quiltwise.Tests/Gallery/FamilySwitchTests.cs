@@ -187,5 +187,5 @@ public sealed class FamilySwitchTests : IDisposable
 
     private Image Sash(int picture) => stage.Thumbnail(picture).Transform.Parent!.GetChild(1).GetComponent<Image>()!;
 
-    private string? SegmentSprite(string family) => AssetStore.Current.KeyOf(stage.Find(family).GetComponent<Image>()!.Sprite!);
+    private string? SegmentSprite(string family) => World.Current.Services.Assets.KeyOf(stage.Find(family).GetComponent<Image>()!.Sprite!);
 }

@@ -13,12 +13,12 @@ namespace Quiltwise.Tests.Gallery;
 /// </summary>
 internal sealed class GalleryStage : IDisposable
 {
-    private readonly AssetStore previousAssets = AssetStore.Current;
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
 
     public GalleryStage(int pictures = 24, int width = 1280, int height = 800)
     {
         Host = new HeadlessHost(width, height);
+        log = new LogCapture(Host.World);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
         foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
@@ -32,9 +32,9 @@ internal sealed class GalleryStage : IDisposable
             File.WriteAllBytes(Path.Combine(root, "Images", n + ".png"), picture);
         }
 
-        AssetStore.Current = new AssetStore(root);
-        PlatformServices.Browser = Browser;
-        PlatformServices.Analytics = Analytics;
+        World.Current.Services.Assets = new AssetStore(root);
+        World.Current.Services.Browser = Browser;
+        World.Current.Services.Analytics = Analytics;
         ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
         Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
@@ -100,19 +100,14 @@ internal sealed class GalleryStage : IDisposable
         return Settle(GameScenes.Gallery);
     }
 
-    /// <summary>Runs frames until <paramref name="scene"/> is up and the loader rests again.</summary>
-    public GalleryStage Settle(string scene, int frameLimit = 600)
+    /// <summary>
+    /// Runs frames until <paramref name="scene"/> is up and the loader rests again. A scene prepares on a worker
+    /// thread, so how many frames that spans depends on the machine: the wait is bounded by time.
+    /// </summary>
+    public GalleryStage Settle(string scene)
     {
-        for (int frame = 0; frame < frameLimit; frame++)
-        {
-            Host.Step();
-            if (ActiveScene == scene && LoaderIdle)
-            {
-                return this;
-            }
-        }
-
-        throw new TimeoutException($"\"{scene}\" did not settle within {frameLimit} frames (active: \"{ActiveScene}\").");
+        Host.StepUntil(() => ActiveScene == scene && LoaderIdle, $"\"{scene}\" to settle (active: \"{ActiveScene}\")");
+        return this;
     }
 
     /// <summary>The thumbnail button of picture <paramref name="n"/> in the list's rows now in use.</summary>
@@ -153,7 +148,6 @@ internal sealed class GalleryStage : IDisposable
     {
         log.Dispose();
         Host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     private static IEnumerable<Transform> Descendants(Transform node) => node.Children.SelectMany(Descendants).Prepend(node);

@@ -15,27 +15,23 @@ public sealed class OwnPicturesTests : IDisposable
 
     public OwnPicturesTests()
     {
-        PlatformServices.FilePicker = picker;
+        World.Current.Services.FilePicker = picker;
         Directory.CreateDirectory(picker.PicturesFolder);
     }
 
-    public void Dispose()
-    {
-        DroppedFiles.Clear();
-        stage.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     [Fact]
     public void The_import_card_comes_first_and_each_picture_opens_the_painting_screen_by_its_own_number()
     {
         var preview = GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG();
         stage.Launch();
-        var folder = DataFolder.Current!;
+        var folder = World.Current.Services.Data;
         MyPictures.Add(folder, _ => ([1], "{}", preview));
         MyPictures.Add(folder, _ => ([1], "{}", preview));
         ShowMyPictures();
 
-        Assert.Equal(AssetStore.Current.LoadTexture(OwnPictures.ImportCardKey), stage.Thumbnail(0).GetComponent<RawImage>()!.Texture);
+        Assert.Equal(World.Current.Services.Assets.LoadTexture(OwnPictures.ImportCardKey), stage.Thumbnail(0).GetComponent<RawImage>()!.Texture);
         Assert.Equal(new Color32(20, 160, 90, 255), (Color32)stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.GetPixel(3, 3));
         Assert.Equal(1, stage.Scroller.NumberOfCells);
         stage.Tap(stage.Thumbnail(2));
@@ -62,7 +58,7 @@ public sealed class OwnPicturesTests : IDisposable
 
         Assert.Equal(ImportView.Message, panel.Showing);
         Assert.Contains("not an image", panel.message.Content, StringComparison.Ordinal);
-        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+        Assert.Empty(MyPictures.Numbers(World.Current.Services.Data));
     }
 
     [Fact]
@@ -71,28 +67,28 @@ public sealed class OwnPicturesTests : IDisposable
         var file = Path.Combine(picker.PicturesFolder, "scene.png");
         File.WriteAllBytes(file, Quiltwise.Tests.Importing.ImportFixtures.Scene());
         stage.Launch();
-        DroppedFiles.Add(file);
+        World.Current.Services.DroppedFiles.Add(file);
         stage.Host.Step();
 
         var panel = ImportPanel.Tagged!;
         WaitWhileBusy(panel);
         Assert.Equal(ImportView.Preview, panel.Showing);
-        Assert.IsType<OwnPictures>(GalleryFamilies.Current);
-        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+        Assert.IsType<OwnPictures>(GalleryFamilies.Of(World.Current).Current);
+        Assert.Empty(MyPictures.Numbers(World.Current.Services.Data));
 
         panel.Add();
         WaitWhileBusy(panel);
 
         Assert.Equal(ImportView.Closed, panel.Showing);
-        Assert.Equal([MyPictures.FirstNumber], MyPictures.Numbers(DataFolder.Current!));
-        Assert.Equal(2, GalleryFamilies.Current.Count);
+        Assert.Equal([MyPictures.FirstNumber], MyPictures.Numbers(World.Current.Services.Data));
+        Assert.Equal(2, GalleryFamilies.Of(World.Current).Current.Count);
     }
 
     [Fact]
     public void Only_pictures_carry_a_delete_badge_and_deleting_asks_first_then_takes_the_progress_too()
     {
         stage.Launch();
-        var folder = DataFolder.Current!;
+        var folder = World.Current.Services.Data;
         var number = MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(9, 9, 200, 255)).EncodeToPNG()));
         stage.SaveThumbnail(number, GalleryStage.Picture(8, 8, new Color32(200, 9, 9, 255)));
         ShowMyPictures();
@@ -112,22 +108,22 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Equal(ImportView.Closed, panel.Showing);
         Assert.Empty(MyPictures.Numbers(folder));
         Assert.False(folder.FileExists(DataPaths.SmallTexture(number)));
-        Assert.Equal(1, GalleryFamilies.Current.Count);
+        Assert.Equal(1, GalleryFamilies.Of(World.Current).Current.Count);
     }
 
     [Fact]
     public void An_imported_pixel_picture_follows_the_region_pictures_and_plays_on_the_pixel_screen_under_its_own_number()
     {
         stage.Launch();
-        MyPictures.ServeFrom(AssetStore.Current);
-        var folder = DataFolder.Current!;
+        MyPictures.ServeFrom(World.Current.Services.Assets);
+        var folder = World.Current.Services.Data;
         MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG()));
         var number = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
         ShowMyPictures();
 
         stage.Host.Step();
 
-        Assert.Equal(3, GalleryFamilies.Current.Count);
+        Assert.Equal(3, GalleryFamilies.Of(World.Current).Current.Count);
         Assert.Equal(PixelImporter.Size, stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.Width);
         bool Tagged(int slot) => stage.Thumbnail(slot).Transform.Parent!.GetComponentInChildren<PixelMark>()!.badge.ActiveSelf;
         Assert.Equal((false, false, true), (Tagged(0), Tagged(1), Tagged(2)));
@@ -136,7 +132,7 @@ public sealed class OwnPicturesTests : IDisposable
 
         var screen = stage.Host.World.ComponentsOf<PixelationController>().Single();
         Assert.Equal(number, PixelationController.imageNumber);
-        Assert.Equal(AssetStore.Current.LoadTexture(AssetKeys.PixelSmall(number))!.GetPixels32(), screen.ReferenceTex.GetPixels32());
+        Assert.Equal(World.Current.Services.Assets.LoadTexture(AssetKeys.PixelSmall(number))!.GetPixels32(), screen.ReferenceTex.GetPixels32());
         Assert.InRange(screen.ColorButtons.Count, 2, 4);
         var (x, y) = (0, 0);
         stage.Tap(screen.ColorButtons[0]);
@@ -147,7 +143,7 @@ public sealed class OwnPicturesTests : IDisposable
 
         screen.GoToHome();
         stage.Settle(GameScenes.Gallery);
-        Assert.IsType<OwnPictures>(GalleryFamilies.Current);
+        Assert.IsType<OwnPictures>(GalleryFamilies.Of(World.Current).Current);
         Assert.True(folder.FileExists(DataPaths.PixelArt(number)));
         Assert.False(folder.FileExists(DataPaths.PixelArt(0)));
         Assert.Equal(screen.ReferenceTex.GetPixel(x, y), stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.GetPixel(x, y));
@@ -157,8 +153,8 @@ public sealed class OwnPicturesTests : IDisposable
     public void A_finished_pixel_picture_of_the_players_restarts_blank_and_its_badge_deletes_it_with_its_cells()
     {
         stage.Launch();
-        MyPictures.ServeFrom(AssetStore.Current);
-        var folder = DataFolder.Current!;
+        MyPictures.ServeFrom(World.Current.Services.Assets);
+        var folder = World.Current.Services.Data;
         var number = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
         PlayerProgress.MarkCellPainted(number, 5, 5);
         PlayerProgress.MarkPixelPictureCompleted(number);
@@ -183,7 +179,7 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Empty(MyPixelPictures.Numbers(folder));
         Assert.False(PlayerProgress.IsCellPainted(number, 5, 5));
         Assert.False(folder.FileExists(DataPaths.PixelArt(number)));
-        Assert.Equal(1, GalleryFamilies.Current.Count);
+        Assert.Equal(1, GalleryFamilies.Of(World.Current).Current.Count);
     }
 
     public static TheoryData<string[], string[]> Folders => new()

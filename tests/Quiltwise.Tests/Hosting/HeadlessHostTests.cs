@@ -1,6 +1,8 @@
 using Quiltwise.Engine;
 using Quiltwise.Tests.Physics;
 
+using Quiltwise.Tests.Storage;
+
 namespace Quiltwise.Tests.Hosting;
 
 using Physics = Quiltwise.Engine.Physics;
@@ -164,26 +166,19 @@ public sealed class HeadlessHostTests : IDisposable
     [Fact]
     public void A_capture_that_cannot_be_written_is_logged_and_skipped()
     {
-        var lines = new List<string>();
-        Log.LineWritten += lines.Add;
-        try
-        {
-            ScreenCapture.CaptureScreenshot(Path.Combine(host.Home, "missing", "capture.png"));
-            host.Step();
-        }
-        finally
-        {
-            Log.LineWritten -= lines.Add;
-        }
+        using var log = new LogCapture(host.World);
 
-        Assert.Contains(lines, line => line.StartsWith("Screen capture to ", StringComparison.Ordinal) && line.Contains("missing"));
+        ScreenCapture.CaptureScreenshot(Path.Combine(host.Home, "missing", "capture.png"));
+        host.Step();
+
+        Assert.Contains(log.Lines, line => line.StartsWith("Screen capture to ", StringComparison.Ordinal) && line.Contains("missing"));
     }
 
     [Fact]
     public void The_host_s_home_holds_the_stores_committed_each_frame_and_goes_with_it()
     {
-        Assert.Same(host.Prefs, PrefStore.Current);
-        Assert.Same(host.Data, DataFolder.Current);
+        Assert.Same(host.Prefs, World.Current.Services.PrefsIfOpen);
+        Assert.Same(host.Data, World.Current.Services.DataIfOpen);
         Assert.StartsWith(Path.Combine(Path.GetTempPath(), "quiltwise-tests"), host.Home);
 
         host.Prefs.SetInt("ImageNumber", 12);
@@ -195,8 +190,8 @@ public sealed class HeadlessHostTests : IDisposable
 
         host.Dispose();
         Assert.False(Directory.Exists(host.Home));
-        Assert.Null(PrefStore.Current);
-        Assert.Null(DataFolder.Current);
+        Assert.Null(World.Current.Services.PrefsIfOpen);
+        Assert.Null(World.Current.Services.DataIfOpen);
         Assert.Null(ScreenPixels.Reader);
     }
 }

@@ -7,18 +7,17 @@ namespace Quiltwise.Tests.Importing;
 public sealed class MyPicturesTests : IDisposable
 {
     private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("quiltwise-mine-");
-    private readonly DataFolder? previousFolder = DataFolder.Current;
+    private readonly World world = new();
     private readonly DataFolder folder;
 
     public MyPicturesTests()
     {
         folder = new DataFolder(Path.Combine(home.FullName, "data"));
-        DataFolder.Current = folder;
+        world.Services.DataIfOpen = folder;
     }
 
     public void Dispose()
     {
-        DataFolder.Current = previousFolder;
         home.Delete(recursive: true);
     }
 
@@ -99,24 +98,16 @@ public sealed class MyPicturesTests : IDisposable
         var file = Path.Combine(home.FullName, "scene.png");
         File.WriteAllBytes(file, ImportFixtures.Scene());
         var assets = new AssetStore(AssetStore.DefaultRootFolder);
-        var previousStore = AssetStore.Current;
-        AssetStore.Current = assets;
-        try
-        {
-            MyPictures.ServeFrom(assets);
+        world.Services.Assets = assets;
+        MyPictures.ServeFrom(assets);
 
-            var code = ImportCommand.Run(file, 12, output, error);
+        var code = ImportCommand.Run(file, 12, output, error);
 
-            Assert.Equal(0, code);
-            Assert.Equal("", error.ToString());
-            Assert.Contains(MyPictures.FolderOf(folder, MyPictures.FirstNumber), output.ToString(), StringComparison.Ordinal);
-            Assert.NotNull(assets.LoadTexture(AssetKeys.Image(MyPictures.FirstNumber)));
-            Assert.NotNull(assets.LoadTemplate(AssetKeys.ImageNumbers(MyPictures.FirstNumber)));
-        }
-        finally
-        {
-            AssetStore.Current = previousStore;
-        }
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        Assert.Contains(MyPictures.FolderOf(folder, MyPictures.FirstNumber), output.ToString(), StringComparison.Ordinal);
+        Assert.NotNull(assets.LoadTexture(AssetKeys.Image(MyPictures.FirstNumber)));
+        Assert.NotNull(assets.LoadTemplate(AssetKeys.ImageNumbers(MyPictures.FirstNumber)));
     }
 
     [Theory]

@@ -8,25 +8,22 @@ namespace Quiltwise.Tests.Importing;
 public sealed class MyPixelPicturesTests : IDisposable
 {
     private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("quiltwise-pixels-");
-    private readonly DataFolder? previousFolder = DataFolder.Current;
-    private readonly PrefStore? previousPrefs = PrefStore.Current;
-    private readonly AssetStore previousAssets = AssetStore.Current;
+    private readonly World world = new();
     private readonly DataFolder folder;
     private readonly AssetStore assets = new(AssetStore.DefaultRootFolder);
 
     public MyPixelPicturesTests()
     {
         folder = new DataFolder(Path.Combine(home.FullName, "data"));
-        DataFolder.Current = folder;
-        PrefStore.Current = PrefStore.Open(Path.Combine(home.FullName, "prefs.db"));
-        AssetStore.Current = assets;
+        World.Current.Services.DataIfOpen = folder;
+        World.Current.Services.PrefsIfOpen = PrefStore.Open(Path.Combine(home.FullName, "prefs.db"));
+        World.Current.Services.Assets = assets;
         MyPictures.ServeFrom(assets);
     }
 
     public void Dispose()
     {
-        PrefStore.Current!.Dispose();
-        (DataFolder.Current, PrefStore.Current, AssetStore.Current) = (previousFolder, previousPrefs, previousAssets);
+        world.Services.Prefs.Dispose();
         home.Delete(recursive: true);
     }
 

@@ -107,13 +107,12 @@ public class RegionImporterTests
     internal static IReadOnlyList<string> Validate(ImportedRegions imported)
     {
         var home = Directory.CreateTempSubdirectory("quiltwise-import-");
-        var previous = DataFolder.Current;
         try
         {
-            DataFolder.Current = new DataFolder(home.FullName);
-            var assets = AssetStore.Current;
+            var world = new World();
+            world.Services.DataIfOpen = new DataFolder(home.FullName);
+            var assets = world.Services.Assets;
             GameComponents.Register(assets.Components);
-            _ = new World();
             var (json, png) = MarkerSetMaker.Make(7, imported.Picture, imported.Palette, assets);
             var texture = new Texture2D(1, 1, TextureFormat.RGBA32, mipChain: false);
             Assert.True(texture.LoadImage(png));
@@ -121,7 +120,6 @@ public class RegionImporterTests
         }
         finally
         {
-            DataFolder.Current = previous;
             home.Delete(recursive: true);
         }
     }

@@ -10,7 +10,7 @@ public sealed class ActionTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.Clock = TimeProvider.System;
+        World.Current.Services.Clock = TimeProvider.System;
         stage.Dispose();
     }
 
@@ -44,7 +44,7 @@ public sealed class ActionTests : IDisposable
     {
         stage.View.lerpZoom = 20f;
         stage.Host.Step();
-        PlatformServices.Clock = new FixedClock(new DateTime(2027, 2, 1, 9, 5, 3));
+        World.Current.Services.Clock = new FixedClock(new DateTime(2027, 2, 1, 9, 5, 3));
 
         stage.Click(stage.Find("Camera_Normal"));
         GameObject panel = Allreferences.ScreenShotPanel;

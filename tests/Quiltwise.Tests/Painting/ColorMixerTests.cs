@@ -54,6 +54,7 @@ public sealed class ColorMixerTests : IDisposable
         Assert.Equal(painted, stage.CellPixel(0, 0));
 
         stage.Controller.TextureSetter("");
+        SaveWriter.Of(stage.Host.World).WaitForAll();
         stage.Host.Step(8);
         stage.Open();
         Assert.Equal((Color)painted, ImageColor(stage.Button(0)));

@@ -17,12 +17,12 @@ internal sealed class PaintingStage : IDisposable
 {
     public const int Picture = 5;
 
-    private readonly AssetStore previousAssets = AssetStore.Current;
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
 
     public PaintingStage(bool withGallery = false, int width = 1280, int height = 800)
     {
         Host = new HeadlessHost(width, height);
+        log = new LogCapture(Host.World);
         var registry = GameComponents.Register(new ComponentRegistry());
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(Path.Combine(root, "Images"));
@@ -31,15 +31,15 @@ internal sealed class PaintingStage : IDisposable
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         File.WriteAllBytes(Path.Combine(root, "Images", Picture + ".png"), FixturePicture.Create().EncodeToPNG());
         File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), MarkerSetJson(registry));
-        AssetStore.Current = new AssetStore(root, registry);
+        World.Current.Services.Assets = new AssetStore(root, registry);
 
         PaintingController.currentlySelectedImage = Picture;
         // Kept in memory for the run: a save another test could not write must not show here.
-        KeptProgress.Forget(Picture);
+        KeptProgress.Of(World.Current).Forget(Picture);
         GamePlayListener.CurrentlySelected = GamePlayListener.LastSelected = null;
-        PlatformServices.Browser = Browser;
-        PlatformServices.PhotoGallery = Gallery;
-        PlatformServices.Analytics = Analytics;
+        World.Current.Services.Browser = Browser;
+        World.Current.Services.PhotoGallery = Gallery;
+        World.Current.Services.Analytics = Analytics;
         ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
 
@@ -170,10 +170,9 @@ internal sealed class PaintingStage : IDisposable
 
     public void Dispose()
     {
-        SaveWriter.Shared.WaitForAll();
+        SaveWriter.Of(World.Current).WaitForAll();
         log.Dispose();
         Host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     /// <summary>The marker set: one hidden group per colour, one marker per listed cell, in front of the square.</summary>

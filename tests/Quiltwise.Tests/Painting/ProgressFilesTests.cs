@@ -102,11 +102,11 @@ public sealed class ProgressFilesTests : IDisposable
     public void Pieces_handed_to_the_save_writer_run_in_order_and_a_failure_stays_with_its_own_task()
     {
         var order = new List<int>();
-        Task<int> slow = SaveWriter.Shared.Run(() => { Thread.Sleep(30); lock (order) order.Add(1); return 1; });
-        Task<int> failing = SaveWriter.Shared.Run<int>(() => throw new IOException("disk full"));
-        Task<int> quick = SaveWriter.Shared.Run(() => { lock (order) order.Add(3); return 3; });
+        Task<int> slow = SaveWriter.Of(World.Current).Run(() => { Thread.Sleep(30); lock (order) order.Add(1); return 1; });
+        Task<int> failing = SaveWriter.Of(World.Current).Run<int>(() => throw new IOException("disk full"));
+        Task<int> quick = SaveWriter.Of(World.Current).Run(() => { lock (order) order.Add(3); return 3; });
 
-        SaveWriter.Shared.WaitForAll();
+        SaveWriter.Of(World.Current).WaitForAll();
 
         Assert.Equal([1, 3], order);
         Assert.True(slow.IsCompletedSuccessfully && quick.IsCompletedSuccessfully);

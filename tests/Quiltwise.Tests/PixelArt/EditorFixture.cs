@@ -8,14 +8,13 @@ namespace Quiltwise.Tests.PixelArt;
 internal sealed class EditorFixture : IDisposable
 {
     private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("quiltwise-editor-");
-    private readonly AssetStore? previousAssets = AssetStore.Current;
 
     public EditorFixture()
     {
         World = new World();
-        DataFolder.Current = new DataFolder(Path.Combine(home.FullName, "data"));
-        AssetStore.Current = new AssetStore(Path.Combine(home.FullName, "assets"));
-        GameComponents.Register(AssetStore.Current.Components);
+        World.Services.DataIfOpen = new DataFolder(Path.Combine(home.FullName, "data"));
+        World.Services.Assets = new AssetStore(Path.Combine(home.FullName, "assets"));
+        GameComponents.Register(World.Services.Assets.Components);
     }
 
     public World World { get; }
@@ -54,14 +53,9 @@ internal sealed class EditorFixture : IDisposable
     public Texture2D Saved()
     {
         var saved = new Texture2D(1, 1, TextureFormat.RGBA32, false);
-        Assert.True(saved.LoadImage(DataFolder.Current!.ReadAllBytes(Editor.SavedFile)));
+        Assert.True(saved.LoadImage(World.Current.Services.Data.ReadAllBytes(Editor.SavedFile)));
         return saved;
     }
 
-    public void Dispose()
-    {
-        AssetStore.Current = previousAssets!;
-        DataFolder.Current = null;
-        home.Delete(recursive: true);
-    }
+    public void Dispose() => home.Delete(recursive: true);
 }

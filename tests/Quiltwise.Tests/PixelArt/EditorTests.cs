@@ -40,7 +40,7 @@ public sealed class EditorTests : IDisposable
             var marker = Assert.Single(group.Children);
             Assert.Equal("0", marker.GameObject.Name);
             var renderer = marker.GameObject.GetComponent<SpriteRenderer>()!;
-            Assert.Equal("number/" + k, AssetStore.Current.KeyOf(renderer.Sprite!));
+            Assert.Equal("number/" + k, World.Current.Services.Assets.KeyOf(renderer.Sprite!));
             Assert.Equal(Color.Black, renderer.Color);
             Assert.Equal(1, renderer.SortingOrder);
             Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), marker.LocalScale);
@@ -115,7 +115,7 @@ public sealed class EditorTests : IDisposable
         {
             var group = root.GetChild(k);
             Assert.Equal(Enumerable.Range(0, group.ChildCount).Select(j => j.ToString()), group.Children.Select(m => m.GameObject.Name));
-            Assert.All(group.Children, m => Assert.Equal("number/" + k, AssetStore.Current.KeyOf(m.GameObject.GetComponent<SpriteRenderer>()!.Sprite!)));
+            Assert.All(group.Children, m => Assert.Equal("number/" + k, World.Current.Services.Assets.KeyOf(m.GameObject.GetComponent<SpriteRenderer>()!.Sprite!)));
         }
     }
 }

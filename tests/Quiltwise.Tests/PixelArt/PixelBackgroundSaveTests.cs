@@ -132,7 +132,7 @@ public sealed class PixelBackgroundSaveTests : IDisposable
         // The writer is held until a moment after the picture is finished: the first cell's save is still being
         // written then, and would land after the finished file if nothing waited for it.
         var controller = stage.Controller;
-        _ = SaveWriter.Shared.Run(() =>
+        _ = SaveWriter.Of(World.Current).Run(() =>
         {
             SpinWait.SpinUntil(() => controller.IsCompleted, TimeSpan.FromSeconds(10));
             Thread.Sleep(200);

@@ -210,7 +210,7 @@ public sealed class PixelPaintingTests : IDisposable
     [Fact]
     public void Saving_to_the_photo_gallery_names_the_file_by_the_local_time_and_shows_the_note_for_a_second()
     {
-        PlatformServices.Clock = new FixedClock(new DateTime(2024, 3, 5, 14, 7, 9));
+        World.Current.Services.Clock = new FixedClock(new DateTime(2024, 3, 5, 14, 7, 9));
         try
         {
             Controller.ScreenShot();
@@ -218,7 +218,7 @@ public sealed class PixelPaintingTests : IDisposable
         }
         finally
         {
-            PlatformServices.Clock = TimeProvider.System;
+            World.Current.Services.Clock = TimeProvider.System;
         }
 
         var (album, file, png) = Assert.Single(stage.Photos.Saved);

@@ -28,7 +28,7 @@ public sealed class PixelPaletteTests : IDisposable
         Assert.Equal((Vector3.One, Grown), Tween(first));
         Assert.Same(first.Indexes, IndexReferences.LastSelectedIndexes);
         Assert.Equal(A, (Color32)IndexReferences.CurrentlySelectedColor);
-        Assert.Equal(AssetKeys.Texts("0"), AssetStore.Current.KeyOf(first.IndexesValues[0].GetComponent<SpriteRenderer>()!.Sprite!));
+        Assert.Equal(AssetKeys.Texts("0"), World.Current.Services.Assets.KeyOf(first.IndexesValues[0].GetComponent<SpriteRenderer>()!.Sprite!));
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class PixelPictureOpeningTests
     public void The_screen_opens_from_what_was_prepared_even_once_the_files_are_gone()
     {
         using var stage = new PixelStage(Create());
-        PixelPictureOpening.Prepare(AssetStore.Current, PixelStage.Picture);
-        Directory.Delete(Path.Combine(AssetStore.Current.RootFolder, "Graphics"), recursive: true);
+        PixelPictureOpening.Prepare(World.Current.Services.Assets, PixelStage.Picture);
+        Directory.Delete(Path.Combine(World.Current.Services.Assets.RootFolder, "Graphics"), recursive: true);
 
         stage.Open();
 

@@ -23,13 +23,13 @@ internal sealed class PixelStage : IDisposable
 
     public static readonly Color32 FinishedColour = new(20, 120, 60, 255);
 
-    private readonly AssetStore previousAssets = AssetStore.Current;
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
 
     public PixelStage(Texture2D reference, int width = 1280, int height = 800, int picture = Picture)
     {
         Number = picture;
         Host = new HeadlessHost(width, height);
+        log = new LogCapture(Host.World);
         string root = Path.Combine(Host.Home, "assets");
         Directory.CreateDirectory(root);
         foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) != "Graphics"))
@@ -44,13 +44,13 @@ internal sealed class PixelStage : IDisposable
         File.WriteAllBytes(Path.Combine(pictures, "S.png"), reference.EncodeToPNG());
         File.WriteAllBytes(Path.Combine(pictures, "G.png"), Grey(reference).EncodeToPNG());
         File.WriteAllBytes(Path.Combine(pictures, "L.png"), Filled(PixelationController.FinishedSize, FinishedColour).EncodeToPNG());
-        AssetStore.Current = new AssetStore(root);
-        MyPictures.ServeFrom(AssetStore.Current);
+        World.Current.Services.Assets = new AssetStore(root);
+        MyPictures.ServeFrom(World.Current.Services.Assets);
 
         PixelationController.imageNumber = picture;
-        PlatformServices.Browser = Browser;
-        PlatformServices.PhotoGallery = Photos;
-        PlatformServices.ShareSheet = ShareSheet;
+        World.Current.Services.Browser = Browser;
+        World.Current.Services.PhotoGallery = Photos;
+        World.Current.Services.ShareSheet = ShareSheet;
         GameScenes.Register(Host.World.Scenes);
 
         var loader = new GameObject("Loader") { Tag = SceneChangeController.LoaderTag };
@@ -118,7 +118,6 @@ internal sealed class PixelStage : IDisposable
     {
         log.Dispose();
         Host.Dispose();
-        AssetStore.Current = previousAssets;
     }
 
     public static Texture2D Filled(int size, Color32 colour)

@@ -1,3 +1,4 @@
+using Quiltwise.Engine;
 using Quiltwise.Platform;
 using Quiltwise.Services;
 
@@ -8,8 +9,8 @@ internal static class ServiceFakes
     /// <summary>Puts the test's video network and share sheet in place and forgets the reward service of an earlier test.</summary>
     public static void Install(ScriptedAds ads, RecordingShareSheet shareSheet)
     {
-        PlatformServices.Ads = ads;
-        PlatformServices.ShareSheet = shareSheet;
+        World.Current.Services.Ads = ads;
+        World.Current.Services.ShareSheet = shareSheet;
         AdsManager.Instance = null;
     }
 }

@@ -14,15 +14,15 @@ namespace Quiltwise.Tests.Services;
 /// </summary>
 internal sealed class ServiceStage : IDisposable
 {
-    private readonly AssetStore previousAssets = AssetStore.Current;
-    private readonly LogCapture log = new();
+    private readonly LogCapture log;
 
     public ServiceStage()
     {
         Host = new HeadlessHost();
-        AssetStore.Current = new AssetStore(GameAssetFolder.Path);
-        PlatformServices.Analytics = Analytics;
-        PlatformServices.Browser = Browser;
+        log = new LogCapture(Host.World);
+        World.Current.Services.Assets = new AssetStore(GameAssetFolder.Path);
+        World.Current.Services.Analytics = Analytics;
+        World.Current.Services.Browser = Browser;
         ServiceFakes.Install(Ads, ShareSheet);
         AdsManager.canLoadMainMenu = false;
         World.Current.Build(() =>
@@ -62,7 +62,6 @@ internal sealed class ServiceStage : IDisposable
     {
         log.Dispose();
         Host.Dispose();
-        AssetStore.Current = previousAssets;
         AdsManager.Instance = null;
     }
 }

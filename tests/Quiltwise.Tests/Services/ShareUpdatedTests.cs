@@ -20,7 +20,7 @@ public sealed class ShareUpdatedTests : IDisposable
 
     public void Dispose()
     {
-        PlatformServices.Clock = TimeProvider.System;
+        World.Current.Services.Clock = TimeProvider.System;
         stage.Dispose();
     }
 
@@ -58,7 +58,7 @@ public sealed class ShareUpdatedTests : IDisposable
     [Fact]
     public void A_screenshot_is_kept_under_its_date_and_shared_with_the_placeholder_texts_and_the_cleaner_takes_it_away()
     {
-        PlatformServices.Clock = new FixedClock(new DateTime(2025, 2, 1, 9, 5, 3));
+        World.Current.Services.Clock = new FixedClock(new DateTime(2025, 2, 1, 9, 5, 3));
         stage.Host.Data.CreateFolder(DataPaths.TextureFolder);
         stage.Host.Data.WriteAllBytes(DataPaths.Texture(3), [1]);
 

@@ -5,12 +5,11 @@ namespace Quiltwise.Tests.Storage;
 public sealed class GameHomeTests : IDisposable
 {
     private readonly TempFolder temp = new();
+    private readonly World world = new();
 
     public void Dispose()
     {
-        PrefStore.Current?.Dispose();
-        DataFolder.Current = null;
-        Log.FilePath = null;
+        world.Services.PrefsIfOpen?.Dispose();
         temp.Dispose();
     }
 
@@ -78,10 +77,10 @@ public sealed class GameHomeTests : IDisposable
         File.CreateSymbolicLink(home.LogPath, temp.PathOf("elsewhere.txt"));
         using var log = new LogCapture();
 
-        home.Open();
+        home.Open(world);
         Log.Write("a line");
 
-        Assert.Null(Log.FilePath);
+        Assert.Null(world.Log.FilePath);
         Assert.Contains(home.LogPath, log.Lines[0]);
         Assert.False(File.Exists(temp.PathOf("elsewhere.txt")));
     }
@@ -92,11 +91,11 @@ public sealed class GameHomeTests : IDisposable
         var home = new GameHome(temp.PathOf("home"));
         File.WriteAllText(home.PrefsPath, "this is not a database");
 
-        home.Open();
+        home.Open(world);
 
-        Assert.Equal(home.PrefsPath, PrefStore.Current!.Path);
-        Assert.Equal(temp.PathOf("home/data"), DataFolder.Current!.Root);
-        Assert.True(Directory.Exists(DataFolder.Current.Root));
+        Assert.Equal(home.PrefsPath, world.Services.Prefs.Path);
+        Assert.Equal(temp.PathOf("home/data"), world.Services.Data.Root);
+        Assert.True(Directory.Exists(world.Services.Data.Root));
         // The damaged store was reported into the home's own log.
         string line = Assert.Single(File.ReadAllLines(temp.PathOf("home/log.txt")));
         Assert.Contains("prefs.db", line);

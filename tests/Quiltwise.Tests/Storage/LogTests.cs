@@ -5,21 +5,16 @@ namespace Quiltwise.Tests.Storage;
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder temp = new();
-    private readonly bool echo = Log.EchoToStandardError;
+    private readonly World world = new();
 
-    public LogTests() => Log.EchoToStandardError = false;
+    public LogTests() => world.Log.EchoToStandardError = false;
 
-    public void Dispose()
-    {
-        Log.FilePath = null;
-        Log.EchoToStandardError = echo;
-        temp.Dispose();
-    }
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void LinesFromManyThreadsArriveWholeInTheFileAndAtTheListeners()
     {
-        Log.FilePath = temp.PathOf("log.txt");
+        world.Log.FilePath = temp.PathOf("log.txt");
         using var capture = new LogCapture();
 
         Parallel.For(0, 8, thread =>
@@ -28,7 +23,7 @@ public sealed class LogTests : IDisposable
         });
 
         var expected = Enumerable.Range(0, 8).SelectMany(t => Enumerable.Range(0, 200).Select(i => $"thread {t} line {i}")).Order();
-        string[] written = File.ReadAllLines(Log.FilePath);
+        string[] written = File.ReadAllLines(world.Log.FilePath);
         Assert.Equal(expected, written.Order());
         Assert.Equal(written, capture.Lines);
     }
@@ -36,7 +31,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void LogThatCannotBeWrittenDoesNotStopTheGame()
     {
-        Log.FilePath = temp.Root; // a folder cannot be appended to
+        world.Log.FilePath = temp.Root; // a folder cannot be appended to
         using var capture = new LogCapture();
 
         Log.Write("Init Completed");

@@ -262,12 +262,10 @@ public sealed class PrefStoreTests : IDisposable
     }
 
     [Fact]
-    public void DisposingTheCurrentStoreClearsItAndLaterUseThrows()
+    public void ADisposedStoreRefusesLaterUse()
     {
         PrefStore store = PrefStore.Open(DbPath);
-        PrefStore.Current = store;
         store.Dispose();
-        Assert.Null(PrefStore.Current);
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("LastIndex", 1));
     }
 }

@@ -11,7 +11,7 @@ public sealed class StoreNoticeTests : IDisposable
 
     public void Dispose()
     {
-        PrefStore.Current = saving;
+        World.Current.Services.PrefsIfOpen = saving;
         host.Dispose();
     }
 
@@ -26,7 +26,7 @@ public sealed class StoreNoticeTests : IDisposable
         // A folder where the file belongs: the store can only play on from memory.
         Directory.CreateDirectory(Path.Combine(host.Home, "blocked.db"));
         using PrefStore memory = PrefStore.Open(Path.Combine(host.Home, "blocked.db"));
-        PrefStore.Current = memory;
+        World.Current.Services.PrefsIfOpen = memory;
         host.Step();
         Assert.True(notice.Plate.ActiveSelf);
         Assert.Equal(StoreNotice.Message, notice.Plate.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
