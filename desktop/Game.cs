@@ -15,23 +15,23 @@ internal static class Game
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.
-        if (World.Current.Services.DataIfOpen is { } data)
+        if (world.Services.DataIfOpen is { } data)
         {
             ProgressFiles.Recover(data);
         }
 
-        World.Current.Services.Assets = new AssetStore(AssetStore.DefaultRootFolder);
-        MyPictures.ServeFrom(World.Current.Services.Assets);
+        world.Services.Assets = new AssetStore(AssetStore.DefaultRootFolder);
+        MyPictures.ServeFrom(world.Services.Assets);
         // While the window opens, worker threads decode what the first screens show.
-        _ = StartUpAssets.Preload(World.Current.Services.Assets);
+        _ = StartUpAssets.Preload(world.Services.Assets);
         GameScenes.Register(world.Scenes);
-        World.Current.Services.Browser = new DesktopBrowser();
-        World.Current.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
-        World.Current.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
-        World.Current.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);
-        World.Current.Services.Ads = new SimulatedRewardedVideos(options.AdsNever);
+        world.Services.Browser = new DesktopBrowser();
+        world.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
+        world.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
+        world.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);
+        world.Services.Ads = new SimulatedRewardedVideos(options.AdsNever);
         OverlayLayer.Create();
-        World.Current.Services.ShareSheet = DesktopShareSheet.ForHome(home);
+        world.Services.ShareSheet = DesktopShareSheet.ForHome(home);
         if (options.Picture is { } picture)
         {
             PaintingController.currentlySelectedImage = picture;

@@ -100,9 +100,9 @@ internal sealed class VideoOverlay : Behaviour
 
     private void Build(Transform root)
     {
-        for (int k = 0; World.Current.Services.Assets.Exists(AssetKeys.CustomAd(k)); k++)
+        for (int k = 0; World.Services.Assets.Exists(AssetKeys.CustomAd(k)); k++)
         {
-            if (World.Current.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)) is { } sprite)
+            if (World.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)) is { } sprite)
             {
                 tiles.Add(sprite);
             }

@@ -4,7 +4,7 @@ using Quiltwise.Engine;
 namespace Quiltwise;
 
 /// <summary>
-/// The player's progress read and written through <see cref="World.Current.Services.PrefsIfOpen"/>, with the values
+/// The player's progress read and written through the world's preference store, with the values
 /// a fresh installation starts from: 8 bombs, a full colour box, 20 hints, nothing finished, row 0.
 /// </summary>
 public static class PlayerProgress

@@ -4,7 +4,7 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The segmented switch at the top of the gallery: child k is the segment of family k of
-/// <see cref="GalleryFamilies.Of(World.Current).All"/> (a button whose child 0 is its label). Choosing a segment keeps where the list
+/// <see cref="GalleryFamilies.Of(World).All"/> (a button whose child 0 is its label). Choosing a segment keeps where the list
 /// stood for the family it leaves, fills the list with the other family and brings back where that one stood.
 /// </summary>
 public sealed class FamilySwitch : FirstEnableBehaviour
@@ -17,16 +17,16 @@ public sealed class FamilySwitch : FirstEnableBehaviour
     /// <summary>Shows family <paramref name="index"/>; choosing the family already shown changes nothing.</summary>
     public void Choose(int index)
     {
-        if (index == GalleryFamilies.Of(World.Current).SelectedIndex)
+        if (index == GalleryFamilies.Of(World).SelectedIndex)
         {
             return;
         }
 
-        GalleryFamilies.Of(World.Current).Current.ScrollPosition = scroller.ScrollPosition;
-        GalleryFamilies.Of(World.Current).Select(index);
+        GalleryFamilies.Of(World).Current.ScrollPosition = scroller.ScrollPosition;
+        GalleryFamilies.Of(World).Select(index);
         Dress();
         scroller.ReloadData();
-        var family = GalleryFamilies.Of(World.Current).Current;
+        var family = GalleryFamilies.Of(World).Current;
         scroller.JumpToDataIndex(family.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
         if (family.ScrollPosition is { } position)
         {
@@ -41,7 +41,7 @@ public sealed class FamilySwitch : FirstEnableBehaviour
     {
         for (int k = 0; k < Transform.ChildCount; k++)
         {
-            DressPill(Transform.GetChild(k), k == GalleryFamilies.Of(World.Current).SelectedIndex);
+            DressPill(Transform.GetChild(k), k == GalleryFamilies.Of(World).SelectedIndex);
         }
     }
 

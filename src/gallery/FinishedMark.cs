@@ -19,6 +19,6 @@ public sealed class FinishedMark : Behaviour
     {
         string thumbnail = Transform.Parent!.GetChild(0).Name;
         sash.Enabled = int.TryParse(thumbnail, NumberStyles.None, CultureInfo.InvariantCulture, out int picture)
-            && GalleryFamilies.Of(World.Current).Current.IsCompleted(picture);
+            && GalleryFamilies.Of(World).Current.IsCompleted(picture);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
     /// <summary>Builds one row: a <see cref="GalleryRow"/> with three slots and the extra child, and a grid layout.</summary>
     public ObjectTemplate rowTemplate = null!;
 
-    public int GetNumberOfCells(RecyclingScroller scroller) => GalleryFamilies.Of(World.Current).Current.RowCount;
+    public int GetNumberOfCells(RecyclingScroller scroller) => GalleryFamilies.Of(World).Current.RowCount;
 
     public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => RowSize;
 
@@ -40,7 +40,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
     /// child hidden, each thumbnail button showing its picture and named by its picture number.</summary>
     public void showData(int a, GameObject row)
     {
-        var family = GalleryFamilies.Of(World.Current).Current;
+        var family = GalleryFamilies.Of(World).Current;
         var slots = row.Transform;
         for (int k = 0; k < PicturesPerRow; k++)
         {
@@ -74,7 +74,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
         int firstRow = scroller.ActiveCellViews.Min(view => view.DataIndex);
         int lastRow = scroller.ActiveCellViews.Max(view => view.DataIndex);
         int ahead = UniversalValues.RowsKeptAround;
-        GalleryFamilies.Of(World.Current).Current.KeepThumbnails((firstRow - ahead) * PicturesPerRow, (lastRow + 1 + ahead) * PicturesPerRow);
+        GalleryFamilies.Of(World).Current.KeepThumbnails((firstRow - ahead) * PicturesPerRow, (lastRow + 1 + ahead) * PicturesPerRow);
     }
 
     protected override void OnFirstEnable()

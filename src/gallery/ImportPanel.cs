@@ -95,7 +95,7 @@ public sealed class ImportPanel : Behaviour
     /// <summary>Opens the panel on the choice of a file.</summary>
     public void Open()
     {
-        var picker = World.Current.Services.FilePicker;
+        var picker = World.Services.FilePicker;
         files.Clear();
         files.AddRange(ImageFiles(picker.PicturesFolder));
         page = 0;
@@ -118,9 +118,9 @@ public sealed class ImportPanel : Behaviour
 
     public void Browse()
     {
-        if (chooser is null && World.Current.Services.FilePicker.HasChooser)
+        if (chooser is null && World.Services.FilePicker.HasChooser)
         {
-            chooser = World.Current.Services.FilePicker.ChooseImage("Import a picture");
+            chooser = World.Services.FilePicker.ChooseImage("Import a picture");
         }
     }
 
@@ -209,7 +209,7 @@ public sealed class ImportPanel : Behaviour
 
     public void Delete()
     {
-        if (toDelete is { } picture && World.Current.Services.DataIfOpen is { } folder)
+        if (toDelete is { } picture && World.Services.DataIfOpen is { } folder)
         {
             try
             {
@@ -230,7 +230,7 @@ public sealed class ImportPanel : Behaviour
                 return;
             }
 
-            PictureThumbnails.Of(World.Current).Forget(picture);
+            PictureThumbnails.Of(World).Forget(picture);
             Family.Refresh();
             scroller.ReloadData();
         }
@@ -241,7 +241,7 @@ public sealed class ImportPanel : Behaviour
 
     protected override void Update()
     {
-        if (Showing is not ImportView.Busy && World.Current.Services.DroppedFiles.TryTake(out var dropped))
+        if (Showing is not ImportView.Busy && World.Services.DroppedFiles.TryTake(out var dropped))
         {
             ShowFamily();
             Prepare(dropped);
@@ -284,8 +284,8 @@ public sealed class ImportPanel : Behaviour
     {
         Show(ImportView.Busy, "Adding your picture…");
         yield return Wait.NextFrame;
-        var folder = World.Current.Services.Data;
-        var assets = World.Current.Services.Assets;
+        var folder = World.Services.Data;
+        var assets = World.Services.Assets;
         Task<int> storing;
         try
         {
@@ -324,7 +324,7 @@ public sealed class ImportPanel : Behaviour
 
     private void ShowFamily()
     {
-        var index = GalleryFamilies.Of(World.Current).All.ToList().IndexOf(Family);
+        var index = GalleryFamilies.Of(World).All.ToList().IndexOf(Family);
         familySwitch.Choose(index);
     }
 
@@ -388,7 +388,7 @@ public sealed class ImportPanel : Behaviour
 
     private string ChooseHint()
     {
-        var picker = World.Current.Services.FilePicker;
+        var picker = World.Services.FilePicker;
         var where = picker.PicturesFolder is { } folder ? "the folder " + Label(folder, null) : "your pictures folder";
         return files.Count == 0
             ? $"No PNG or JPEG images in {where}. Drop an image file onto the window to import it."
@@ -399,7 +399,7 @@ public sealed class ImportPanel : Behaviour
 
     private void FillPage()
     {
-        var folder = World.Current.Services.FilePicker.PicturesFolder;
+        var folder = World.Services.FilePicker.PicturesFolder;
         for (var row = 0; row < fileButtons.Length; row++)
         {
             var i = page * PageSize + row;
@@ -413,7 +413,7 @@ public sealed class ImportPanel : Behaviour
 
         pageLabel.Content = $"{page + 1} / {PageCount}";
         pageTurns.SetActive(PageCount > 1);
-        browseButton.SetActive(World.Current.Services.FilePicker.HasChooser);
+        browseButton.SetActive(World.Services.FilePicker.HasChooser);
     }
 
     /// <summary>

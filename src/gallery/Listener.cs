@@ -42,7 +42,7 @@ public sealed class Listener : Behaviour
     public void OpenRegionPicture(int n, Texture2D? thumbnail)
     {
         PaintingController.currentlySelectedImage = n;
-        World.Current.Services.Analytics.LogEvent(SelectedImageEvent + PictureNumber.Format(n));
+        World.Services.Analytics.LogEvent(SelectedImageEvent + PictureNumber.Format(n));
 
         if (!PlayerProgress.IsPictureCompleted(n))
         {
@@ -68,14 +68,14 @@ public sealed class Listener : Behaviour
     public void LoadScene()
     {
         int n = PaintingController.currentlySelectedImage;
-        var folder = World.Current.Services.Data;
+        var folder = World.Services.Data;
         if (folder.FolderExists(DataPaths.TextureFolder) && folder.FileExists(DataPaths.Texture(n)))
         {
             folder.Delete(DataPaths.Texture(n));
             folder.Delete(DataPaths.SmallTexture(n));
         }
 
-        KeptProgress.Of(World.Current).Forget(n);
+        KeptProgress.Of(World).Forget(n);
         PlayerProgress.ClearPictureCompleted(n);
         SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
     }
@@ -85,25 +85,25 @@ public sealed class Listener : Behaviour
 
     public void OnRate()
     {
-        World.Current.Services.Analytics.LogEvent(RateButtonEvent);
+        World.Services.Analytics.LogEvent(RateButtonEvent);
         PlayerProgress.MarkRated();
-        World.Current.Services.Browser.Open(AppIdentity.StorePage);
+        World.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component.</summary>
     public void OnShare(Texture2D? SS)
     {
-        World.Current.Services.Analytics.LogEvent(ShareButtonEvent);
+        World.Services.Analytics.LogEvent(ShareButtonEvent);
         UniversalValues.Tagged.GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
     }
 
     public void OnLike()
     {
-        World.Current.Services.Analytics.LogEvent(LikeButtonEvent);
-        World.Current.Services.Browser.Open(AppIdentity.SocialPage);
+        World.Services.Analytics.LogEvent(LikeButtonEvent);
+        World.Services.Browser.Open(AppIdentity.SocialPage);
     }
 
-    public void OnPrivacyPolicy() => World.Current.Services.Browser.Open(AppIdentity.PrivacyPolicyPage);
+    public void OnPrivacyPolicy() => World.Services.Browser.Open(AppIdentity.PrivacyPolicyPage);
 
     /// <summary>A high star: rated, and the store page opens.</summary>
     public void ClickOnStar() => StartTask(ReactionByStar());
@@ -118,7 +118,7 @@ public sealed class Listener : Behaviour
     /// <summary>Fills this star and every star before it, records the rating, and closes the rating panel.</summary>
     private IEnumerator<Wait?> StarReaction(bool openStorePage)
     {
-        World.Current.Services.Analytics.LogEvent(RateFromPanelEvent);
+        World.Services.Analytics.LogEvent(RateFromPanelEvent);
         var stars = Transform.Parent ?? throw new InvalidOperationException($"The star '{Name}' has no row of stars.");
         for (int i = Transform.GetSiblingIndex(); i >= 0; i--)
         {
@@ -129,7 +129,7 @@ public sealed class Listener : Behaviour
         yield return Wait.ForSeconds(StarPause);
         if (openStorePage)
         {
-            World.Current.Services.Browser.Open(AppIdentity.StorePage);
+            World.Services.Browser.Open(AppIdentity.StorePage);
         }
 
         yield return Wait.EndOfFrame;

@@ -13,6 +13,6 @@ public sealed class ScrollerIndexJump : FirstEnableBehaviour
         yield return Wait.ForSeconds(0f);
         var scroller = GetComponent<RecyclingScroller>()
             ?? throw new InvalidOperationException($"'{Name}' has no recycling list to bring back.");
-        scroller.JumpToDataIndex(GalleryFamilies.Of(World.Current).Current.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
+        scroller.JumpToDataIndex(GalleryFamilies.Of(World).Current.LastRow, scrollerOffset: 0f, cellOffset: 0f, useSpacing: true);
     }
 }

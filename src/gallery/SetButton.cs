@@ -26,8 +26,8 @@ public sealed class SetButton : FirstEnableBehaviour
             ?? throw new InvalidOperationException($"'{Name}' carries {nameof(SetButton)} but has no button.");
         button.SpriteState = new SpriteState
         {
-            HighlightedSprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Button(hover)),
-            PressedSprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Button(pressed)),
+            HighlightedSprite = World.Services.Assets.LoadSprite(AssetKeys.Button(hover)),
+            PressedSprite = World.Services.Assets.LoadSprite(AssetKeys.Button(pressed)),
             SelectedSprite = null,
             DisabledSprite = null,
         };

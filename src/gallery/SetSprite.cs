@@ -9,6 +9,6 @@ public sealed class SetSprite : FirstEnableBehaviour
     {
         var image = GetComponent<Image>()
             ?? throw new InvalidOperationException($"'{Name}' carries {nameof(SetSprite)} but has no image.");
-        image.Sprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Ribbon(Name));
+        image.Sprite = World.Services.Assets.LoadSprite(AssetKeys.Ribbon(Name));
     }
 }

@@ -51,7 +51,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
         Thumbnails = new ThumbnailStreamer(Images, picture => File.OpenRead(Folder.FullPath(DataPaths.SmallTexture(picture))), DataPaths.SmallTexture, QuestionMark, RowsKeptAround * GalleryScroller.PicturesPerRow);
         int firstRow = Math.Clamp(PlayerProgress.LastIndex, 0, Math.Max(0, Images.Length / GalleryScroller.PicturesPerRow - 1));
         Thumbnails.Want((firstRow - 1) * GalleryScroller.PicturesPerRow, (firstRow + RowsOnScreen) * GalleryScroller.PicturesPerRow);
-        World.Current.FramesUnpaced = true;
+        World.FramesUnpaced = true;
         StartTask(imageLoader());
     }
 
@@ -91,7 +91,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
             yield return Wait.EndOfFrame;
         }
 
-        World.Current.FramesUnpaced = false;
+        World.FramesUnpaced = false;
         var loader = SceneChangeController.Tagged;
         loader.Enabled = true;
         loader.LoadLevel(GameScenes.Gallery);

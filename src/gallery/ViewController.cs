@@ -15,7 +15,7 @@ public sealed class ViewController : FirstEnableBehaviour
     public void OnRate()
     {
         PlayerProgress.MarkRated();
-        World.Current.Services.Browser.Open(AppIdentity.StorePage);
+        World.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     /// <summary>Shares the picture on show through the share component on this object.</summary>
@@ -27,7 +27,7 @@ public sealed class ViewController : FirstEnableBehaviour
     {
         int n = PaintingController.currentlySelectedImage;
         // Opened straight from the command line there is no library: the packed picture stands in.
-        var t = PictureThumbnails.Of(World.Current).Get(n) ?? World.Current.Services.Assets.LoadTexture(AssetKeys.Image(n))
+        var t = PictureThumbnails.Of(World).Get(n) ?? World.Services.Assets.LoadTexture(AssetKeys.Image(n))
             ?? throw new InvalidOperationException($"Picture {n} has neither a thumbnail nor a packed picture.");
         image.Sprite = Sprite.Create(t, new Rect(0f, 0f, t.Width, t.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
         image.PreserveAspect = true;

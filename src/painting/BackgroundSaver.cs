@@ -53,7 +53,7 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
 
     private IEnumerator<Wait?> Writing(IProgressSave save, int covered)
     {
-        Task<bool> task = SaveWriter.Of(World.Current).Run(save.Write);
+        Task<bool> task = SaveWriter.Of(World).Run(save.Write);
         writing = task;
         yield return Wait.Until(() => task.IsCompleted);
         writing = null;
@@ -66,7 +66,7 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     /// <summary>Waits for the writes in flight, then writes what is still unsaved, on this thread: the game is ending.</summary>
     public void OnApplicationQuit()
     {
-        SaveWriter.Of(World.Current).WaitForAll();
+        SaveWriter.Of(World).WaitForAll();
         if (!cadence.HasUnsaved || TakeSnapshot(true) is not { } save)
             return;
         Report(cadence.Started(Time.GameTime), save.Picture, save.Write(), null);

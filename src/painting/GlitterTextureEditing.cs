@@ -21,7 +21,7 @@ public sealed class GlitterTextureEditing : Behaviour
         }
         overlay.SetPixels(colors);
         overlay.Apply();
-        (World.Current.Services.Data)
+        (World.Services.Data)
             .WriteAllBytes(Tex.Name, overlay.EncodeToPNG());
     }
 }

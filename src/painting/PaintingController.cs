@@ -169,7 +169,7 @@ public sealed class PaintingController : Behaviour
     }
 
     private void LoadPackedPicture() =>
-        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(World.Current.Services.Assets, currentlySelectedImage);
+        MainTex = PictureOpening.TakePackedCanvas(currentlySelectedImage) ?? PictureOpening.PackedCanvas(World.Services.Assets, currentlySelectedImage);
 
     public bool IsItColorable(int x, int y) => CanvasPixels.IsColorable(DrawnCanvas, x, y);
 
@@ -295,14 +295,14 @@ public sealed class PaintingController : Behaviour
         GameObject.AddComponent<MeshCollider>();
 
         // Progress that a save could not write this run is newer than any file.
-        if (KeptProgress.Of(World.Current).Canvas(currentlySelectedImage, CanvasSize) is { } kept)
+        if (KeptProgress.Of(World).Canvas(currentlySelectedImage, CanvasSize) is { } kept)
             MainTex = kept;
         else if (!TextureGetter())
             LoadPackedPicture();
         SquareMaterial.SetTexture(Material.MainTextureName, MainTex);
 
         string setKey = AssetKeys.ImageNumbers(currentlySelectedImage);
-        ObjectTemplate markerTemplate = World.Current.Services.Assets.LoadTemplate(setKey)
+        ObjectTemplate markerTemplate = World.Services.Assets.LoadTemplate(setKey)
             ?? throw new InvalidOperationException($"The marker set \"{setKey}\" is missing.");
         GameObject markers = Template.Instantiate(markerTemplate);
         markers.Transform.SetParent(Transform, keepWorld: true);
@@ -492,7 +492,7 @@ public sealed class PaintingController : Behaviour
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            KeptProgress.Of(World.Current).Keep(picture, MainTex.RawData);
+            KeptProgress.Of(World).Keep(picture, MainTex.RawData);
             Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
@@ -502,7 +502,7 @@ public sealed class PaintingController : Behaviour
         // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
         var canvasCopy = new Texture2D(MainTex.Width, MainTex.Height, TextureFormat.ARGB32, mipChain: false);
         canvasCopy.LoadRawTextureData(MainTex.RawData);
-        Task<bool> canvasWrite = SaveWriter.Of(World.Current).Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
+        Task<bool> canvasWrite = SaveWriter.Of(World).Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
@@ -513,7 +513,7 @@ public sealed class PaintingController : Behaviour
 
         Texture2D capture = SS!;
         Texture2D? thumbnail = null;
-        Task<bool> thumbnailWrite = SaveWriter.Of(World.Current).Run(() =>
+        Task<bool> thumbnailWrite = SaveWriter.Of(World).Run(() =>
         {
             thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
             thumbnail.Name = PictureNumber.Format(picture);
@@ -521,9 +521,9 @@ public sealed class PaintingController : Behaviour
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
             if (written)
-                KeptProgress.Of(World.Current).Forget(picture);
+                KeptProgress.Of(World).Forget(picture);
             else
-                KeptProgress.Of(World.Current).Keep(picture, canvasCopy.RawData);
+                KeptProgress.Of(World).Keep(picture, canvasCopy.RawData);
             return written;
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);
@@ -531,7 +531,7 @@ public sealed class PaintingController : Behaviour
         if (thumbnail is not null)
         {
             SS = thumbnail;
-            Gallery.PictureThumbnails.Of(World.Current).Set(picture, thumbnail, Allreferences.UniversalVals);
+            Gallery.PictureThumbnails.Of(World).Set(picture, thumbnail, Allreferences.UniversalVals);
         }
         bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
         Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
@@ -594,7 +594,7 @@ public sealed class PaintingController : Behaviour
     public void OnRate()
     {
         PlayerProgress.MarkRated();
-        World.Current.Services.Browser.Open(AppIdentity.StorePage);
+        World.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     public void OnSS() => StartTask(CapturingSS());
@@ -613,8 +613,8 @@ public sealed class PaintingController : Behaviour
     public void OnGallery()
     {
         byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
-        string fileName = World.Current.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        World.Current.Services.PhotoGallery.Save(PhotoAlbum, fileName, png);
+        string fileName = World.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        World.Services.PhotoGallery.Save(PhotoAlbum, fileName, png);
         SavedNotice.Enabled = true;
         Invoke(CloseText, 1f);
     }

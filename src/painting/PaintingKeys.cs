@@ -47,7 +47,7 @@ public sealed class PaintingKeys : Behaviour
         // The colour mixer stays on screen, out of sight; its shield is up while it is in.
         || Allreferences.ColorPalette?.GetComponent<CustomColorController>()?.Shield is { ActiveSelf: true }
         // A dialog that dims the screen waits for one of its buttons.
-        || World.Current.ComponentsOf<DialogBox>().Any(d => d.IsActiveAndEnabled && d.backdrop is { IsActiveAndEnabled: true });
+        || World.ComponentsOf<DialogBox>().Any(d => d.IsActiveAndEnabled && d.backdrop is { IsActiveAndEnabled: true });
 
     /// <summary>A dialog, the colour mixer or a video lies over the palette: like the screen's buttons, its keys wait.</summary>
     private static bool PaletteCovered()

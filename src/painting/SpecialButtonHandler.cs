@@ -162,7 +162,7 @@ public sealed class SpecialButtonHandler : Behaviour
         {
             image.Color = Color.White;
             badge.SetActive(true);
-            badge.Transform.GetChild(0).GameObject.Required<Image>().Sprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Number(count));
+            badge.Transform.GetChild(0).GameObject.Required<Image>().Sprite = World.Services.Assets.LoadSprite(AssetKeys.Number(count));
         }
         else
         {

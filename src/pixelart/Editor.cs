@@ -147,7 +147,7 @@ public class Editor : Behaviour
         picture.Apply();
         map.SetPixels(picture.GetPixels());
         map.Apply();
-        var folder = World.Current.Services.Data;
+        var folder = World.Services.Data;
         folder.WriteAllBytes(SavedFile, map.EncodeToPNG());
     }
 
@@ -184,7 +184,7 @@ public class Editor : Behaviour
         marker.Transform.Position = new Vector3(deltaDiff * x + StartingPosition.X, deltaDiff * y + StartingPosition.Y, StartingPosition.Z);
         var renderer = marker.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = 1;
-        renderer.Sprite = World.Current.Services.Assets.LoadSprite("number/" + group.Name);
+        renderer.Sprite = World.Services.Assets.LoadSprite("number/" + group.Name);
         renderer.Color = Color.Black;
         marker.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         marker.AddComponent<scaler>();

@@ -118,7 +118,7 @@ public sealed class IndexReferences : Behaviour
         sprite.Name = name;
         var renderer = sprite.GetComponent<SpriteRenderer>()
             ?? throw new InvalidOperationException($"The number sprite template of '{Name}' has no sprite renderer.");
-        renderer.Sprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Texts(Label));
+        renderer.Sprite = World.Services.Assets.LoadSprite(AssetKeys.Texts(Label));
         sprite.Transform.Position = new Vector3(
             PixelationController.Step * x + PixelationController.StartingPoint.X,
             PixelationController.Step * y + PixelationController.StartingPoint.Y,

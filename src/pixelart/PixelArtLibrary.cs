@@ -72,7 +72,7 @@ public sealed class PixelArtLibrary : Behaviour
     /// </summary>
     public void Restart(int picture)
     {
-        var reference = World.Current.Services.Assets.LoadTexture(AssetKeys.PixelSmall(picture))
+        var reference = World.Services.Assets.LoadTexture(AssetKeys.PixelSmall(picture))
             ?? throw new InvalidOperationException($"The pixel picture \"{AssetKeys.PixelSmall(picture)}\" is missing from the assets.");
         for (int y = 0; y < reference.Height; y++)
         {
@@ -83,7 +83,7 @@ public sealed class PixelArtLibrary : Behaviour
         }
 
         PlayerProgress.ClearPixelPictureCompleted(picture);
-        World.Current.Services.DataIfOpen?.Delete(DataPaths.PixelArt(picture));
+        World.Services.DataIfOpen?.Delete(DataPaths.PixelArt(picture));
         Put(picture, null);
     }
 

@@ -135,7 +135,7 @@ public class PixelationController : FirstEnableBehaviour
         IsCompleted = true;
         image.Transform.Parent!.GameObject.SetActive(false);
         // The file is the packed finished picture's own PNG: the same pixels, without encoding them again.
-        SaveThumbnail(CompleteTex, World.Current.Services.Assets.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
+        SaveThumbnail(CompleteTex, World.Services.Assets.LoadBytes(AssetKeys.PixelLarge(imageNumber)));
         Camera.Main?.GetComponent<PixelCameraController>()?.defaultPosAssigner();
         Quad("Finished", Vector3.Zero, new Material(ShaderNames.Sprite) { MainTexture = CompleteTex, Color = Color.White });
         Transform.GetChild(1).GameObject.SetActive(false);
@@ -219,8 +219,8 @@ public class PixelationController : FirstEnableBehaviour
             return;
         }
 
-        string fileName = World.Current.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        World.Current.Services.PhotoGallery.Save(PhotoAlbum, fileName, SS.EncodeToPNG());
+        string fileName = World.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        World.Services.PhotoGallery.Save(PhotoAlbum, fileName, SS.EncodeToPNG());
         SetConfirmation(true);
         Invoke(CloseText, 1f);
     }
@@ -235,7 +235,7 @@ public class PixelationController : FirstEnableBehaviour
     public void OnRate()
     {
         PlayerProgress.MarkRated();
-        World.Current.Services.Browser.Open(AppIdentity.StorePage);
+        World.Services.Browser.Open(AppIdentity.StorePage);
     }
 
     public void CloseText() => SetConfirmation(false);
@@ -516,7 +516,7 @@ public class PixelationController : FirstEnableBehaviour
     {
         var thumbnail = Thumbnail(source);
         PutInLibrary(thumbnail);
-        SaveWriter.Of(World.Current).WaitForAll();
+        SaveWriter.Of(World).WaitForAll();
         // A folder that refuses the file costs the thumbnail only: the cells are in the store, and the screen still leaves.
         _ = PixelProgressSave.WriteThumbnail(Folder, imageNumber, png ?? thumbnail.EncodeToPNG());
     }

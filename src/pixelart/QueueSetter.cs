@@ -14,7 +14,7 @@ public class QueueSetter : Behaviour
         {
             var group = Transform.GetChild(i);
             group.GameObject.Name = PictureNumber.Format(i);
-            var sprite = World.Current.Services.Assets.LoadSprite(AssetKeys.Number(i));
+            var sprite = World.Services.Assets.LoadSprite(AssetKeys.Number(i));
             for (var j = 0; j < group.ChildCount; j++)
             {
                 var marker = group.GetChild(j);

@@ -40,7 +40,7 @@ public sealed class StoreNotice : Behaviour
 
     protected override void LateUpdate()
     {
-        if (told || World.Current.Services.PrefsIfOpen is not { SavesToDisk: false })
+        if (told || World.Services.PrefsIfOpen is not { SavesToDisk: false })
             return;
         told = true;
         Plate.SetActive(true);

@@ -71,7 +71,7 @@ public sealed class AdsManager : Behaviour
     {
         if (Instance != this)
             return;
-        World.Current.Services.Ads.Initialize(AppId);
+        World.Services.Ads.Initialize(AppId);
         RequestRewardBasedVideo();
         canLoadMainMenu = true;
         Log.Write("Init Completed");
@@ -95,7 +95,7 @@ public sealed class AdsManager : Behaviour
 
     public bool HasRewardedVideo() => rewardBaseVideoAd is { IsLoaded: true };
 
-    public void SetEvent(string customEvent) => World.Current.Services.Analytics.LogEvent(customEvent);
+    public void SetEvent(string customEvent) => World.Services.Analytics.LogEvent(customEvent);
 
     public void SetCanvas(Canvas _canvas) => canvas = _canvas;
 
@@ -104,7 +104,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>Takes the last canvas the engine lists that is sorted at −999 or above; with none, keeps the one it had.</summary>
     public void FindCanvas()
     {
-        foreach (Canvas candidate in World.Current.ComponentsOf<Canvas>())
+        foreach (Canvas candidate in World.ComponentsOf<Canvas>())
             if (candidate.SortingOrder >= LowestDialogSortingOrder)
                 canvas = candidate;
     }
@@ -132,7 +132,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>A new rewarded video replaces the previous one and starts loading at once.</summary>
     public void RequestRewardBasedVideo()
     {
-        IRewardedVideoAds network = World.Current.Services.Ads;
+        IRewardedVideoAds network = World.Services.Ads;
         if (testMode)
             RewardedVideoId = network.TestRewardedVideoUnitId;
         IRewardedAd ad = network.CreateRewardedAd(RewardedVideoId);

@@ -35,6 +35,6 @@ public sealed class CustomAdData : Behaviour
         }
 
         for (int k = 0; k < totalAds; k++)
-            images.Add(World.Current.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)));
+            images.Add(World.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)));
     }
 }

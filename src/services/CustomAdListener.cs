@@ -15,6 +15,6 @@ public sealed class CustomAdListener : Behaviour
             return;
         if (GameObject.FindWithTag(CustomAdData.DataTag)?.GetComponent<CustomAdData>() is not { } data || k >= data.urls.Count)
             return;
-        World.Current.Services.Browser.Open(AppIdentity.StorePageOf(data.urls[k]));
+        World.Services.Browser.Open(AppIdentity.StorePageOf(data.urls[k]));
     }
 }

@@ -120,7 +120,7 @@ public sealed class DialogBox : Behaviour
             case "":
                 return;
             case AdsManager.RateUsKind:
-                World.Current.Services.Browser.Open(AppIdentity.StorePage);
+                World.Services.Browser.Open(AppIdentity.StorePage);
                 if (AdsManager.Instance is { } service)
                 {
                     service.SetEvent(RateUsYesEvent);

@@ -47,12 +47,12 @@ public sealed class ShareUpdated : Behaviour, IScreenshotSharer
 
     public void Save_Screenshot(Texture2D screenshot)
     {
-        string name = DataPaths.DatedScreenshot(World.Current.Services.Clock.GetLocalNow().DateTime, ScreenshotName);
+        string name = DataPaths.DatedScreenshot(World.Services.Clock.GetLocalNow().DateTime, ScreenshotName);
         if (Folder.TryWriteAllBytes(name, screenshot.EncodeToPNG()))
             StartTask(DelayedShare_Image(Folder.FullPath(name)));
     }
 
-    public void ShareSavedImage(string path) => World.Current.Services.ShareSheet.Share(path, ScreenshotSubject, ScreenshotText);
+    public void ShareSavedImage(string path) => World.Services.ShareSheet.Share(path, ScreenshotSubject, ScreenshotText);
 
     /// <summary>Deletes the shared and dated screenshots at the root of the data folder; progress files stay.</summary>
     public void Clear_SavedScreenShots() => ScreenshotCleaner.Clean(Folder);
@@ -61,7 +61,7 @@ public sealed class ShareUpdated : Behaviour, IScreenshotSharer
     {
         while (!File.Exists(path))
             yield return Wait.ForSeconds(FileCheckSeconds);
-        World.Current.Services.ShareSheet.Share(path, ShareSubject, AppIdentity.ProductName + "\n" + url + "\n");
+        World.Services.ShareSheet.Share(path, ShareSubject, AppIdentity.ProductName + "\n" + url + "\n");
     }
 
     private IEnumerator<Wait?> GetScreenshot()
