@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Painting;
 
 namespace Quiltwise.Desktop;
 

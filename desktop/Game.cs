@@ -1,16 +1,18 @@
 using System.Diagnostics;
+using Quiltwise.Core;
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Desktop;
 
 /// <summary>What the desktop build puts together before the first frame: content, services, scenes and the start scene.</summary>
 internal static class Game
 {
-    public static string StartScene => GameScenes.LoadingScene;
+    public static string StartScene => SceneNames.LoadingScene;
 
     public static void Configure(World world, GameHome home, CommandLine options)
     {
@@ -68,7 +70,7 @@ internal static class Game
     {
         void FirstGallery(string scene)
         {
-            if (scene != GameScenes.Gallery)
+            if (scene != SceneNames.Gallery)
             {
                 return;
             }

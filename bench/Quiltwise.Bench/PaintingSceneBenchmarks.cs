@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Bench;
 
@@ -28,7 +30,7 @@ public class PaintingSceneBenchmarks
         World.Current.Services.Ads = new NoVideoNetwork();
         GameScenes.Register(host.World.Scenes);
         PaintingController.currentlySelectedImage = ManyRegionsPicture;
-        host.World.Scenes.Load(PaintingSceneBuilder.Name);
+        host.World.Scenes.Load(SceneNames.Painting);
         host.Step();
         regions = Allreferences.Controller.Regions;
         largestGroup = Enumerable.Range(0, regions.Transform.ChildCount).MaxBy(k => regions.Transform.GetChild(k).ChildCount);
@@ -50,7 +52,7 @@ public class PaintingSceneBenchmarks
     public int StartUpPicture0()
     {
         PaintingController.currentlySelectedImage = 0;
-        host.World.Scenes.Load(PaintingSceneBuilder.Name);
+        host.World.Scenes.Load(SceneNames.Painting);
         host.Step();
         PaintingController.currentlySelectedImage = ManyRegionsPicture;
         return Allreferences.ButtonContainer.Transform.ChildCount;

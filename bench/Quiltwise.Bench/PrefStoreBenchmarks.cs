@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Bench;

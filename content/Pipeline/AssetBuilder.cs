@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quiltwise.Content.Art;
 using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 

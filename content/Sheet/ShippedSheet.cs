@@ -1,5 +1,6 @@
 using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using SkiaSharp;

@@ -1,4 +1,5 @@
 using Quiltwise.Engine;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Desktop.Platform;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Scenes;
 using Quiltwise.Services;
 
 namespace Quiltwise.Desktop.Platform;
@@ -128,9 +130,9 @@ internal sealed class VideoOverlay : Behaviour
         tile = Ui.Image(picture, null);
         tile.PreserveAspect = true;
         var caption = Ui.Element("Title", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(420f, 50f));
-        title = Ui.Text(caption, "", 34, Ui.Ink, bold: true);
+        title = Ui.Text(caption, "", 34, UiColors.Ink, bold: true);
         var line = Ui.Element("Tagline", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(420f, 36f));
-        Ui.Text(line, "From the makers of Quiltwise", 22, new Color(Ui.Ink.r, Ui.Ink.g, Ui.Ink.b, 0.7f));
+        Ui.Text(line, "From the makers of Quiltwise", 22, new Color(UiColors.Ink.r, UiColors.Ink.g, UiColors.Ink.b, 0.7f));
 
         var bar = Ui.Element("Progress", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 40f));
         Ui.Image(bar, "Sprites/Widgets/ProgressFrame");

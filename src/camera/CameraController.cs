@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 
@@ -13,7 +14,7 @@ namespace Quiltwise.Cameras;
 /// On the desktop the wheel zooms toward the cursor, a right or middle drag pans, + and − zoom toward the
 /// area's centre, Home (or Ctrl+0) returns to the full framing and the arrows pan, all within the same limits.
 /// </summary>
-public sealed class CameraController : Behaviour
+public sealed class CameraController : Behaviour, IViewFraming
 {
     /// <summary>One wheel step scales the view by this factor.</summary>
     public const float WheelZoomStep = 0.9f;

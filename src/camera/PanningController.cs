@@ -1,6 +1,6 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Painting;
 
 namespace Quiltwise.Cameras;
 

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Cameras;
@@ -9,7 +10,7 @@ namespace Quiltwise.Cameras;
 /// over the drawing area that <see cref="DrawingArea"/> marks on the screen, centred along an axis where it is smaller.
 /// A held left button is left to painting.
 /// </summary>
-public sealed class PixelCameraController : Behaviour
+public sealed class PixelCameraController : Behaviour, IViewFraming
 {
     /// <summary>Closest zoom, as a half-height in world units: four cells above and below the centre.</summary>
     public float MinOrthoSize = 100f;

@@ -1,4 +1,4 @@
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>Keys of the packed content the screens load from the asset store.</summary>
 public static class AssetKeys

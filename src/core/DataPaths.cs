@@ -1,10 +1,13 @@
 using System.Globalization;
 
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>Every file and folder name the game uses in its <see cref="Engine.DataFolder"/>.</summary>
 public static class DataPaths
 {
+    /// <summary>Saved thumbnails are this many pixels square; a file of another size keeps its own.</summary>
+    public const int ThumbnailSize = 512;
+
     /// <summary>Painted pictures, one extension-less PNG per picture number.</summary>
     public const string TextureFolder = "Texture";
 

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>How light a colour looks: the weighted sum of its channels that decides whether a label on it is black or white.</summary>
 public static class Luminance

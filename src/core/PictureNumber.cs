@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Writes picture numbers, and every other count that goes into a key or a path, the one way the

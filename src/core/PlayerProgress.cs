@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// The player's progress read and written through the world's preference store, with the values

@@ -1,4 +1,4 @@
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Every preference key of the game, written in this one place. The strings are the saved progress of

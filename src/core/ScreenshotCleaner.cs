@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Core;
 
 /// <summary>Removes the shared and dated screenshots that pile up at the root of the data folder.</summary>
 public static class ScreenshotCleaner

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
@@ -64,7 +65,7 @@ public sealed class FamilySwitch : FirstEnableBehaviour
         };
         if (pill.ChildCount > 0 && pill.GetChild(0).GetComponent<Text>() is { } label)
         {
-            label.Color = selected ? Color.White : Ui.Ink;
+            label.Color = selected ? Color.White : UiColors.Ink;
         }
     }
 }

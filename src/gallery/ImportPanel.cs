@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Platform;
@@ -15,7 +16,6 @@ namespace Quiltwise.Gallery;
 /// </summary>
 public sealed class ImportPanel : Behaviour
 {
-    public const string PanelTag = "ImportPanel";
     public const int PageSize = 6;
     public const int MaxListed = 300;
 
@@ -58,7 +58,7 @@ public sealed class ImportPanel : Behaviour
 
     public ImportView Showing { get; private set; } = ImportView.Closed;
 
-    public static ImportPanel? Tagged => GameObject.FindWithTag(PanelTag)?.GetComponent<ImportPanel>();
+    public static ImportPanel? Tagged => GameObject.FindWithTag(Tags.ImportPanel)?.GetComponent<ImportPanel>();
 
     /// <summary>The images the game lists: PNG and JPEG files in the folder and its subfolders one level down, by name.</summary>
     public static List<string> ImageFiles(string? folder)

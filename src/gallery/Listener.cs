@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
@@ -46,7 +47,7 @@ public sealed class Listener : Behaviour
 
         if (!PlayerProgress.IsPictureCompleted(n))
         {
-            SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
+            SceneChangeController.Tagged.LoadLevel(SceneNames.Painting);
             return;
         }
 
@@ -77,11 +78,11 @@ public sealed class Listener : Behaviour
 
         KeptProgress.Of(World).Forget(n);
         PlayerProgress.ClearPictureCompleted(n);
-        SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
+        SceneChangeController.Tagged.LoadLevel(SceneNames.Painting);
     }
 
     /// <summary>Opens the viewer for the chosen picture.</summary>
-    public void ViewScene() => SceneChangeController.Tagged.LoadLevel(GameScenes.View);
+    public void ViewScene() => SceneChangeController.Tagged.LoadLevel(SceneNames.View);
 
     public void OnRate()
     {
@@ -133,8 +134,8 @@ public sealed class Listener : Behaviour
         }
 
         yield return Wait.EndOfFrame;
-        var panel = GameObject.FindWithTag(RatePanelController.PanelTag)
-            ?? throw new InvalidOperationException($"No rating panel is tagged \"{RatePanelController.PanelTag}\".");
+        var panel = GameObject.FindWithTag(Tags.RatePanel)
+            ?? throw new InvalidOperationException($"No rating panel is tagged \"{Tags.RatePanel}\".");
         panel.Transform.GetChild(0).GameObject.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.PixelArt;
@@ -25,7 +26,7 @@ public sealed class OwnPictures : PictureFamily
 
     public override string Title => "My pictures";
 
-    public override string Scene => GameScenes.Painting;
+    public override string Scene => SceneNames.Painting;
 
     /// <summary>The imported pictures' numbers, region pictures first, each kind lowest first, as the data folder held them when last read.</summary>
     public IReadOnlyList<int> Numbers => numbers ??= World.Current.Services.DataIfOpen is { } folder ? [.. MyPictures.Numbers(folder), .. MyPixelPictures.Numbers(folder)] : [];

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 
@@ -19,7 +20,7 @@ public sealed class PictureThumbnails
     {
         if (!MyPictures.IsMine(picture))
         {
-            return GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
+            return GameObject.FindWithTag(Tags.Library)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
         }
 
         var folder = World.Current.Services.Data;
@@ -35,7 +36,7 @@ public sealed class PictureThumbnails
                 continue;
             }
 
-            var texture = new Texture2D(UniversalValues.ThumbnailSize, UniversalValues.ThumbnailSize, TextureFormat.RGBA32, mipChain: false)
+            var texture = new Texture2D(DataPaths.ThumbnailSize, DataPaths.ThumbnailSize, TextureFormat.RGBA32, mipChain: false)
             {
                 FilterMode = FilterMode.Bilinear,
                 Name = PictureNumber.Format(picture),

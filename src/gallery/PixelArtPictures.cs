@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.PixelArt;
 
@@ -16,7 +17,7 @@ public sealed class PixelArtPictures : PictureFamily
 
     public override string Title => "Pixel art";
 
-    public override string Scene => GameScenes.PixelArt;
+    public override string Scene => SceneNames.PixelArt;
 
     public override int Count => PixelArtLibrary.Tagged.Images.Length;
 

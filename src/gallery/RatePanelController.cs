@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
@@ -9,7 +10,6 @@ namespace Quiltwise.Gallery;
 /// </summary>
 public sealed class RatePanelController : Behaviour
 {
-    public const string PanelTag = "RatePanel";
 
     private const float GrowthLimit = 420f;
     private const float Growth = 200f;

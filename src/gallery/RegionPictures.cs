@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
@@ -7,7 +8,7 @@ public sealed class RegionPictures : PictureFamily
 {
     public override string Title => "Pictures";
 
-    public override string Scene => GameScenes.Painting;
+    public override string Scene => SceneNames.Painting;
 
     public override int Count => UniversalValues.Tagged.Images.Length;
 

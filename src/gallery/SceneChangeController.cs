@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 
@@ -12,7 +13,6 @@ namespace Quiltwise.Gallery;
 /// </summary>
 public sealed class SceneChangeController : Behaviour, ISceneLoader
 {
-    public const string LoaderTag = "LoadingScene";
 
     private RawImage Overlay => Part<RawImage>(Transform.GetChild(0));
 
@@ -24,8 +24,8 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
 
     /// <summary>The loader of this run, by its tag.</summary>
     public static SceneChangeController Tagged =>
-        GameObject.FindWithTag(LoaderTag)?.GetComponent<SceneChangeController>()
-        ?? throw new InvalidOperationException($"No scene loader is tagged \"{LoaderTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+        GameObject.FindWithTag(Tags.Loader)?.GetComponent<SceneChangeController>()
+        ?? throw new InvalidOperationException($"No scene loader is tagged \"{Tags.Loader}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
     /// <summary>Starts a loading task for the scene and returns at once; the caller hears nothing of its end.</summary>
     public void LoadLevel(string LoadLevelName) => StartTask(LoadAsynchronously(LoadLevelName));

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 
@@ -13,11 +14,6 @@ namespace Quiltwise.Gallery;
 /// </summary>
 public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
 {
-    public const string LibraryTag = "Images";
-
-    /// <summary>Saved thumbnails are this size; a file of another size keeps its own.</summary>
-    public const int ThumbnailSize = 512;
-
     /// <summary>One per picture: the number of pictures is this array's length, fixed by the start-up scene.</summary>
     public Texture2D?[] Images = [];
 
@@ -35,13 +31,18 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
 
     Texture2D?[] IPictureLibrary.Images => Images;
 
+    int IPictureLibrary.totalAds => totalAds;
+
+    /// <summary>A shipped picture's thumbnail goes into <see cref="Images"/>, a picture of the player's own into the thumbnails they are shown from.</summary>
+    void IPictureLibrary.PutThumbnail(int picture, Texture2D thumbnail) => PictureThumbnails.Of(World).Set(picture, thumbnail, this);
+
     /// <summary>Keeps the pixels of <see cref="Images"/> near the rows on screen; the gallery list says which rows those are.</summary>
     public ThumbnailStreamer Thumbnails { get; private set; } = null!;
 
     /// <summary>The library of this run, by its tag.</summary>
     public static UniversalValues Tagged =>
-        GameObject.FindWithTag(LibraryTag)?.GetComponent<UniversalValues>()
-        ?? throw new InvalidOperationException($"No picture library is tagged \"{LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+        GameObject.FindWithTag(Tags.Library)?.GetComponent<UniversalValues>()
+        ?? throw new InvalidOperationException($"No picture library is tagged \"{Tags.Library}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
     protected override void OnFirstEnable()
     {
@@ -94,7 +95,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
         World.FramesUnpaced = false;
         var loader = SceneChangeController.Tagged;
         loader.Enabled = true;
-        loader.LoadLevel(GameScenes.Gallery);
+        loader.LoadLevel(SceneNames.Gallery);
     }
 
     /// <summary>
@@ -105,7 +106,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
     /// </summary>
     private Texture2D Thumbnail(int picture)
     {
-        var texture = Texture2D.Released(ThumbnailSize, ThumbnailSize, TextureFormat.RGBA32, () => Thumbnails.Recall(picture));
+        var texture = Texture2D.Released(DataPaths.ThumbnailSize, DataPaths.ThumbnailSize, TextureFormat.RGBA32, () => Thumbnails.Recall(picture));
         texture.FilterMode = FilterMode.Bilinear;
         texture.Name = PictureNumber.Format(picture);
         return texture;

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
@@ -21,7 +22,7 @@ public sealed class ViewController : FirstEnableBehaviour
     /// <summary>Shares the picture on show through the share component on this object.</summary>
     public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(image.Sprite?.Texture);
 
-    public void OnHome() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
+    public void OnHome() => SceneChangeController.Tagged.LoadLevel(SceneNames.Gallery);
 
     protected override void OnFirstEnable()
     {

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
@@ -8,5 +9,5 @@ namespace Quiltwise.Gallery;
 /// <summary>A button action that opens the painting screen through the scene loader.</summary>
 public sealed class awein : Behaviour
 {
-    public void OnLevelLoad() => SceneChangeController.Tagged.LoadLevel(GameScenes.Painting);
+    public void OnLevelLoad() => SceneChangeController.Tagged.LoadLevel(SceneNames.Painting);
 }

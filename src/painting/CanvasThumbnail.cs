@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Painting;
@@ -10,7 +11,7 @@ namespace Quiltwise.Painting;
 /// </summary>
 public static class CanvasThumbnail
 {
-    public const int Size = PaintingController.ThumbnailSize;
+    public const int Size = DataPaths.ThumbnailSize;
 
     /// <summary>A <see cref="Size"/>² RGB thumbnail of <paramref name="picture"/>, named <paramref name="name"/>.</summary>
     public static Texture2D Scale(Texture2D picture, string name)

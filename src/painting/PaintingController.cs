@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 
@@ -16,9 +16,7 @@ public sealed class PaintingController : Behaviour
     private static ClassFields Fields => World.Current.Local<ClassFields>();
 
     public const string SquareName = "Quad";
-    public const string GalleryScene = "MyScene";
     public const string PhotoAlbum = "Quiltwise";
-    public const int ThumbnailSize = 512;
 
     /// <summary>The canvas's side in pixels.</summary>
     public const int CanvasSize = 1024;
@@ -81,7 +79,7 @@ public sealed class PaintingController : Behaviour
 
     private static Camera MainCamera => Camera.Main ?? throw new InvalidOperationException("The painting scene has no main camera.");
 
-    private static CameraController View => MainCamera.GameObject.Required<CameraController>();
+    private static IViewFraming View => MainCamera.GameObject.Required<IViewFraming>();
 
     private BackgroundSaver Saver => GameObject.Required<BackgroundSaver>();
 
@@ -515,7 +513,7 @@ public sealed class PaintingController : Behaviour
         Texture2D? thumbnail = null;
         Task<bool> thumbnailWrite = SaveWriter.Of(World).Run(() =>
         {
-            thumbnail = capture.ResizedCopy(ThumbnailSize, ThumbnailSize);
+            thumbnail = capture.ResizedCopy(DataPaths.ThumbnailSize, DataPaths.ThumbnailSize);
             thumbnail.Name = PictureNumber.Format(picture);
             // A thumbnail never goes ahead of a canvas that could not be written.
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
@@ -531,7 +529,7 @@ public sealed class PaintingController : Behaviour
         if (thumbnail is not null)
         {
             SS = thumbnail;
-            Gallery.PictureThumbnails.Of(World).Set(picture, thumbnail, Allreferences.UniversalVals);
+            Allreferences.UniversalVals?.PutThumbnail(picture, thumbnail);
         }
         bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
         Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
@@ -545,7 +543,7 @@ public sealed class PaintingController : Behaviour
         if (command != "" && failed)
             yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
         if (command != "")
-            Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
+            Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
         CompletionPanelIsReady = true;
     }
 
@@ -589,7 +587,7 @@ public sealed class PaintingController : Behaviour
     }
 
     /// <summary>Back to the gallery without saving.</summary>
-    public void OnHome() => Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
+    public void OnHome() => Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
 
     public void OnRate()
     {

@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Painting;

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Painting;
@@ -43,7 +44,7 @@ public sealed class RegionProgressSave : IProgressSave
     public void Written()
     {
         if (thumbnail is not null)
-            Gallery.PictureThumbnails.Of(World.Current).Set(Picture, thumbnail, Allreferences.UniversalVals);
+            Allreferences.UniversalVals?.PutThumbnail(Picture, thumbnail);
     }
 
     /// <summary>The region highlight grey (bytes 178, alpha 178) back to white: nothing else on a canvas has those bytes.</summary>

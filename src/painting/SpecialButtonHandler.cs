@@ -1,6 +1,6 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 using Quiltwise.Services;
 
 namespace Quiltwise.Painting;
@@ -10,26 +10,16 @@ namespace Quiltwise.Painting;
 /// region of the selected colour, the colour box opens the colour mixer for a finished colour, the hint makes the
 /// regions still to paint blink. Each use spends from a counter the player keeps; an empty tool offers a video.
 /// </summary>
-public sealed class SpecialButtonHandler : Behaviour
+public sealed class SpecialButtonHandler : Behaviour, IToolButton
 {
     public const string BombName = "Bomb";
     public const string ColorBoxName = "ColorBox";
     public const string HintName = "Hint";
 
-    public const string BombTag = "Bomb";
-    public const string ColorBoxTag = "colorBox";
-    public const string HintTag = "Hint";
-
-    public const string BombsKind = "Bombs";
-    public const string ColorBoxKind = "ColorBox";
-    public const string HintKind = "Hint";
 
     /// <summary>The colour box gauge is full at this value; one use costs 2.</summary>
     public const float FullColorBox = 20f;
     public const float ColorBoxUse = 2f;
-
-    /// <summary>What a watched video puts in the colour box: four uses.</summary>
-    public const float ColorBoxRefill = 8f;
 
     /// <summary>Tween of the mixer panel that brings it in.</summary>
     public const int MixerEntrance = 0;
@@ -144,11 +134,11 @@ public sealed class SpecialButtonHandler : Behaviour
     {
         Sprite? picture = GameObject.GetComponent<Image>()?.Sprite;
         if (Name == BombName && NumberOfBombs <= 0)
-            Service.ShowDialogBox(BombsKind, "Get Flood Bombs", "Watch video to get 5 flood bombs", "Watch Video", "Not Now", picture);
+            Service.ShowDialogBox(ToolOffers.Bombs, "Get Flood Bombs", "Watch video to get 5 flood bombs", "Watch Video", "Not Now", picture);
         else if (Name == ColorBoxName && NumberOfColor <= 0f)
-            Service.ShowDialogBox(ColorBoxKind, "Get Magic Color Palette", "Watch video to refill color box", "Watch Video", "Not Now", picture);
+            Service.ShowDialogBox(ToolOffers.ColorBox, "Get Magic Color Palette", "Watch video to refill color box", "Watch Video", "Not Now", picture);
         else if (Name == HintName && NumberOfHint <= 0)
-            Service.ShowDialogBox(HintKind, "Get Hints", "Watch video to get free Hints", "Watch Video", "Not Now", picture);
+            Service.ShowDialogBox(ToolOffers.Hint, "Get Hints", "Watch video to get free Hints", "Watch Video", "Not Now", picture);
     }
 
     /// <summary>Hides the notice that the tool cannot be used now.</summary>
@@ -175,5 +165,5 @@ public sealed class SpecialButtonHandler : Behaviour
         int.Parse(button.Transform.GetChild(PaletteButton.Label).GameObject.Required<Text>().Content, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static AdsManager Service =>
-        AdsManager.Instance ?? throw new InvalidOperationException($"The tools need the reward service: the run starts in \"{GameScenes.LoadingScene}\".");
+        AdsManager.Instance ?? throw new InvalidOperationException($"The tools need the reward service: the run starts in \"{SceneNames.LoadingScene}\".");
 }

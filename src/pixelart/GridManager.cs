@@ -1,5 +1,5 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 
 namespace Quiltwise.PixelArt;
 
@@ -9,7 +9,6 @@ namespace Quiltwise.PixelArt;
 /// </summary>
 public sealed class GridManager : FirstEnableBehaviour
 {
-    public const string GridTag = "Grid";
 
     /// <summary>Every grid mesh on this object and below it, inactive ones included, in hierarchy order.</summary>
     public GridMesh[] gridMesh = [];

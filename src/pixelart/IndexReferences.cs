@@ -1,5 +1,5 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 
 namespace Quiltwise.PixelArt;
 

@@ -1,5 +1,5 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 
 namespace Quiltwise.PixelArt;
 
@@ -19,8 +19,8 @@ public sealed class PixelArtLibrary : Behaviour
 
     /// <summary>The library of this run, on the object tagged "Images".</summary>
     public static PixelArtLibrary Tagged =>
-        GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>()
-        ?? throw new InvalidOperationException($"No pixel-art library sits on the object tagged \"{UniversalValues.LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+        GameObject.FindWithTag(Tags.Library)?.GetComponent<PixelArtLibrary>()
+        ?? throw new InvalidOperationException($"No pixel-art library sits on the object tagged \"{Tags.Library}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
     /// <summary>How many pixel pictures the game ships: "Graphics/0/S", "Graphics/1/S", … as far as the asset store holds them.</summary>
     public static int PictureCount()
@@ -92,7 +92,7 @@ public sealed class PixelArtLibrary : Behaviour
     /// crisp square; the 512 × 512 finished picture is drawn smaller than it is, and smoothly.
     /// </summary>
     public static void Filter(Texture2D thumbnail) =>
-        thumbnail.FilterMode = thumbnail.Width < UniversalValues.ThumbnailSize ? FilterMode.Point : FilterMode.Bilinear;
+        thumbnail.FilterMode = thumbnail.Width < DataPaths.ThumbnailSize ? FilterMode.Point : FilterMode.Bilinear;
 
     private static Texture2D? Load(int picture)
     {

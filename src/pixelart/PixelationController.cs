@@ -1,8 +1,7 @@
 using System.Globalization;
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
-using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.PixelArt;
@@ -25,8 +24,6 @@ public class PixelationController : FirstEnableBehaviour
     public const string GreyScaleQuadName = "GreyScaleQuad";
     public const string BackgroundQuadName = "BG_QUAD";
 
-    /// <summary>The confirmation note shown after saving to the photo gallery.</summary>
-    public const string ConfirmationTag = "Text";
 
     /// <summary>Half the side of the canvas mesh.</summary>
     public const float HalfSide = 500f;
@@ -169,10 +166,10 @@ public class PixelationController : FirstEnableBehaviour
     {
         left = true;
         SaveThumbnail(GreyScale);
-        Loader.LoadLevel(GameScenes.Gallery);
+        Loader.LoadLevel(SceneNames.Gallery);
     }
 
-    public void GoToHomeAfterCompletion() => Loader.LoadLevel(GameScenes.Gallery);
+    public void GoToHomeAfterCompletion() => Loader.LoadLevel(SceneNames.Gallery);
 
     /// <summary>The grey picture with each cell a 10 × 10 block, shown in the screenshot panel.</summary>
     public void ScreenShot()
@@ -368,8 +365,8 @@ public class PixelationController : FirstEnableBehaviour
 
     private void PlaceGrid()
     {
-        var grid = GameObject.FindWithTag(GridManager.GridTag)
-            ?? throw new InvalidOperationException($"The pixel screen has no object tagged \"{GridManager.GridTag}\".");
+        var grid = GameObject.FindWithTag(Tags.Grid)
+            ?? throw new InvalidOperationException($"The pixel screen has no object tagged \"{Tags.Grid}\".");
         grid.Transform.SetParent(Transform, keepWorld: true);
         grid.Transform.SetAsLastSibling();
         var at = grid.Transform.LocalPosition;
@@ -479,12 +476,12 @@ public class PixelationController : FirstEnableBehaviour
     }
 
     private static GameObject LibraryObject =>
-        GameObject.FindWithTag(UniversalValues.LibraryTag)
-        ?? throw new InvalidOperationException($"No object is tagged \"{UniversalValues.LibraryTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+        GameObject.FindWithTag(Tags.Library)
+        ?? throw new InvalidOperationException($"No object is tagged \"{Tags.Library}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
     private static ISceneLoader Loader =>
-        GameObject.FindWithTag(SceneChangeController.LoaderTag)?.GetComponent<ISceneLoader>()
-        ?? throw new InvalidOperationException($"No scene loader is tagged \"{SceneChangeController.LoaderTag}\": the run starts in \"{GameScenes.LoadingScene}\".");
+        GameObject.FindWithTag(Tags.Loader)?.GetComponent<ISceneLoader>()
+        ?? throw new InvalidOperationException($"No scene loader is tagged \"{Tags.Loader}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
     /// <summary>
     /// A copy of the grey picture with its painted cells for a background save; none once the player has left or
@@ -532,14 +529,14 @@ public class PixelationController : FirstEnableBehaviour
 
     /// <summary>The screen opened on its own (for development) has no library: the file is still written.</summary>
     private static void PutInLibrary(Texture2D thumbnail) =>
-        GameObject.FindWithTag(UniversalValues.LibraryTag)?.GetComponent<PixelArtLibrary>()?.Put(imageNumber, thumbnail);
+        GameObject.FindWithTag(Tags.Library)?.GetComponent<PixelArtLibrary>()?.Put(imageNumber, thumbnail);
 
     private static DataFolder Folder =>
         World.Current.Services.Data;
 
     private static void SetConfirmation(bool shown)
     {
-        if (GameObject.FindWithTag(ConfirmationTag)?.GetComponent<Text>() is { } text)
+        if (GameObject.FindWithTag(Tags.Text)?.GetComponent<Text>() is { } text)
         {
             text.Enabled = shown;
         }

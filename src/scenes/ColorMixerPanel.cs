@@ -1,8 +1,8 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The colour mixer of the painting screen: a card that rises over the palette with a row of preset swatches
@@ -49,7 +49,7 @@ public static class ColorMixerPanel
         Ui.Text(Ui.Stretched("Title", ribbon, new Vector2(0.12f, 0.3f), new Vector2(0.88f, 0.88f)), "Mix a new shade", 26, Color.White, bold: true);
 
         var brightness = Ui.Element("Brightness", panel, Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(36f, 84f), new Vector2(300f, 30f));
-        Ui.Text(brightness, "Brightness", 22, Ui.Ink, TextAnchor.MiddleLeft, bold: true);
+        Ui.Text(brightness, "Brightness", 22, UiColors.Ink, TextAnchor.MiddleLeft, bold: true);
         controller.Slider = BuildSlider(panel, controller);
 
         var apply = Ui.Element("Apply", panel, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-196f, 56f), new Vector2(150f, 60f));

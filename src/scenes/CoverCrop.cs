@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Keeps a raw image's picture at its own aspect ratio however its rectangle is shaped: the picture covers the

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Services;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The gallery's "More games" tiles (a column down its left side, a row under the header in a tall window): the
@@ -19,9 +20,9 @@ public static class CrossPromotion
     public static void Build(Transform canvas, RectTransform list, float listTop)
     {
         var column = Ui.Element("MoreGames", canvas, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
-        column.GameObject.Tag = CustomAdData.DataTag;
+        column.GameObject.Tag = Tags.PromotionData;
         column.GameObject.AddComponent<CustomAdData>();
-        Ui.Text(column, "More games", 24, Ui.Ink, bold: true);
+        Ui.Text(column, "More games", 24, UiColors.Ink, bold: true);
 
         int count = UniversalValues.Tagged.totalAds;
         for (int k = 0; k < count; k++)

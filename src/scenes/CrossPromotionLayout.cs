@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Places the gallery's "More games" tiles for the window: a column down the left margin while the canvas is wider

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Services;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The dialog box every message of the game is copied from: a dim over the screen and a card that slides (the
@@ -23,7 +24,7 @@ public static class DialogBoxTemplate
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         var dialog = root.AddComponent<DialogBox>();
-        dialog.backdrop = Ui.Image(rect, null, Ui.Dim, raycastTarget: true);
+        dialog.backdrop = Ui.Image(rect, null, UiColors.Dim, raycastTarget: true);
 
         var card = Ui.Element("Dialog", rect, new Vector2(0.5f), new Vector2(0f, -20f), CardSize);
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
@@ -39,13 +40,13 @@ public static class DialogBoxTemplate
         dialog.displayImage.PreserveAspect = true;
 
         var description = Ui.Element("Description", card, new Vector2(0.5f), new Vector2(80f, 24f), new Vector2(400f, 150f));
-        dialog.description = Ui.Text(description, "", 27, Ui.Ink, bold: true);
+        dialog.description = Ui.Text(description, "", 27, UiColors.Ink, bold: true);
 
         var bottom = new Vector2(0.5f, 0f);
         var positive = Ui.Element("Positive", card, bottom, bottom, new Vector2(0.5f), new Vector2(136f, 78f), ButtonSize);
         dialog.positiveButton = PillButton.Create(positive, "PillTeal", "", Color.White);
         var negative = Ui.Element("Negative", card, bottom, bottom, new Vector2(0.5f), new Vector2(-136f, 78f), ButtonSize);
-        dialog.negativeButton = PillButton.Create(negative, "PillSoft", "", Ui.Ink);
+        dialog.negativeButton = PillButton.Create(negative, "PillSoft", "", UiColors.Ink);
         negative.GameObject.AddComponent<EscapeKeyButton>();
 
         dialog.MagicBombIcon = Ui.Sprite("Icons/Bomb");

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>The showcase's answer to Esc: it says so on screen and in the log, and the window stays open.</summary>
 public sealed class EscapeReporter : Behaviour

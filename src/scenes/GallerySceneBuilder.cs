@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The gallery, the game's home screen: the title ribbon, the like and privacy buttons on the left, share and rate
@@ -26,13 +27,13 @@ public sealed class GallerySceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        if (GameObject.FindWithTag(UniversalValues.LibraryTag) is null)
+        if (GameObject.FindWithTag(Tags.Library) is null)
         {
             new LoadingSceneBuilder().Build();
             return;
         }
 
-        Ui.CameraAndEvents(Ui.Cream);
+        Ui.CameraAndEvents(UiColors.Cream);
         var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
@@ -79,7 +80,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
             int index = k;
             var segment = Ui.Element(families[k].Title, bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * (segmentWidth + gap), 0f), new Vector2(segmentWidth, segmentHeight));
             Ui.Button(segment, FamilySwitch.OtherSkin, () => familySwitch.Choose(index));
-            Ui.Text(Ui.Stretched("Label", segment, Vector2.Zero, Vector2.One, 6f), families[k].Title, 28, Ui.Ink, bold: true);
+            Ui.Text(Ui.Stretched("Label", segment, Vector2.Zero, Vector2.One, 6f), families[k].Title, 28, UiColors.Ink, bold: true);
         }
 
         return familySwitch;
@@ -167,7 +168,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
     private static void BuildCompletedPanel(Transform canvas)
     {
         var panel = Ui.Stretched("Completed Panel", canvas, Vector2.Zero, Vector2.One);
-        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        Ui.Image(panel, null, UiColors.Dim, raycastTarget: true);
 
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 740f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
@@ -200,6 +201,6 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var listener = rect.GameObject.AddComponent<Listener>();
         Ui.DressedButton(rect, action(listener));
         var label = Ui.Element("Label", rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(180f, 40f));
-        Ui.Text(label, caption, 26, Ui.Ink, bold: true);
+        Ui.Text(label, caption, 26, UiColors.Ink, bold: true);
     }
 }

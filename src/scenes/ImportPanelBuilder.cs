@@ -1,9 +1,10 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The gallery's import panel, hidden until "My pictures"' card, a dropped file or a delete badge opens it: a dimmed
@@ -24,21 +25,21 @@ public static class ImportPanelBuilder
     public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
     {
         var holder = Ui.Stretched("Import", canvas, Vector2.Zero, Vector2.One);
-        holder.GameObject.Tag = ImportPanel.PanelTag;
+        holder.GameObject.Tag = Tags.ImportPanel;
         var import = holder.GameObject.AddComponent<ImportPanel>();
         import.scroller = scroller;
         import.familySwitch = familySwitch;
 
         var panel = Ui.Stretched("Panel", holder, Vector2.Zero, Vector2.One);
-        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        Ui.Image(panel, null, UiColors.Dim, raycastTarget: true);
         import.panel = panel.GameObject;
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(CardWidth, CardHeight));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
 
         var top = new Vector2(0.5f, 1f);
-        import.title = Ui.Text(Ui.Element("Title", card, top, top, top, new Vector2(0f, -44f), new Vector2(760f, 60f)), "", 40, Ui.Ink, bold: true);
-        import.message = Ui.Text(Ui.Element("Message", card, top, top, top, new Vector2(0f, -108f), new Vector2(860f, 70f)), "", 24, Ui.Ink);
+        import.title = Ui.Text(Ui.Element("Title", card, top, top, top, new Vector2(0f, -44f), new Vector2(760f, 60f)), "", 40, UiColors.Ink, bold: true);
+        import.message = Ui.Text(Ui.Element("Message", card, top, top, top, new Vector2(0f, -108f), new Vector2(860f, 70f)), "", 24, UiColors.Ink);
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, import.Close);
@@ -66,7 +67,7 @@ public static class ImportPanelBuilder
             var index = row;
             var rect = Ui.Element("File " + row, group.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -168f - row * 80f), new Vector2(760f, 68f));
             buttons[row] = Ui.TintedButton(rect, "Sprites/Panels/Card", () => import.PickListed(index));
-            Ui.Text(Ui.Element("Label", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(700f, 50f)), "", 26, Ui.Ink, TextAnchor.MiddleLeft);
+            Ui.Text(Ui.Element("Label", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(700f, 50f)), "", 26, UiColors.Ink, TextAnchor.MiddleLeft);
         }
 
         import.fileButtons = buttons;
@@ -74,7 +75,7 @@ public static class ImportPanelBuilder
         import.pageTurns = pages;
         Pill(pages.Transform, "Previous", new Vector2(-330f, 70f), new Vector2(170f, 72f), () => import.TurnPage(-1));
         Pill(pages.Transform, "Next", new Vector2(-60f, 70f), new Vector2(170f, 72f), () => import.TurnPage(1));
-        import.pageLabel = Ui.Text(Ui.Element("Page", pages.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-195f, 70f), new Vector2(100f, 60f)), "", 26, Ui.Ink);
+        import.pageLabel = Ui.Text(Ui.Element("Page", pages.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-195f, 70f), new Vector2(100f, 60f)), "", 26, UiColors.Ink);
         import.browseButton = Pill(group.Transform, "Browse…", new Vector2(250f, 70f), new Vector2(280f, 72f), import.Browse, teal: true).GameObject;
     }
 
@@ -113,7 +114,7 @@ public static class ImportPanelBuilder
 
         import.detailPills = details;
         BuildPixelChoices(group.Transform, import);
-        import.summary = Ui.Text(Ui.Element("Summary", group.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f)), "", 24, Ui.Ink);
+        import.summary = Ui.Text(Ui.Element("Summary", group.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f)), "", 24, UiColors.Ink);
         Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
     }
 
@@ -125,7 +126,7 @@ public static class ImportPanelBuilder
         Caption(pixels.Transform, "Colours", FirstChoiceRow);
         Pill(pixels.Transform, "–", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(-1), anchor: 1f);
         var top = new Vector2(0.5f, 1f);
-        import.pixelColoursLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, Ui.Ink, bold: true);
+        import.pixelColoursLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, UiColors.Ink, bold: true);
         Pill(pixels.Transform, "+", new Vector2(62f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(1), anchor: 1f);
         Caption(pixels.Transform, "Background", SecondChoiceRow);
         import.backgroundPills =
@@ -144,14 +145,14 @@ public static class ImportPanelBuilder
         Ui.Image(frame, "Sprites/Panels/Card");
         var picture = Ui.Stretched("Picture", frame, Vector2.Zero, Vector2.One, 12f).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
-        Ui.Text(Ui.Element("Caption", frame, top, top, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(330f, 34f)), caption, 24, Ui.Ink, bold: true);
+        Ui.Text(Ui.Element("Caption", frame, top, top, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(330f, 34f)), caption, 24, UiColors.Ink, bold: true);
         return picture;
     }
 
     private static void Caption(Transform parent, string text, float y)
     {
         var top = new Vector2(0.5f, 1f);
-        Ui.Text(Ui.Element(text, parent, top, top, new Vector2(0.5f), new Vector2(-330f, y), new Vector2(180f, 50f)), text, 26, Ui.Ink, TextAnchor.MiddleRight, bold: true);
+        Ui.Text(Ui.Element(text, parent, top, top, new Vector2(0.5f), new Vector2(-330f, y), new Vector2(180f, 50f)), text, 26, UiColors.Ink, TextAnchor.MiddleRight, bold: true);
     }
 
     private static GameObject Group(Transform parent, string name) => Ui.Stretched(name, parent, Vector2.Zero, Vector2.One).GameObject;
@@ -161,7 +162,7 @@ public static class ImportPanelBuilder
     {
         var rect = Ui.Element(label, parent, new Vector2(0.5f, anchor), new Vector2(0.5f, anchor), new Vector2(0.5f), position, size);
         Ui.Button(rect, teal ? FamilySwitch.SelectedSkin : FamilySwitch.OtherSkin, onClick);
-        Ui.Text(Ui.Stretched("Label", rect, Vector2.Zero, Vector2.One, 6f), label, 26, teal ? Color.White : Ui.Ink, bold: true);
+        Ui.Text(Ui.Stretched("Label", rect, Vector2.Zero, Vector2.One, 6f), label, 26, teal ? Color.White : UiColors.Ink, bold: true);
         return rect;
     }
 }

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.PixelArt;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The start-up scene, opened once per run: the scene loader with its overlay (drawn above every other canvas,
@@ -23,7 +24,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        Ui.CameraAndEvents(Ui.Cream);
+        Ui.CameraAndEvents(UiColors.Cream);
         BuildLoader();
         BuildLibrary();
         RewardServiceBuilder.Build();
@@ -45,7 +46,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
     private static void BuildLoader()
     {
         var canvas = Ui.FittedCanvas("SceneChangeController", OverlaySortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
-        canvas.GameObject.Tag = SceneChangeController.LoaderTag;
+        canvas.GameObject.Tag = Tags.Loader;
         var loader = canvas.GameObject.AddComponent<SceneChangeController>();
         loader.Enabled = false;
 
@@ -61,12 +62,12 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
         var caption = Ui.Element("Loading Caption", frame, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(560f, 44f));
-        Ui.Text(caption, LoadingCaption, 28, Ui.Ink, bold: true);
+        Ui.Text(caption, LoadingCaption, 28, UiColors.Ink, bold: true);
     }
 
     private static void BuildLibrary()
     {
-        var holder = new GameObject("UniversalValues") { Tag = UniversalValues.LibraryTag };
+        var holder = new GameObject("UniversalValues") { Tag = Tags.Library };
         var library = holder.AddComponent<UniversalValues>();
         holder.AddComponent<Services.ShareUpdated>();
         library.Images = new Engine.Texture2D?[PictureCount()];

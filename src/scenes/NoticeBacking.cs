@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>Shows a notice's plate exactly while the notice's text widget is enabled.</summary>
 public sealed class NoticeBacking : Behaviour

@@ -1,9 +1,11 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Services;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The region painting screen. The picture square sits at the world origin (the marker sets are placed for
@@ -31,7 +33,6 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
     private static readonly Color Dim = new(0.12f, 0.07f, 0.14f, 0.62f);
 
-    public const string Name = "Painting";
 
     /// <summary>Decodes the picture's assets on the loading thread; the marker set needs the game's component types.</summary>
     public override void Prepare()
@@ -190,7 +191,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Image(viewport, null, new Color(1f, 1f, 1f, 0f));
         viewport.GameObject.AddComponent<RectMask>();
 
-        RectTransform row = PaletteScroller.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing, ringOverhang).Content;
+        RectTransform row = ScrollingRow.Create(viewport, "ButtonContainer", SwatchSize, SwatchSpacing, ringOverhang).Content;
         row.GameObject.Tag = "ButtonContainer";
         return row;
     }

@@ -1,6 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>A wide rounded button of the packed pill looks with its label on it, for the panels' actions.</summary>
 public static class PillButton

@@ -1,11 +1,12 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>Keeps a pill button's label readable on the pale look the pill takes while it cannot be pressed.</summary>
 public sealed class PillLabel : Behaviour
 {
-    private static readonly Color Resting = new(Ui.Ink.r, Ui.Ink.g, Ui.Ink.b, 0.45f);
+    private static readonly Color Resting = new(UiColors.Ink.r, UiColors.Ink.g, UiColors.Ink.b, 0.45f);
 
     public Button button = null!;
     public Text label = null!;

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Places the pixel screen's interface for the window's shape. Wide: the buttons and the preview in a column on the

@@ -1,10 +1,10 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The pixel-art screen. The pixel canvas stands at the world origin in front of an orthographic camera that zooms
@@ -16,7 +16,6 @@ namespace Quiltwise;
 /// </summary>
 public sealed class PixelArtSceneBuilder : SceneBuilder
 {
-    public const string Name = "PixelArt";
 
     private static readonly Vector2 ReferenceResolution = new(1280f, 800f);
 
@@ -61,7 +60,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     {
         int cells = ReferenceWidth();
         float half = PixelationController.HalfSide;
-        var grid = new GameObject("Grid") { Tag = GridManager.GridTag };
+        var grid = new GameObject("Grid") { Tag = Tags.Grid };
         grid.Transform.Position = new Vector3(-half, -half, 0f);
         grid.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         grid.Transform.LocalScale = new Vector3(2f * half / cells);
@@ -180,7 +179,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         number.Transform.SetParent(parent, keepWorld: false);
         number.Transform.LocalScale = new Vector3(NumberScale);
         var sprite = number.AddComponent<SpriteRenderer>();
-        sprite.Color = Ui.Ink;
+        sprite.Color = UiColors.Ink;
         sprite.Enabled = false;
         return number;
     });
@@ -208,7 +207,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         Frame(card);
         var picture = Picture(card);
         Ui.Text(Ui.Element("Caption", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(480f, 40f)),
-            "Your pixel picture is finished", 26, Ui.Ink, bold: true);
+            "Your pixel picture is finished", 26, UiColors.Ink, bold: true);
         var row = ButtonRow(window, [
             ("Home", controller.GoToHomeAfterCompletion),
             ("SavePhoto", controller.OnCompletionGallery),
@@ -223,7 +222,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     private static (GameObject Panel, RectTransform Window, RectTransform Card) Panel(RectTransform root, string name, Vector2 size)
     {
         var panel = Ui.Stretched(name, root, Vector2.Zero, Vector2.One);
-        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        Ui.Image(panel, null, UiColors.Dim, raycastTarget: true);
         var window = Ui.Element("Window", panel, new Vector2(0.5f), new Vector2(0f, -12f), size);
         var card = Ui.Stretched("Card", window, Vector2.Zero, Vector2.One);
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
@@ -271,7 +270,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
     private static void BuildConfirmation(RectTransform root)
     {
         var text = Toast(root, "SavedNotice", "Saved to Photos", 320f);
-        text.GameObject.Tag = PixelationController.ConfirmationTag;
+        text.GameObject.Tag = Tags.Text;
         text.Enabled = false;
     }
 

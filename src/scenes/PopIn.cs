@@ -1,7 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>The pop a panel's card makes each time it appears: it grows into place with a little overshoot.</summary>
 public static class PopIn

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The quilt board: a shelf of patches along the bottom (the list "Content", scrolled sideways) and above it a quilt
@@ -12,7 +13,6 @@ namespace Quiltwise;
 /// </summary>
 public sealed class QuiltBoardSceneBuilder : SceneBuilder
 {
-    public const string Name = "QuiltBoard";
 
     /// <summary>Places counted in reading order: four across the top, then the middle rows' sides with the large square between, then four across the bottom.</summary>
     private static readonly (float Column, float Row, float Span)[] Cells =
@@ -50,7 +50,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
         var board = BuildBoard();
 
         var progress = board.AddComponent<QuiltProgress>();
-        progress.Counter = Ui.Text(counter, "", 24, Ui.Ink, bold: true);
+        progress.Counter = Ui.Text(counter, "", 24, UiColors.Ink, bold: true);
         StudioScreen.TopBar(root, "Quilt board", progress.ResetPlaces);
         progress.Done = StudioScreen.DoneRibbon(root);
 
@@ -64,7 +64,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
     {
         var viewport = Ui.Element("Patches", shelf, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(-128f, -86f));
         Ui.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
-        var scroller = PaletteScroller.Create(viewport, PanningController.ListName, PatchButton, PatchSpacing);
+        var scroller = ScrollingRow.Create(viewport, PanningController.ListName, PatchButton, PatchSpacing);
         for (int k = 0; k < PatchCount; k++)
         {
             var patch = Ui.Element("Patch" + k, scroller.Content, new Vector2(0.5f), Vector2.Zero, new Vector2(PatchButton));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Watches the places of the quilt board (the children of its object): it counts the patches sewn on under the shelf,

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Builds the rating panel of the start-up scene: a canvas of its own above every screen, tagged "RatePanel",
@@ -19,12 +20,12 @@ public static class RatingPanel
     public static RatePanelController Build(int sortingOrder, float firstDelay, float referenceWidth, float referenceHeight)
     {
         var canvas = Ui.FittedCanvas("RatePanel", sortingOrder, referenceWidth, referenceHeight);
-        canvas.GameObject.Tag = RatePanelController.PanelTag;
+        canvas.GameObject.Tag = Tags.RatePanel;
         var controller = canvas.GameObject.AddComponent<RatePanelController>();
         controller.time = firstDelay;
 
         var panel = Ui.Stretched("Rating", canvas.Transform, Vector2.Zero, Vector2.One);
-        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        Ui.Image(panel, null, UiColors.Dim, raycastTarget: true);
 
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(640f, 380f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
@@ -37,7 +38,7 @@ public static class RatingPanel
         Ui.Text(heading, "Enjoying Quiltwise?", 28, Color.White, bold: true);
 
         var message = Ui.Element("Message", card, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(560f, 44f));
-        Ui.Text(message, "Tap a star to tell us how you like it", 26, Ui.Ink);
+        Ui.Text(message, "Tap a star to tell us how you like it", 26, UiColors.Ink);
 
         var row = Ui.Element("Stars", card, new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(Stars * 104f, 96f));
         for (int i = 0; i < Stars; i++)

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Keeps a canvas's whole reference layout inside the window: a window wider than the layout follows its height,

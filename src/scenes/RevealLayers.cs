@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The reveal's picture and its two covers: the scratch foil "Nail" and the frost "Hand" each draw a texture of their

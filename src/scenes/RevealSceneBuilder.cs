@@ -1,7 +1,8 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.PixelArt;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The reveal: a finished picture in a white mat, its left half under scratch foil ("Nail") and its right half under
@@ -10,7 +11,6 @@ namespace Quiltwise;
 /// </summary>
 public sealed class RevealSceneBuilder : SceneBuilder
 {
-    public const string Name = "Reveal";
 
     private const float PictureSide = 100f;
     private const float ShelfHeight = 150f;
@@ -24,7 +24,7 @@ public sealed class RevealSceneBuilder : SceneBuilder
         Ui.TintedButton(sponge, "Icons/Sponge");
         var counter = OnShelf("Counter", shelf, new Vector2(110f, 96f), new Vector2(500f, 40f));
         var hint = OnShelf("Hint", shelf, new Vector2(110f, 54f), new Vector2(500f, 40f));
-        Ui.Text(hint, "Drag the sponge: scratch the gold, rest on the frost", 21, Ui.Ink);
+        Ui.Text(hint, "Drag the sponge: scratch the gold, rest on the frost", 21, UiColors.Ink);
         var room = StudioScreen.Room(root, ShelfHeight);
         // Picks under the top bar hit nothing, so its buttons never follow the pointer.
         var tableArea = Ui.Element("TableArea", root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, -StudioScreen.BarHeight));
@@ -44,7 +44,7 @@ public sealed class RevealSceneBuilder : SceneBuilder
 
         var layers = new GameObject("Covers").AddComponent<RevealLayers>();
         (layers.Picture, layers.Nail, layers.Hand, layers.Sponge) = (picture, nail, hand, sponge);
-        layers.Counter = Ui.Text(counter, "", 26, Ui.Ink, bold: true);
+        layers.Counter = Ui.Text(counter, "", 26, UiColors.Ink, bold: true);
         StudioScreen.TopBar(root, "Reveal", layers.ResetLayers);
         layers.Done = StudioScreen.DoneRibbon(root);
 

@@ -1,7 +1,7 @@
 using Quiltwise.Engine;
 using Quiltwise.Services;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>The object of the reward and analytics service, made in the start-up scene with its dialog template and ad settings.</summary>
 public static class RewardServiceBuilder

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Redraws a 1024 × 1024 canvas texture every frame (diagonal bands that drift), so the showcase keeps the

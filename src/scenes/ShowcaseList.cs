@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>The showcase's long list: 200 numbered rows in a recycling scroller, each row a view from one pool.</summary>
 public sealed class ShowcaseList : Behaviour, IScrollerDataSource

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// A development scene that exercises every kind of drawing and widget: an asymmetric textured quad, sprites at
@@ -9,7 +9,6 @@ namespace Quiltwise;
 /// </summary>
 public sealed class ShowcaseScene : SceneBuilder
 {
-    public const string Name = "Showcase";
 
     private static readonly Color Ink = new(0.24f, 0.18f, 0.29f);
 

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Decodes the interface art of the start-up scene, the gallery and their panels on worker threads, so that the

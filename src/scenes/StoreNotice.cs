@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Tells the player, once per run, that their progress is no longer being saved because the preference store

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The gallery's way into the studio: a round "Studio" button in the header that opens a small chooser over the
@@ -27,7 +28,7 @@ public static class StudioChooser
     {
         var canvas = Ui.Canvas("Studio Chooser", SortingOrder).Transform;
         var panel = Ui.Stretched("Chooser", canvas, Vector2.Zero, Vector2.One);
-        Ui.Image(panel, null, Ui.Dim, raycastTarget: true);
+        Ui.Image(panel, null, UiColors.Dim, raycastTarget: true);
 
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(2f * CardWidth + 110f, 470f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
@@ -37,8 +38,8 @@ public static class StudioChooser
         Ui.Ribbon(ribbon);
         Ui.Text(Ui.Stretched("Heading", ribbon, new Vector2(0.12f, 0.3f), new Vector2(0.88f, 0.9f)), "Studio", 30, Color.White, bold: true);
 
-        Toy(card, -1f, "Sprites/Studio/QuiltPreview", "Quilt board", "Sew patches into a quilt", QuiltBoardSceneBuilder.Name);
-        Toy(card, 1f, "Sprites/Studio/RevealPreview", "Reveal", "Scratch and wipe a picture free", RevealSceneBuilder.Name);
+        Toy(card, -1f, "Sprites/Studio/QuiltPreview", "Quilt board", "Sew patches into a quilt", SceneNames.QuiltBoard);
+        Toy(card, 1f, "Sprites/Studio/RevealPreview", "Reveal", "Scratch and wipe a picture free", SceneNames.Reveal);
 
         var close = Ui.Element("Close_Normal", card, Vector2.One, new Vector2(-22f, -22f), new Vector2(84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
@@ -55,8 +56,8 @@ public static class StudioChooser
         var picture = Ui.Element(title, card, anchor, anchor, new Vector2(0.5f, 0f), new Vector2(side * (CardWidth / 2f + 15f), 150f), new Vector2(CardWidth, CardWidth * 0.75f));
         Ui.TintedButton(picture, preview, () => SceneChangeController.Tagged.LoadLevel(scene));
         var name = Ui.Element("Title", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(CardWidth, 40f));
-        Ui.Text(name, title, 28, Ui.Ink, bold: true);
+        Ui.Text(name, title, 28, UiColors.Ink, bold: true);
         var line = Ui.Element("About", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(CardWidth + 20f, 40f));
-        Ui.Text(line, about, 20, Ui.Ink);
+        Ui.Text(line, about, 20, UiColors.Ink);
     }
 }

@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// What the studio's two toys share: a canvas laid out for 1280 × 800 that scales with the window, the top bar (back
@@ -50,7 +51,7 @@ public static class StudioScreen
     /// <summary>The main camera framing <paramref name="size"/> world units around <paramref name="centre"/> inside the room, over the patchwork.</summary>
     public static WorldFraming Camera(RectTransform room, Vector2 centre, Vector2 size)
     {
-        var camera = Ui.CameraAndEvents(Ui.Cream);
+        var camera = Ui.CameraAndEvents(UiColors.Cream);
         var backdrop = new GameObject("Backdrop", typeof(MeshFilter), typeof(MeshRenderer));
         backdrop.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad();
         backdrop.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { MainTexture = Ui.Patchwork() };
@@ -70,5 +71,5 @@ public static class StudioScreen
         return ribbon.GameObject;
     }
 
-    private static void GoHome() => SceneChangeController.Tagged.LoadLevel(GameScenes.Gallery);
+    private static void GoHome() => SceneChangeController.Tagged.LoadLevel(SceneNames.Gallery);
 }

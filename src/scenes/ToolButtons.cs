@@ -1,7 +1,8 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>
 /// Dresses the painting screen's three tool buttons: the handler that spends their counters, the count badge

@@ -1,15 +1,16 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 
-namespace Quiltwise;
+namespace Quiltwise.Scenes;
 
 /// <summary>The viewer of a finished picture: the picture large in a white frame under the "Well Done!" ribbon, home at the top left (Esc too), share and rate on the right.</summary>
 public sealed class ViewSceneBuilder : SceneBuilder
 {
     public override void Build()
     {
-        Ui.CameraAndEvents(Ui.Cream);
+        Ui.CameraAndEvents(UiColors.Cream);
         var canvas = Ui.FittedCanvas("View", 0, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
         var root = canvas.Transform;
         Ui.Backdrop(root);

@@ -1,5 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Services;
 
@@ -9,7 +10,6 @@ namespace Quiltwise.Services;
 /// </summary>
 public sealed class CustomAdData : Behaviour
 {
-    public const string DataTag = "CAD";
 
     /// <summary>The promoted apps by row: our own made-up titles and their store packages.</summary>
     public static readonly IReadOnlyList<(string Title, string Package)> Promotions =
@@ -27,7 +27,7 @@ public sealed class CustomAdData : Behaviour
 
     protected override void Awake()
     {
-        int totalAds = UniversalValues.Tagged.totalAds;
+        int totalAds = Library.totalAds;
         foreach (var (title, package) in Promotions)
         {
             appNames.Add(title);
@@ -37,4 +37,8 @@ public sealed class CustomAdData : Behaviour
         for (int k = 0; k < totalAds; k++)
             images.Add(World.Services.Assets.LoadSprite(AssetKeys.CustomAd(k)));
     }
+
+    private static IPictureLibrary Library =>
+        GameObject.FindWithTag(Tags.Library)?.GetComponent<IPictureLibrary>()
+        ?? throw new InvalidOperationException($"No picture library is tagged \"{Tags.Library}\": the run starts in \"{SceneNames.LoadingScene}\".");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 
@@ -13,7 +14,7 @@ public sealed class CustomAdListener : Behaviour
         string name = Transform.GetChild(0).GameObject.GetComponent<Image>()?.Sprite?.Name ?? "";
         if (!int.TryParse(name[(name.LastIndexOf('/') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int k))
             return;
-        if (GameObject.FindWithTag(CustomAdData.DataTag)?.GetComponent<CustomAdData>() is not { } data || k >= data.urls.Count)
+        if (GameObject.FindWithTag(Tags.PromotionData)?.GetComponent<CustomAdData>() is not { } data || k >= data.urls.Count)
             return;
         World.Services.Browser.Open(AppIdentity.StorePageOf(data.urls[k]));
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Painting;
 using Quiltwise.Platform;
 
 namespace Quiltwise.Services;
@@ -154,7 +154,7 @@ public sealed class DialogBox : Behaviour
                 CloseDialog();
                 AdsManager.Instance?.SetEvent(RateUsNoEvent);
                 return;
-            case SpecialButtonHandler.BombsKind or SpecialButtonHandler.HintKind or SpecialButtonHandler.ColorBoxKind or VideoNotAvailableKind or VideoCompletedKind:
+            case ToolOffers.Bombs or ToolOffers.Hint or ToolOffers.ColorBox or VideoNotAvailableKind or VideoCompletedKind:
                 CloseDialog();
                 return;
         }
@@ -173,18 +173,18 @@ public sealed class DialogBox : Behaviour
         switch (rewardType)
         {
             case RewardType.bombs:
-                SpecialButtonHandler.NumberOfBombs += (int)RewardAmount;
-                ResetTool(SpecialButtonHandler.BombTag);
+                PlayerProgress.NumberOfBombs += (int)RewardAmount;
+                ResetTool(Tags.Bomb);
                 Service.ShowDialogBox(VideoCompletedKind, amount + " Bombs Added", " Use bombs to fill pixels at once", "", "", MagicBombIcon);
                 break;
             case RewardType.magicBox:
-                SpecialButtonHandler.NumberOfColor = SpecialButtonHandler.ColorBoxRefill;
-                GameObject? box = ResetTool(SpecialButtonHandler.ColorBoxTag);
+                PlayerProgress.NumberOfColor = ToolOffers.ColorBoxRefill;
+                GameObject? box = ResetTool(Tags.ColorBox);
                 Service.ShowDialogBox(VideoCompletedKind, amount + " Color Box Refilled", "Use Color Box for custom colors", "", "", box?.GetComponent<Image>()?.Sprite);
                 break;
             case RewardType.Hint:
-                SpecialButtonHandler.NumberOfHint += (int)RewardAmount;
-                ResetTool(SpecialButtonHandler.HintTag);
+                PlayerProgress.NumberOfHint += (int)RewardAmount;
+                ResetTool(Tags.Hint);
                 Service.ShowDialogBox(VideoCompletedKind, amount + " " + "Hints Added", "Use Hints for quick coloring", "", "", HintIcon);
                 break;
             default:
@@ -197,21 +197,21 @@ public sealed class DialogBox : Behaviour
     /// <summary>The reward an offer of this kind plays a video for.</summary>
     private static (RewardType Type, float Amount)? Offer(string kind) => kind switch
     {
-        SpecialButtonHandler.BombsKind => (RewardType.bombs, 5f),
-        SpecialButtonHandler.HintKind => (RewardType.Hint, 5f),
-        SpecialButtonHandler.ColorBoxKind => (RewardType.magicBox, 20f),
+        ToolOffers.Bombs => (RewardType.bombs, 5f),
+        ToolOffers.Hint => (RewardType.Hint, 5f),
+        ToolOffers.ColorBox => (RewardType.magicBox, 20f),
         _ => null,
     };
 
     private static GameObject? ResetTool(string tag)
     {
         GameObject? tool = GameObject.FindWithTag(tag);
-        tool?.GetComponent<SpecialButtonHandler>()?.Reset();
+        tool?.GetComponent<IToolButton>()?.Reset();
         return tool;
     }
 
     private static AdsManager Service =>
-        AdsManager.Instance ?? throw new InvalidOperationException($"A dialog needs the reward service: the run starts in \"{GameScenes.LoadingScene}\".");
+        AdsManager.Instance ?? throw new InvalidOperationException($"A dialog needs the reward service: the run starts in \"{SceneNames.LoadingScene}\".");
 
     private static Text Label(Button button) =>
         button.GameObject.GetComponentInChildren<Text>(includeInactive: true)

@@ -1,4 +1,5 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Tests.Painting;
@@ -113,7 +114,7 @@ public sealed class CameraControllerTests : IDisposable
     public void At_1280_by_800_the_drawing_area_lies_between_the_bar_the_palette_and_the_tools_and_the_picture_is_at_least_512_pixels()
     {
         Assert.Equal(Area1280, View.DrawingArea);
-        Assert.True(PictureOnScreen.width >= PaintingController.ThumbnailSize, $"The picture is only {PictureOnScreen.width} pixels wide.");
+        Assert.True(PictureOnScreen.width >= DataPaths.ThumbnailSize, $"The picture is only {PictureOnScreen.width} pixels wide.");
         Assert.Equal(View.CamLowerLeft.X, Main.ScreenToWorldPoint(new Vector3(20f, 150f, 0f)).X, 3);
         Assert.Equal(View.CamUpperRight.Y, Main.ScreenToWorldPoint(new Vector3(1152f, 702f, 0f)).Y, 3);
     }

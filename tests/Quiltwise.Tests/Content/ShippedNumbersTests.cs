@@ -1,7 +1,10 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Tests.Services;
 
 namespace Quiltwise.Tests.Content;
@@ -30,7 +33,7 @@ public sealed class ShippedNumbersTests : IDisposable
         for (int n = 0; File.Exists(Path.Combine(GameAssetFolder.Path, "ImageNumbers", n + ".json")); n++)
         {
             PaintingController.currentlySelectedImage = n;
-            host.World.Scenes.Load(PaintingSceneBuilder.Name);
+            host.World.Scenes.Load(SceneNames.Painting);
             host.Step();
             CameraController view = Camera.Main!.GameObject.GetComponent<CameraController>()!;
             float farthest = 800f / (2f * view.MaxOrthoSize), closest = 800f / (2f * view.MinOrthoSize);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiltwise.Core;
 
 namespace Quiltwise.Tests.Core;
 

@@ -1,3 +1,5 @@
+using Quiltwise.Core;
+
 namespace Quiltwise.Tests.Core;
 
 public sealed class ProgressKeysTests

@@ -1,6 +1,6 @@
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
-using Quiltwise.Tests.Painting;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Desktop;
 

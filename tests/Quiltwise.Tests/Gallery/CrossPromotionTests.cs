@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Services;
 
@@ -9,7 +10,7 @@ public sealed class CrossPromotionTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    private CustomAdData Data => GameObject.FindWithTag(CustomAdData.DataTag)!.GetComponent<CustomAdData>()!;
+    private CustomAdData Data => GameObject.FindWithTag(Tags.PromotionData)!.GetComponent<CustomAdData>()!;
 
     [Fact]
     public void The_button_showing_promotion_picture_3_opens_the_store_page_of_row_3_and_sends_no_event()
@@ -28,8 +29,8 @@ public sealed class CrossPromotionTests : IDisposable
     public void Two_promotion_pictures_give_two_buttons_while_the_table_keeps_its_five_rows()
     {
         stage.Library.totalAds = 2;
-        stage.Loader.LoadLevel(GameScenes.Gallery);
-        stage.Settle(GameScenes.Gallery);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
+        stage.Settle(SceneNames.Gallery);
 
         Assert.Equal(["CustomAds/0", "CustomAds/1"], Data.images.Select(s => s!.Name));
         Assert.Equal((5, 5), (Data.urls.Count, Data.appNames.Count));

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 using Quiltwise.Tests.Storage;
@@ -42,7 +43,7 @@ public sealed class DamagedDataGalleryTests : IDisposable
 
         stage.Launch();
         stage.Tap(stage.Thumbnail(0));
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
 
         Assert.Equal(0, Quiltwise.Painting.PaintingController.currentlySelectedImage);
         if (logged is not null)
@@ -62,9 +63,9 @@ public sealed class DamagedDataGalleryTests : IDisposable
         stage.Tap(stage.Find("Pixel art"));
         stage.Host.Step();
         stage.Tap(stage.Thumbnail(0));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
         stage.Tap(stage.Find("Back_Normal"));
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
 
         Assert.Contains(stage.LogLines, line => line.Contains(folder));
         Assert.False(Directory.Exists(Path.Combine(stage.Host.Home, "gone")));

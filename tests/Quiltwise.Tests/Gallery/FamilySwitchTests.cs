@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.PixelArt;
@@ -11,7 +12,7 @@ public sealed class FamilySwitchTests : IDisposable
 
     private readonly GalleryStage stage = new(pictures: RegionPictureCount);
 
-    public FamilySwitchTests() => stage.Host.World.Scenes.Register(GameScenes.PixelArt, () => new StandInScene());
+    public FamilySwitchTests() => stage.Host.World.Scenes.Register(SceneNames.PixelArt, () => new StandInScene());
 
     public void Dispose() => stage.Dispose();
 
@@ -104,14 +105,14 @@ public sealed class FamilySwitchTests : IDisposable
         stage.ShowRow(1);
 
         stage.Tap(stage.Thumbnail(4));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
 
         Assert.Equal(4, PixelationController.imageNumber);
         Assert.Equal(7, stage.Host.Prefs.GetInt("LastIndex"));
         Assert.DoesNotContain(stage.Analytics.Events, e => e.StartsWith("SelectedImage-", StringComparison.Ordinal));
 
-        stage.Loader.LoadLevel(GameScenes.Gallery);
-        stage.Settle(GameScenes.Gallery);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
+        stage.Settle(SceneNames.Gallery);
         stage.Host.Step();
         Assert.Equal(AssetKeys.Button("PillTeal_Normal"), SegmentSprite("Pixel art"));
         var row = stage.Scroller.GetCellViewAtDataIndex(1) ?? throw new Xunit.Sdk.XunitException("Row 1 is not shown.");
@@ -150,13 +151,13 @@ public sealed class FamilySwitchTests : IDisposable
         stage.Tap(stage.Thumbnail(1));
         stage.Host.Step();
 
-        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
         Assert.True(stage.CompletedPanel.ActiveSelf);
         var preview = stage.CompletedPanel.Transform.GetChild(0).GetChild(0).GetChild(0).GetComponent<RawImage>()!;
         Assert.Equal((512, FilterMode.Bilinear), (preview.Texture!.Width, preview.Texture.FilterMode));
 
         stage.Tap(stage.Find("Restart_Normal"));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
 
         Assert.Equal(1, PixelationController.imageNumber);
         Assert.Equal("", stage.Host.Prefs.GetString("PixelArt1IsCompleted?"));
@@ -179,7 +180,7 @@ public sealed class FamilySwitchTests : IDisposable
         stage.Host.Step();
 
         stage.Tap(stage.Find("View_Normal"));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
 
         Assert.Equal(2, PixelationController.imageNumber);
         Assert.Equal("true", stage.Host.Prefs.GetString("PixelArt2IsCompleted?"));

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
@@ -23,7 +24,7 @@ public sealed class GalleryActionTests : IDisposable
         Assert.Equal(2, stage.Host.Prefs.GetInt("LastIndex"));
         Assert.Equal(7, PaintingController.currentlySelectedImage);
         Assert.Equal(["SelectedImage-7"], stage.Analytics.Events);
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
     }
 
     [Fact]
@@ -38,7 +39,7 @@ public sealed class GalleryActionTests : IDisposable
         stage.Tap(stage.Thumbnail(7));
         stage.Host.Step(60);
 
-        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
         Assert.True(stage.LoaderIdle);
         var panel = stage.CompletedPanel;
         Assert.True(panel.ActiveSelf);
@@ -78,7 +79,7 @@ public sealed class GalleryActionTests : IDisposable
         Assert.True(stage.Host.Prefs.HasKey("ImageNumber4IsCompleted?"));
         Assert.Equal("", stage.Host.Prefs.GetString("ImageNumber4IsCompleted?"));
         Assert.Same(shown, stage.Library.Images[picture]);
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
     }
 
     [Fact]
@@ -93,7 +94,7 @@ public sealed class GalleryActionTests : IDisposable
 
         stage.Tap(stage.Thumbnail(1));
         stage.Tap(stage.Find("View_Normal"));
-        stage.Settle(GameScenes.View);
+        stage.Settle(SceneNames.View);
         Assert.Equal(1, PaintingController.currentlySelectedImage);
     }
 
@@ -103,7 +104,7 @@ public sealed class GalleryActionTests : IDisposable
         PlayerProgress.MarkPictureCompleted(2);
         stage.Launch();
         stage.Tap(stage.Thumbnail(2));
-        GameObject.FindWithTag(RatePanelController.PanelTag)!.GetComponent<RatePanelController>()!.RatePanelAppear();
+        GameObject.FindWithTag(Tags.RatePanel)!.GetComponent<RatePanelController>()!.RatePanelAppear();
         stage.Host.Step();
 
         stage.Host.Key(Key.Escape);
@@ -112,7 +113,7 @@ public sealed class GalleryActionTests : IDisposable
 
         stage.Host.Key(Key.Escape);
         Assert.False(stage.CompletedPanel.ActiveSelf);
-        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
     }
 
     public static TheoryData<string, string?, string, bool> HeaderButtons => new()
@@ -148,7 +149,7 @@ public sealed class GalleryActionTests : IDisposable
         Assert.Equal(stage.Host.Data.FullPath("screenshot.png"), path);
         var capture = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false);
         Assert.True(capture.LoadImage(file));
-        Assert.Equal((stage.Host.World.Scenes.ActiveScene, 1280, 800), (GameScenes.Gallery, capture.Width, capture.Height));
+        Assert.Equal((stage.Host.World.Scenes.ActiveScene, 1280, 800), (SceneNames.Gallery, capture.Width, capture.Height));
     }
 
     [Theory]
@@ -159,7 +160,7 @@ public sealed class GalleryActionTests : IDisposable
     public void A_star_fills_itself_and_those_before_it_rates_opens_the_store_only_when_high_and_closes_the_panel(int star, bool opensStore)
     {
         stage.Launch();
-        var controller = GameObject.FindWithTag(RatePanelController.PanelTag)!.GetComponent<RatePanelController>()!;
+        var controller = GameObject.FindWithTag(Tags.RatePanel)!.GetComponent<RatePanelController>()!;
         // As its schedule would: the pending appearance is the one being shown.
         controller.CancelInvoke();
         controller.RatePanelAppear();
@@ -190,8 +191,8 @@ public sealed class GalleryActionTests : IDisposable
         var shown = new List<bool> { stage.Find("Tutorial", includeInactive: true).ActiveSelf };
         for (int i = 0; i < 3; i++)
         {
-            stage.Loader.LoadLevel(GameScenes.Gallery);
-            stage.Settle(GameScenes.Gallery);
+            stage.Loader.LoadLevel(SceneNames.Gallery);
+            stage.Settle(SceneNames.Gallery);
             shown.Add(stage.Find("Tutorial", includeInactive: true).ActiveSelf);
         }
 

@@ -1,5 +1,6 @@
 using Quiltwise.Engine;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Gallery;
 

@@ -1,7 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Tests.Services;
 using Quiltwise.Tests.Storage;
 
@@ -37,7 +39,7 @@ internal sealed class GalleryStage : IDisposable
         World.Current.Services.Analytics = Analytics;
         ServiceFakes.Install(Ads, ShareSheet);
         GameScenes.Register(Host.World.Scenes);
-        Host.World.Scenes.Register(GameScenes.Painting, () => new StandInScene());
+        Host.World.Scenes.Register(SceneNames.Painting, () => new StandInScene());
         PaintingController.currentlySelectedImage = 0;
     }
 
@@ -63,7 +65,7 @@ internal sealed class GalleryStage : IDisposable
 
     public GameObject CompletedPanel => Find("Completed Panel", includeInactive: true);
 
-    public GameObject RatingPanel => GameObject.FindWithTag(RatePanelController.PanelTag)!.Transform.GetChild(0).GameObject;
+    public GameObject RatingPanel => GameObject.FindWithTag(Tags.RatePanel)!.Transform.GetChild(0).GameObject;
 
     /// <summary>Whether the loader rests: no load under way, the overlay gone.</summary>
     public bool LoaderIdle
@@ -96,8 +98,8 @@ internal sealed class GalleryStage : IDisposable
     /// <summary>Starts the run in the start-up scene and waits for the gallery to settle.</summary>
     public GalleryStage Launch()
     {
-        Host.World.Scenes.Load(GameScenes.LoadingScene);
-        return Settle(GameScenes.Gallery);
+        Host.World.Scenes.Load(SceneNames.LoadingScene);
+        return Settle(SceneNames.Gallery);
     }
 
     /// <summary>

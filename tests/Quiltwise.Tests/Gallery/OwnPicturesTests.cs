@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Importing;
@@ -35,7 +36,7 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Equal(new Color32(20, 160, 90, 255), (Color32)stage.Thumbnail(2).GetComponent<RawImage>()!.Texture!.GetPixel(3, 3));
         Assert.Equal(1, stage.Scroller.NumberOfCells);
         stage.Tap(stage.Thumbnail(2));
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
 
         Assert.Equal(MyPictures.FirstNumber + 1, PaintingController.currentlySelectedImage);
     }
@@ -128,7 +129,7 @@ public sealed class OwnPicturesTests : IDisposable
         bool Tagged(int slot) => stage.Thumbnail(slot).Transform.Parent!.GetComponentInChildren<PixelMark>()!.badge.ActiveSelf;
         Assert.Equal((false, false, true), (Tagged(0), Tagged(1), Tagged(2)));
         stage.Tap(stage.Thumbnail(2));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
 
         var screen = stage.Host.World.ComponentsOf<PixelationController>().Single();
         Assert.Equal(number, PixelationController.imageNumber);
@@ -142,7 +143,7 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.False(PlayerProgress.IsCellPainted(0, x, y));
 
         screen.GoToHome();
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
         Assert.IsType<OwnPictures>(GalleryFamilies.Of(World.Current).Current);
         Assert.True(folder.FileExists(DataPaths.PixelArt(number)));
         Assert.False(folder.FileExists(DataPaths.PixelArt(0)));
@@ -164,12 +165,12 @@ public sealed class OwnPicturesTests : IDisposable
         stage.Host.Step();
         Assert.True(stage.CompletedPanel.ActiveSelf);
         stage.Tap(stage.Find("Restart_Normal"));
-        stage.Settle(GameScenes.PixelArt);
+        stage.Settle(SceneNames.PixelArt);
         Assert.Equal((false, false), (PlayerProgress.IsPixelPictureCompleted(number), PlayerProgress.IsCellPainted(number, 5, 5)));
 
         PlayerProgress.MarkCellPainted(number, 5, 5);
         stage.Host.World.ComponentsOf<PixelationController>().Single().GoToHome();
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
         Assert.True(folder.FileExists(DataPaths.PixelArt(number)));
         stage.Tap(stage.Thumbnail(1).Transform.Parent!.GetComponentInChildren<DeleteMark>()!.badge);
         stage.Host.Step();

@@ -1,5 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Gallery;
 
@@ -70,13 +72,13 @@ public sealed class PictureLibraryTests
     {
         const int pictures = 12;
         using var stage = new GalleryStage(pictures);
-        stage.Host.World.Scenes.Load(GameScenes.LoadingScene);
+        stage.Host.World.Scenes.Load(SceneNames.LoadingScene);
         var library = stage.Library;
 
         Assert.Contains(null, library.Images);
         int frames = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (stage.ActiveScene != GameScenes.Gallery)
+        while (stage.ActiveScene != SceneNames.Gallery)
         {
             stage.Host.Step();
             frames++;
@@ -111,10 +113,10 @@ public sealed class PictureLibraryTests
         var painted = GalleryStage.Picture(4, 4, new Color32(10, 20, 30, 255));
         stage.Library.Images[5] = painted;
 
-        stage.Loader.LoadLevel(GameScenes.Painting);
-        stage.Settle(GameScenes.Painting);
-        stage.Loader.LoadLevel(GameScenes.Gallery);
-        stage.Settle(GameScenes.Gallery);
+        stage.Loader.LoadLevel(SceneNames.Painting);
+        stage.Settle(SceneNames.Painting);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
+        stage.Settle(SceneNames.Gallery);
 
         Assert.Same(painted, stage.Thumbnail(5).GetComponent<RawImage>()!.Texture);
     }
@@ -134,10 +136,10 @@ public sealed class PictureLibraryTests
     public void The_gallery_opened_on_its_own_goes_through_the_start_up_scene_first()
     {
         using var stage = new GalleryStage(pictures: 6);
-        stage.Host.World.Scenes.Load(GameScenes.Gallery);
+        stage.Host.World.Scenes.Load(SceneNames.Gallery);
         Assert.Throws<InvalidOperationException>(() => stage.Find("Gallery List"));
 
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
 
         Assert.Equal(2, stage.Scroller.NumberOfCells);
         Assert.Single(stage.Host.World.ComponentsOf<UniversalValues>());

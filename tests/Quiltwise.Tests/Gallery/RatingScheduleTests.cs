@@ -1,5 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Gallery;
 

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 
@@ -33,7 +34,7 @@ public sealed class SceneLoaderTests : IDisposable
         // The fade steps take the duration of the frame before them.
         stage.Host.Step(1, deltaTime);
         Record();
-        stage.Loader.LoadLevel(GameScenes.Painting);
+        stage.Loader.LoadLevel(SceneNames.Painting);
         Record();
         while (!stage.LoaderIdle || frames.Count < 3)
         {
@@ -42,7 +43,7 @@ public sealed class SceneLoaderTests : IDisposable
             Assert.True(frames.Count < 200, "the load never came to rest");
         }
 
-        int switched = frames.FindIndex(f => f.Scene == GameScenes.Painting);
+        int switched = frames.FindIndex(f => f.Scene == SceneNames.Painting);
         int fadeInFrames = (int)MathF.Ceiling(1f / (3f * deltaTime) - 1e-4f);
         // Every frame before the switch raised the overlay and the frame by 3Δt and the caption by 6Δt, until opaque.
         var rising = frames.Take(fadeInFrames + 1).ToList();
@@ -73,8 +74,8 @@ public sealed class SceneLoaderTests : IDisposable
     public void At_rest_the_bar_is_empty_and_opaque_the_overlay_and_frame_are_clear_and_the_caption_keeps_its_colour()
     {
         var captionBefore = Caption.Color;
-        stage.Loader.LoadLevel(GameScenes.Painting);
-        stage.Settle(GameScenes.Painting);
+        stage.Loader.LoadLevel(SceneNames.Painting);
+        stage.Settle(SceneNames.Painting);
 
         var overlay = Overlay.GetComponent<RawImage>()!;
         Assert.Equal(new Color(1f, 1f, 1f, 0f), overlay.Color);
@@ -92,13 +93,13 @@ public sealed class SceneLoaderTests : IDisposable
         var like = stage.Find("Like_Normal");
         var centre = ((RectTransform)like.Transform).ScreenRect.center;
 
-        stage.Loader.LoadLevel(GameScenes.Gallery);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
         stage.Host.Step(3);
         Assert.Same(Overlay.GetComponent<RawImage>(), EventSystem.RaycastUI(centre));
         stage.Host.Tap(centre);
         Assert.Empty(stage.Browser.Opened);
 
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
         Assert.NotSame(like, stage.Find("Like_Normal"));
         stage.Tap(stage.Find("Like_Normal"));
         Assert.Single(stage.Browser.Opened);
@@ -108,7 +109,7 @@ public sealed class SceneLoaderTests : IDisposable
     public void There_is_one_loader_for_the_whole_run()
     {
         var loader = stage.Loader;
-        foreach (var scene in new[] { GameScenes.Painting, GameScenes.Gallery, GameScenes.Painting })
+        foreach (var scene in new[] { SceneNames.Painting, SceneNames.Gallery, SceneNames.Painting })
         {
             loader.LoadLevel(scene);
             stage.Settle(scene);
@@ -123,6 +124,6 @@ public sealed class SceneLoaderTests : IDisposable
     {
         var holder = new GameObject("Quick start");
         holder.AddComponent<awein>().OnLevelLoad();
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
     }
 }

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
@@ -43,10 +44,10 @@ public sealed class ScrollAndViewerTests : IDisposable
         stage.Launch();
         stage.ShowRow(12);
         stage.Tap(stage.Thumbnail(37));
-        stage.Settle(GameScenes.Painting);
+        stage.Settle(SceneNames.Painting);
 
-        stage.Loader.LoadLevel(GameScenes.Gallery);
-        stage.Settle(GameScenes.Gallery);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
+        stage.Settle(SceneNames.Gallery);
 
         AssertRowAtTop(12);
     }
@@ -74,8 +75,8 @@ public sealed class ScrollAndViewerTests : IDisposable
         stage.Library.Images[3] = wide;
         PaintingController.currentlySelectedImage = 3;
 
-        stage.Loader.LoadLevel(GameScenes.View);
-        stage.Settle(GameScenes.View);
+        stage.Loader.LoadLevel(SceneNames.View);
+        stage.Settle(SceneNames.View);
 
         var viewer = stage.Find("View").GetComponent<ViewController>()!;
         var sprite = viewer.image.Sprite!;
@@ -95,19 +96,19 @@ public sealed class ScrollAndViewerTests : IDisposable
         Assert.Equal([AppIdentity.StorePage], stage.Browser.Opened);
         Assert.Empty(stage.Analytics.Events);
         stage.Tap(stage.Find("Home_Normal"));
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
     }
 
     [Fact]
     public void Esc_takes_the_viewer_home()
     {
         stage.Launch();
-        stage.Loader.LoadLevel(GameScenes.View);
-        stage.Settle(GameScenes.View);
+        stage.Loader.LoadLevel(SceneNames.View);
+        stage.Settle(SceneNames.View);
 
         stage.Host.Key(Key.Escape);
 
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
     }
 
     /// <summary>The row's leading edge lies on the list's top edge.</summary>

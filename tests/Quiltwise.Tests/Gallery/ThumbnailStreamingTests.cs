@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 
@@ -65,10 +66,10 @@ public sealed class ThumbnailStreamingTests
         using var stage = StageWithThumbnails(Pictures);
         PlayerProgress.LastIndex = 40;
         var world = stage.Host.World;
-        world.Scenes.Load(GameScenes.LoadingScene);
+        world.Scenes.Load(SceneNames.LoadingScene);
 
         var unpaced = new List<bool>();
-        while (stage.ActiveScene != GameScenes.Gallery)
+        while (stage.ActiveScene != SceneNames.Gallery)
         {
             unpaced.Add(world.FramesUnpaced);
             stage.Host.Step();
@@ -127,7 +128,7 @@ public sealed class ThumbnailStreamingTests
         stage.SettleThumbnails();
 
         var library = stage.Library;
-        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
         Assert.Same(library.QuestionMark, library.Images[1]);
         Assert.Equal(library.QuestionMark.GetPixels32(), stage.Thumbnail(1).GetComponent<RawImage>()!.Texture!.GetPixels32());
         string named = others ? DataPaths.SmallTexture(1) : DataPaths.SmallTextureFolder;

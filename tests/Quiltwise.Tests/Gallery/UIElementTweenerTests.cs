@@ -1,5 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Gallery;
 

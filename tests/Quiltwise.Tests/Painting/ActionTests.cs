@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
@@ -27,7 +28,7 @@ public sealed class ActionTests : IDisposable
         stage.Host.Step(6);
         // No capture was taken and no save ended: the thumbnail comes only from saves in the background.
         Assert.False(stage.Controller.CompletionPanelIsReady);
-        Assert.NotEqual(PaintingController.ThumbnailSize, stage.Controller.SS!.Width);
+        Assert.NotEqual(DataPaths.ThumbnailSize, stage.Controller.SS!.Width);
     }
 
     [Fact]

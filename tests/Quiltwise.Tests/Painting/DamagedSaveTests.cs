@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 using Quiltwise.Tests.Storage;

@@ -15,6 +15,8 @@ internal sealed class RecordingLoader : Behaviour, ISceneLoader
 internal sealed class FakeLibrary : Behaviour, IPictureLibrary
 {
     public Texture2D?[] Images { get; } = new Texture2D?[10];
+
+    public int totalAds { get; set; }
 }
 
 internal sealed class RecordingBrowser : IBrowser

@@ -1,7 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
-using Quiltwise.PixelArt;
 using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Painting;

@@ -1,7 +1,10 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Tests.Gallery;
 using Quiltwise.Tests.Services;
 
@@ -104,7 +107,7 @@ internal sealed class PaintingStage : IDisposable
     }
 
     /// <summary>Builds the painting scene without running a frame.</summary>
-    public void Load() => Host.World.Scenes.Load(PaintingSceneBuilder.Name);
+    public void Load() => Host.World.Scenes.Load(SceneNames.Painting);
 
     public CameraController View => Camera.Main!.GameObject.GetComponent<CameraController>()!;
 

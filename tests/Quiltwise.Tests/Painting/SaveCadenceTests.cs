@@ -1,4 +1,4 @@
-using Quiltwise.Painting;
+using Quiltwise.Core;
 
 namespace Quiltwise.Tests.Painting;
 

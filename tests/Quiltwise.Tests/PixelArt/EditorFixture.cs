@@ -1,5 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Painting;
+using Quiltwise.Importing;
 using Quiltwise.PixelArt;
 
 namespace Quiltwise.Tests.PixelArt;

@@ -1,6 +1,5 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Painting;
-using Quiltwise.PixelArt;
 using Quiltwise.Tests.Engine;
 
 namespace Quiltwise.Tests.PixelArt;

@@ -1,6 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
-using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using static Quiltwise.Tests.PixelArt.PixelFixture;
 

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
@@ -164,7 +165,7 @@ public sealed class PixelPaintingTests : IDisposable
 
         Controller.GoToHome();
 
-        Assert.Equal([GameScenes.Gallery], stage.Loader.Loads.Select(l => l.Scene));
+        Assert.Equal([SceneNames.Gallery], stage.Loader.Loads.Select(l => l.Scene));
         var thumbnail = stage.Library.Images[PixelStage.Picture]!;
         Assert.Equal((4, 4), (thumbnail.Width, thumbnail.Height));
         Assert.Equal(A, (Color32)thumbnail.GetPixel(3, 3));

@@ -1,5 +1,5 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 using Quiltwise.PixelArt;
 using static Quiltwise.Tests.PixelArt.PixelFixture;
 

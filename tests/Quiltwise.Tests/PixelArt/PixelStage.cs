@@ -1,8 +1,9 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
-using Quiltwise.Gallery;
 using Quiltwise.Importing;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Services;
 using Quiltwise.Tests.Painting;
 using Quiltwise.Tests.Services;
@@ -53,10 +54,10 @@ internal sealed class PixelStage : IDisposable
         World.Current.Services.ShareSheet = ShareSheet;
         GameScenes.Register(Host.World.Scenes);
 
-        var loader = new GameObject("Loader") { Tag = SceneChangeController.LoaderTag };
+        var loader = new GameObject("Loader") { Tag = Tags.Loader };
         Loader = loader.AddComponent<RecordingLoader>();
         GameObject.DontDestroyOnLoad(loader);
-        var library = new GameObject("Library") { Tag = UniversalValues.LibraryTag };
+        var library = new GameObject("Library") { Tag = Tags.Library };
         library.AddComponent<ShareUpdated>();
         Library = library.AddComponent<PixelArtLibrary>();
         Library.Images = new Texture2D?[Picture + 1];
@@ -92,7 +93,7 @@ internal sealed class PixelStage : IDisposable
     /// <summary>Opens the pixel scene and runs its first frame.</summary>
     public PixelStage Open()
     {
-        Host.World.Scenes.Load(GameScenes.PixelArt);
+        Host.World.Scenes.Load(SceneNames.PixelArt);
         Host.Step();
         return this;
     }

@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Scenes;
 using Quiltwise.Services;
 
 namespace Quiltwise.Tests.Services;

@@ -1,5 +1,7 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Services;
 
 namespace Quiltwise.Tests.Services;

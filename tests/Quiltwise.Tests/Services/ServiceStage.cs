@@ -1,9 +1,9 @@
 using Quiltwise.Engine;
 using Quiltwise.Platform;
+using Quiltwise.Scenes;
 using Quiltwise.Services;
 using Quiltwise.Tests.Gallery;
 using RecordingBrowser = Quiltwise.Tests.Gallery.RecordingBrowser;
-using Quiltwise.Tests.Painting;
 using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Services;

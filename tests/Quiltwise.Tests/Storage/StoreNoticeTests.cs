@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Scenes;
 
 namespace Quiltwise.Tests.Storage;
 
@@ -31,7 +33,7 @@ public sealed class StoreNoticeTests : IDisposable
         Assert.True(notice.Plate.ActiveSelf);
         Assert.Equal(StoreNotice.Message, notice.Plate.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content);
 
-        host.World.Scenes.Load(GameScenes.View);
+        host.World.Scenes.Load(SceneNames.View);
         host.Step((int)(StoreNotice.ShowSeconds * 60) + 5);
         Assert.False(notice.Plate.IsDestroyed);
         Assert.False(notice.Plate.ActiveSelf);

@@ -1,5 +1,7 @@
 using Quiltwise.Cameras;
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Scenes;
 using Quiltwise.Tests.Gallery;
 
 namespace Quiltwise.Tests.Studio;
@@ -56,7 +58,7 @@ public sealed class StudioSceneTests : IDisposable
     [Fact]
     public void A_patch_pulled_up_onto_place_3_is_sewn_there_a_full_quilt_is_well_done_and_reset_empties_it()
     {
-        Open("Quilt board", QuiltBoardSceneBuilder.Name);
+        Open("Quilt board", SceneNames.QuiltBoard);
         var patch = stage.Find("Patch2");
         var board = stage.Find(PanningController.BoardName).Transform;
         var table = board.GameObject.GetComponent<Mapping>()!;
@@ -90,7 +92,7 @@ public sealed class StudioSceneTests : IDisposable
     [Fact]
     public void The_sponge_scratches_the_foil_and_wipes_the_frost_and_reset_lays_fresh_covers_over_the_next_picture()
     {
-        Open("Reveal", RevealSceneBuilder.Name);
+        Open("Reveal", SceneNames.Reveal);
         var sponge = stage.Find("Sponge");
         var home = sponge.Transform.Position;
         var nail = stage.Find("Nail").GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture!;
@@ -142,7 +144,7 @@ public sealed class StudioSceneTests : IDisposable
     [Fact]
     public void Pressing_the_top_bar_never_moves_its_buttons_and_esc_goes_back_to_the_gallery()
     {
-        Open("Reveal", RevealSceneBuilder.Name);
+        Open("Reveal", SceneNames.Reveal);
         var reset = stage.Find("Restart_Normal").Transform;
         var place = reset.Position;
         var offCentre = Centre(reset.GameObject) + new Vector2(20f, 15f);
@@ -152,7 +154,7 @@ public sealed class StudioSceneTests : IDisposable
         Assert.Equal(place, reset.Position);
 
         Host.Key(Key.Escape);
-        stage.Settle(GameScenes.Gallery);
+        stage.Settle(SceneNames.Gallery);
     }
 
     [Fact]
@@ -165,16 +167,16 @@ public sealed class StudioSceneTests : IDisposable
         Host.Key(Key.Escape);
         Host.Step();
         Assert.False(stage.Find("Chooser", includeInactive: true).ActiveSelf);
-        Assert.Equal(GameScenes.Gallery, stage.ActiveScene);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
     }
 
     public static TheoryData<string, string, string, int, int> Framings => new()
     {
         // card, scene, what must fit, window width, height
-        { "Quilt board", QuiltBoardSceneBuilder.Name, "Quilt", 1280, 800 },
-        { "Quilt board", QuiltBoardSceneBuilder.Name, "Quilt", 720, 1280 },
-        { "Reveal", RevealSceneBuilder.Name, "Mat", 1280, 800 },
-        { "Reveal", RevealSceneBuilder.Name, "Mat", 720, 1280 },
+        { "Quilt board", SceneNames.QuiltBoard, "Quilt", 1280, 800 },
+        { "Quilt board", SceneNames.QuiltBoard, "Quilt", 720, 1280 },
+        { "Reveal", SceneNames.Reveal, "Mat", 1280, 800 },
+        { "Reveal", SceneNames.Reveal, "Mat", 720, 1280 },
     };
 
     /// <summary>The toy fills the room between the top bar and the shelf, in the window it opens in and after the window changes shape.</summary>

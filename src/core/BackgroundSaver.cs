@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Saves a painting screen's progress while the player paints, so that closing the window, a signal or a crash

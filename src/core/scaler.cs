@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.PixelArt;
+namespace Quiltwise.Core;
 
 // The marker sets name this component "scaler"; the lower-case name is part of the content format.
 #pragma warning disable CS8981

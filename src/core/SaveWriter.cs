@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Encodes and writes saved pictures on a worker thread, one piece of work after the other in the order they were

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Gallery;
+namespace Quiltwise.Core;
 
 /// <summary>A behaviour whose set-up runs when it is first enabled, and never again however often it is re-enabled.</summary>
 public abstract class FirstEnableBehaviour : Behaviour

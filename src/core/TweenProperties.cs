@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Gallery;
+namespace Quiltwise.Core;
 
 /// <summary>One animation of an interface element, as scene content fills it in.</summary>
 public sealed class TweenProperties

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>The palette colour of one colour group of a marker set.</summary>
 public sealed class ThisColor : Behaviour

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>Components the screen's content must carry: a missing one names the object and the kind.</summary>
 public static class SceneParts

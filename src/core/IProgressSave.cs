@@ -1,4 +1,4 @@
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// One save of a picture's progress, taken on the scene thread from a copy of what is on screen: the slow part

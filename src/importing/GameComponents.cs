@@ -1,8 +1,8 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
-using Quiltwise.PixelArt;
 
-namespace Quiltwise;
+namespace Quiltwise.Importing;
 
 /// <summary>The game's component types that templates may carry (marker sets name these).</summary>
 public static class GameComponents

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.PixelArt;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Renumbers a marker set whenever it is enabled: colour groups and their markers are named by their

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Gallery;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// Small animations of an interface element (move, turn, grow) that play when it is enabled or when a button asks

@@ -1,6 +1,6 @@
 using Quiltwise.Engine;
 
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>On the painting screen's notice that a save could not be written: shows it for a few seconds.</summary>
 public sealed class SaveFailureNotice : Behaviour

@@ -1,4 +1,4 @@
-namespace Quiltwise.Painting;
+namespace Quiltwise.Core;
 
 /// <summary>
 /// When a picture's progress is saved in the background. A change is saved at once when the last save began at

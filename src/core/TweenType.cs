@@ -1,4 +1,4 @@
-namespace Quiltwise.Gallery;
+namespace Quiltwise.Core;
 
 /// <summary>What a <see cref="TweenProperties"/> record animates.</summary>
 public enum TweenType
