@@ -580,11 +580,7 @@ public sealed class PaintingController : Behaviour
     /// <summary>Back to the gallery without saving.</summary>
     public void OnHome() => Allreferences.SceneChangeScript?.LoadLevel(GalleryScene);
 
-    public void OnRate()
-    {
-        PlayerProgress.MarkRated();
-        PlatformServices.Browser.Open(AppIdentity.StorePage);
-    }
+    public void OnRate() => ScreenActions.Rate();
 
     public void OnSS() => StartTask(CapturingSS());
 
@@ -602,10 +598,7 @@ public sealed class PaintingController : Behaviour
     public void OnGallery()
     {
         byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
-        string fileName = PlatformServices.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        PlatformServices.PhotoGallery.Save(PhotoAlbum, fileName, png);
-        SavedNotice.Enabled = true;
-        Invoke(CloseText, 1f);
+        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, png, () => SavedNotice.Enabled = true, CloseText);
     }
 
     public void CloseText() => SavedNotice.Enabled = false;

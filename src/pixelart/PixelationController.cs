@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quiltwise.Cameras;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
@@ -202,10 +201,7 @@ public class PixelationController : FirstEnableBehaviour
             return;
         }
 
-        string fileName = PlatformServices.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        PlatformServices.PhotoGallery.Save(PhotoAlbum, fileName, SS.EncodeToPNG());
-        SetConfirmation(true);
-        Invoke(CloseText, 1f);
+        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, SS.EncodeToPNG(), () => SetConfirmation(true), CloseText);
     }
 
     /// <summary>The completion panel's save: the finished picture goes to the photo gallery.</summary>
@@ -215,11 +211,7 @@ public class PixelationController : FirstEnableBehaviour
         OnGallery();
     }
 
-    public void OnRate()
-    {
-        PlayerProgress.MarkRated();
-        PlatformServices.Browser.Open(AppIdentity.StorePage);
-    }
+    public void OnRate() => ScreenActions.Rate();
 
     public void CloseText() => SetConfirmation(false);
 
