@@ -83,14 +83,13 @@ public sealed class ProgressCapture
         DataFolder folder = PaintingController.Folder;
         int picture = PaintingController.currentlySelectedImage;
         Texture2D canvas = screen.MainTex;
-        BackgroundSaver saver = screen.Saver;
-        int covered = saver.WrittenSaveStarted();
+        int covered = screen.Saver.WrittenSaveStarted();
         folder.CreateFolder(DataPaths.TextureFolder);
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
             KeptProgress.Keep(picture, canvas.RawData);
-            saver.WrittenSaveEnded(covered, picture, written: false);
+            screen.Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
             yield break;
@@ -131,7 +130,7 @@ public sealed class ProgressCapture
             Gallery.PictureThumbnails.Set(picture, thumbnail, Allreferences.UniversalVals);
         }
         bool written = thumbnailWrite.IsCompletedSuccessfully && thumbnailWrite.Result;
-        saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
+        screen.Saver.WrittenSaveEnded(covered, picture, written, (canvasWrite.Exception ?? thumbnailWrite.Exception)?.GetBaseException());
         foreach (Wait? wait in Leave(command, failed: !written))
             yield return wait;
     }
