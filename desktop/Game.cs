@@ -14,6 +14,9 @@ internal static class Game
 {
     public static string StartScene => SceneNames.LoadingScene;
 
+    /// <summary>The player's data lives in ~/.local/share/quiltwise unless $QUILTWISE_HOME or --home names another folder.</summary>
+    public static readonly HomeNaming Home = new("quiltwise", "QUILTWISE_HOME");
+
     public static void Configure(World world, GameHome home, CommandLine options)
     {
         // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.

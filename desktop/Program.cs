@@ -111,7 +111,7 @@ public static class Program
     {
         try
         {
-            return GameHome.Resolve(homeOption);
+            return GameHome.Resolve(homeOption, Game.Home);
         }
         catch (GameHomeException problem)
         {

@@ -6,9 +6,6 @@ namespace Quiltwise.Engine;
 /// </summary>
 public sealed class GameHome
 {
-    /// <summary>Environment variable naming the home; "--home DIR" on the command line wins over it.</summary>
-    public const string HomeVariable = "QUILTWISE_HOME";
-
     public const string PrefsFileName = "prefs.db";
     public const string DataFolderName = "data";
     public const string AnalyticsFileName = "analytics.jsonl";
@@ -42,23 +39,24 @@ public sealed class GameHome
     }
 
     /// <summary>The home for this process's command-line option and environment.</summary>
-    public static GameHome Resolve(string? homeOption) => Resolve(homeOption, Environment.GetEnvironmentVariable);
+    public static GameHome Resolve(string? homeOption, HomeNaming naming) => Resolve(homeOption, naming, Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// "--home DIR" wins, then $QUILTWISE_HOME, then $XDG_DATA_HOME/quiltwise, then
-    /// ~/.local/share/quiltwise. Empty values count as unset; a relative $XDG_DATA_HOME is ignored,
-    /// as the XDG rules ask; other relative paths are taken from the working folder.
+    /// "--home DIR" wins, then the naming's variable, then $XDG_DATA_HOME/folder, then ~/.local/share/folder.
+    /// Empty values count as unset; a relative $XDG_DATA_HOME is ignored, as the XDG rules ask; other relative
+    /// paths are taken from the working folder.
     /// </summary>
     /// <exception cref="GameHomeException">No home is known, or the one named cannot be used.</exception>
-    public static GameHome Resolve(string? homeOption, Func<string, string?> environment)
+    public static GameHome Resolve(string? homeOption, HomeNaming naming, Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(naming);
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrEmpty(homeOption)) return Named("--home", homeOption);
-        if (environment(HomeVariable) is { Length: > 0 } home) return Named(HomeVariable, home);
+        if (environment(naming.Variable) is { Length: > 0 } home) return Named(naming.Variable, home);
         string dataHome = environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)
             ? xdg
-            : Path.Combine(UserFolder(environment), ".local", "share");
-        return new GameHome(Path.Combine(dataHome, "quiltwise"));
+            : Path.Combine(UserFolder(environment, naming), ".local", "share");
+        return new GameHome(Path.Combine(dataHome, naming.FolderName));
     }
 
     private static GameHome Named(string source, string root)
@@ -73,10 +71,10 @@ public sealed class GameHome
         }
     }
 
-    private static string UserFolder(Func<string, string?> environment) =>
+    private static string UserFolder(Func<string, string?> environment, HomeNaming naming) =>
         environment("HOME") is { Length: > 0 } home
             ? home
-            : throw new GameHomeException($"No home folder is known: set HOME or {HomeVariable}, or pass --home DIR.");
+            : throw new GameHomeException($"No home folder is known: set HOME or {naming.Variable}, or pass --home DIR.");
 
     /// <summary>
     /// Makes this home <paramref name="world"/>'s: its log goes to log.txt (first, so that a damaged store is

@@ -4,6 +4,8 @@ namespace Quiltwise.Tests.Storage;
 
 public sealed class GameHomeTests : IDisposable
 {
+    private static readonly HomeNaming Quiltwise = new("quiltwise", "QUILTWISE_HOME");
+
     private readonly TempFolder temp = new();
     private readonly World world = new();
 
@@ -31,7 +33,7 @@ public sealed class GameHomeTests : IDisposable
             ["HOME"] = InTemp(userHome),
         };
 
-        GameHome home = GameHome.Resolve(InTemp(option), name => environment.GetValueOrDefault(name));
+        GameHome home = GameHome.Resolve(InTemp(option), Quiltwise, name => environment.GetValueOrDefault(name));
 
         Assert.Equal(temp.PathOf(expected), home.Root);
         Assert.True(Directory.Exists(home.Root));
@@ -44,9 +46,20 @@ public sealed class GameHomeTests : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "relative/data", ["HOME"] = temp.Root };
 
-        GameHome home = GameHome.Resolve(null, name => environment.GetValueOrDefault(name));
+        GameHome home = GameHome.Resolve(null, Quiltwise, name => environment.GetValueOrDefault(name));
 
         Assert.Equal(temp.PathOf(".local/share/quiltwise"), home.Root);
+    }
+
+    [Fact]
+    public void TheHostNamesTheFolderAndTheVariable()
+    {
+        var other = new HomeNaming("othergame", "OTHERGAME_HOME");
+        var environment = new Dictionary<string, string?> { ["QUILTWISE_HOME"] = temp.PathOf("wrong"), ["HOME"] = temp.Root };
+
+        Assert.Equal(temp.PathOf(".local/share/othergame"), GameHome.Resolve(null, other, name => environment.GetValueOrDefault(name)).Root);
+        environment["OTHERGAME_HOME"] = temp.PathOf("named");
+        Assert.Equal(temp.PathOf("named"), GameHome.Resolve(null, other, name => environment.GetValueOrDefault(name)).Root);
     }
 
     // Where the home was named, and the words the player reads about it.
@@ -62,7 +75,7 @@ public sealed class GameHomeTests : IDisposable
         string? option = named switch { "option" => file, "option under a file" => Path.Combine(file, "home"), _ => null };
         var environment = new Dictionary<string, string?> { ["QUILTWISE_HOME"] = named == "environment" ? file : null };
 
-        var error = Assert.Throws<GameHomeException>(() => GameHome.Resolve(option, name => environment.GetValueOrDefault(name)));
+        var error = Assert.Throws<GameHomeException>(() => GameHome.Resolve(option, Quiltwise, name => environment.GetValueOrDefault(name)));
 
         Assert.Contains(source, error.Message);
         Assert.Contains(problem, error.Message);
