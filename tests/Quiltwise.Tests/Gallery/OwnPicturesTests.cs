@@ -4,6 +4,7 @@ using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Gallery;
 
@@ -49,6 +50,7 @@ public sealed class OwnPicturesTests : IDisposable
     {
         File.WriteAllText(Path.Combine(picker.PicturesFolder, "broken.png"), "not a picture");
         stage.Launch();
+        var data = FolderTree.Of(DataFolder.Current!.Root);
         ShowMyPictures();
         stage.Tap(stage.Thumbnail(0));
         stage.Host.Step();
@@ -62,7 +64,7 @@ public sealed class OwnPicturesTests : IDisposable
 
         Assert.Equal(ImportView.Message, panel.Showing);
         Assert.Contains("not an image", panel.message.Content, StringComparison.Ordinal);
-        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+        Assert.Equal(data, FolderTree.Of(DataFolder.Current!.Root));
     }
 
     [Fact]
@@ -71,6 +73,7 @@ public sealed class OwnPicturesTests : IDisposable
         var file = Path.Combine(picker.PicturesFolder, "scene.png");
         File.WriteAllBytes(file, Quiltwise.Tests.Importing.ImportFixtures.Scene());
         stage.Launch();
+        var data = FolderTree.Of(DataFolder.Current!.Root);
         DroppedFiles.Add(file);
         stage.Host.Step();
 
@@ -78,7 +81,7 @@ public sealed class OwnPicturesTests : IDisposable
         WaitWhileBusy(panel);
         Assert.Equal(ImportView.Preview, panel.Showing);
         Assert.IsType<OwnPictures>(GalleryFamilies.Current);
-        Assert.Empty(MyPictures.Numbers(DataFolder.Current!));
+        Assert.Equal(data, FolderTree.Of(DataFolder.Current!.Root));
 
         panel.Add();
         WaitWhileBusy(panel);
