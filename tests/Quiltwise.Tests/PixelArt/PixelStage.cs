@@ -1,6 +1,7 @@
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Importing;
+using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
 using Quiltwise.Services;
@@ -116,6 +117,7 @@ internal sealed class PixelStage : IDisposable
 
     public void Dispose()
     {
+        SaveWriter.Shared.WaitForAll();
         log.Dispose();
         Host.Dispose();
         AssetStore.Current = previousAssets;
