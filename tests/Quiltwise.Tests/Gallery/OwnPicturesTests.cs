@@ -5,6 +5,7 @@ using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Gallery;
 
@@ -46,6 +47,7 @@ public sealed class OwnPicturesTests : IDisposable
     {
         File.WriteAllText(Path.Combine(picker.PicturesFolder, "broken.png"), "not a picture");
         stage.Launch();
+        var data = FolderTree.Of(World.Current.Services.Data.Root);
         ShowMyPictures();
         stage.Tap(stage.Thumbnail(0));
         stage.Host.Step();
@@ -59,7 +61,7 @@ public sealed class OwnPicturesTests : IDisposable
 
         Assert.Equal(ImportView.Message, panel.Showing);
         Assert.Contains("not an image", panel.message.Content, StringComparison.Ordinal);
-        Assert.Empty(MyPictures.Numbers(World.Current.Services.Data));
+        Assert.Equal(data, FolderTree.Of(World.Current.Services.Data.Root));
     }
 
     [Fact]
@@ -68,6 +70,7 @@ public sealed class OwnPicturesTests : IDisposable
         var file = Path.Combine(picker.PicturesFolder, "scene.png");
         File.WriteAllBytes(file, Quiltwise.Tests.Importing.ImportFixtures.Scene());
         stage.Launch();
+        var data = FolderTree.Of(World.Current.Services.Data.Root);
         World.Current.Services.DroppedFiles.Add(file);
         stage.Host.Step();
 
@@ -75,7 +78,7 @@ public sealed class OwnPicturesTests : IDisposable
         WaitWhileBusy(panel);
         Assert.Equal(ImportView.Preview, panel.Showing);
         Assert.IsType<OwnPictures>(GalleryFamilies.Of(World.Current).Current);
-        Assert.Empty(MyPictures.Numbers(World.Current.Services.Data));
+        Assert.Equal(data, FolderTree.Of(World.Current.Services.Data.Root));
 
         panel.Add();
         WaitWhileBusy(panel);

@@ -1,6 +1,7 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Painting;
 
 namespace Quiltwise.Tests.Gallery;
 
@@ -142,5 +143,57 @@ public sealed class ThumbnailStreamingTests
             Assert.All(library.Images, image => Assert.Same(library.QuestionMark, image));
             Assert.True(File.Exists(folder), "the file in the folder's place is left alone");
         }
+    }
+
+    [Theory]
+    [InlineData("does not decode")]
+    [InlineData("is a dangling link")]
+    public void A_damaged_thumbnail_further_down_shows_the_placeholder_once_its_row_comes_near_and_the_gallery_goes_on(string damage)
+    {
+        const int damaged = 200;
+        int row = damaged / GalleryScroller.PicturesPerRow;
+        using var stage = StageWithThumbnails(Pictures);
+        string file = Path.Combine(stage.Host.Data.Root, DataPaths.SmallTexture(damaged));
+        File.Delete(file);
+        if (damage == "does not decode")
+        {
+            File.WriteAllBytes(file, [137, 80, 78, 71, 13, 10, 26, 10, 0, 0]);
+        }
+        else
+        {
+            File.CreateSymbolicLink(file, Path.Combine(stage.Host.Home, "gone"));
+        }
+
+        int Logged() => stage.LogLines.Count(line => line.Contains(DataPaths.SmallTexture(damaged)));
+        Color32[] Shown(int n) => stage.Thumbnail(n).GetComponent<RawImage>()!.Texture!.GetPixels32();
+
+        stage.Launch();
+        stage.SettleThumbnails();
+        var library = stage.Library;
+        // Far below the rows decoded at start-up, its file is not read before its row comes near.
+        Assert.NotSame(library.QuestionMark, library.Images[damaged]);
+        Assert.False(library.Images[damaged]!.HasPixels);
+        Assert.Equal(0, Logged());
+
+        stage.ShowRow(row);
+        stage.SettleThumbnails();
+
+        Assert.Same(library.QuestionMark, library.Images[damaged]);
+        Assert.Equal(library.QuestionMark.GetPixels32(), Shown(damaged));
+        Assert.Equal(1, Logged());
+        Assert.All(PicturesOfRows(row, row + 2).Where(n => n != damaged), n => Assert.Equal(ColourOf(n), Shown(n)[0]));
+
+        // The list scrolls on and back; the placeholder is neither read nor logged again, and the picture opens.
+        stage.ShowRow(row + 20);
+        stage.SettleThumbnails();
+        Assert.All(PicturesOfRows(row + 20, row + 22), n => Assert.Equal(ColourOf(n), Shown(n)[0]));
+        stage.ShowRow(row);
+        stage.SettleThumbnails();
+        Assert.Equal(library.QuestionMark.GetPixels32(), Shown(damaged));
+        Assert.Equal(1, Logged());
+
+        stage.Tap(stage.Thumbnail(damaged));
+        stage.Settle(SceneNames.Painting);
+        Assert.Equal(damaged, PaintingController.currentlySelectedImage);
     }
 }

@@ -2,6 +2,7 @@ using Quiltwise.Core;
 using Quiltwise.Desktop;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
+using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Importing;
 
@@ -67,11 +68,43 @@ public sealed class MyPicturesTests : IDisposable
     public void AFailureHalfWayLeavesNothingBehind()
     {
         Add();
+        var before = FolderTree.Of(folder.Root);
 
         Assert.Throws<ImportFailure>(() => MyPictures.Add(folder, _ => throw new ImportFailure("no")));
         Assert.Throws<IOException>(() => MyPictures.Add(folder, _ => throw new IOException("disk full")));
 
         Assert.Equal([MyPictures.FolderName + "/" + MyPictures.FirstNumber], Directory.GetDirectories(MyPictures.Root(folder)).Select(d => MyPictures.FolderName + "/" + Path.GetFileName(d)));
+        Assert.Equal(before, FolderTree.Of(folder.Root));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnImportTheValidatorRefusesLeavesNothingInTheDataFolder(bool afterAnotherPicture)
+    {
+        if (afterAnotherPicture)
+        {
+            Add();
+        }
+
+        var before = FolderTree.Of(folder.Root);
+        // The preparation tool draws its numbers from the world's store, as the game runs it.
+        var assets = world.Services.Assets;
+        var marked = PictureImport.Mark(RegionImporter.Import(ImportFixtures.Scene(), 8), folder, assets);
+        // Without the markers of its first colour, that colour's regions have none: the validator refuses the picture.
+        var groups = marked.Marked.Groups;
+        var refused = marked with { Marked = marked.Marked with { Groups = [groups[0] with { Markers = [] }, .. groups.Skip(1)] } };
+        using var log = new LogCapture();
+
+        var failure = Assert.Throws<ImportFailure>(() => PictureImport.Store(refused, folder, assets));
+
+        Assert.Contains("could not be made into a playable picture", failure.Message, StringComparison.Ordinal);
+        Assert.Contains(log.Lines, line => line.Contains("failed its check", StringComparison.Ordinal) && line.Contains("has no marker", StringComparison.Ordinal));
+        Assert.Equal(before, FolderTree.Of(folder.Root));
+
+        // The same import with its markers is stored under the number it was marked for.
+        Assert.Equal(marked.Number, PictureImport.Store(marked, folder, assets));
+        Assert.Equal(afterAnotherPicture ? [MyPictures.FirstNumber, marked.Number] : [marked.Number], MyPictures.Numbers(folder));
     }
 
     [Fact]
@@ -121,6 +154,7 @@ public sealed class MyPicturesTests : IDisposable
     public void ImportCommandFailsWithAMessageAndChangesNothing(string kind, string message, bool pixel)
     {
         var file = Path.Combine(home.FullName, "input");
+        var before = FolderTree.Of(folder.Root);
         if (kind != "missing")
         {
             File.WriteAllBytes(file, kind == "text" ? "hello"u8.ToArray() : ImportFixtures.Flat(200, 200, new SkiaSharp.SKColor(200, 30, 30)));
@@ -133,8 +167,7 @@ public sealed class MyPicturesTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
-        Assert.Empty(MyPictures.Numbers(folder));
-        Assert.Empty(MyPixelPictures.Numbers(folder));
+        Assert.Equal(before, FolderTree.Of(folder.Root));
     }
 
     private int Add() => MyPictures.Add(folder, _ => ([1, 2, 3], "{}", [4]));

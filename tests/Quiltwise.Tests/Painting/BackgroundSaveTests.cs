@@ -29,8 +29,8 @@ public sealed class BackgroundSaveTests : IDisposable
         stage.Settle();
     }
 
-    private void WaitForSaved() =>
-        stage.StepUntil(() => !Saver.IsWriting && Data.FileExists(DataPaths.SmallTexture(Picture)) && !Data.FileExists(ProgressFiles.Unpaired(Picture)), "the background save");
+    private void WaitForSaved(float deltaTime = HeadlessHost.DefaultDeltaTime) =>
+        stage.StepUntil(() => !Saver.IsWriting && Data.FileExists(DataPaths.SmallTexture(Picture)) && !Data.FileExists(ProgressFiles.Unpaired(Picture)), "the background save", deltaTime);
 
     [Fact]
     public void A_fill_is_saved_as_the_canvas_and_a_thumbnail_scaled_from_it_without_the_highlight_or_moving_the_view()
@@ -120,16 +120,29 @@ public sealed class BackgroundSaveTests : IDisposable
         quit.OnApplicationQuit();
         Assert.False(Data.FolderExists(DataPaths.TextureFolder));
 
+        // A fill the background save writes. Game time hardly moves while it is written, so the next change is
+        // neither an interval after that save nor a quiet time after itself: no background save is due when the game ends.
+        stage.SelectColor(2);
+        PaintBlue(1, 1);
+        WaitForSaved(deltaTime: 0.001f);
         stage.SelectColor(0);
         stage.TapCell(0, 0);
         Color32 red = FixturePicture.Colors[0];
         Assert.NotEqual(red, stage.Pixel(2, 2));
+        Texture2D saved = Decode(Data.ReadAllBytes(DataPaths.Texture(Picture)), TextureFormat.ARGB32);
+        Assert.Equal((Blue, White), ((Color32)saved.GetPixel(384, 384), (Color32)saved.GetPixel(2, 2)));
         quit.OnApplicationQuit();
 
-        // The fill had only begun; the file holds the whole region, and its thumbnail is paired with it.
+        // The fill had only begun; the file holds the whole region beside the saved one, and its thumbnail is paired with it.
         Texture2D canvas = Decode(Data.ReadAllBytes(DataPaths.Texture(Picture)), TextureFormat.ARGB32);
         Assert.All(new[] { (2, 2), (250, 250), (128, 128), (2, 250) }, p => Assert.Equal(red, (Color32)canvas.GetPixel(p.Item1, p.Item2)));
-        Assert.True(Data.FileExists(DataPaths.SmallTexture(Picture)));
+        Assert.Equal(Blue, (Color32)canvas.GetPixel(384, 384));
+        Assert.Equal(red, (Color32)Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)), TextureFormat.RGB24).GetPixel(64, 64));
         Assert.False(Data.FileExists(ProgressFiles.Unpaired(Picture)));
+
+        // All is saved now: another exit writes nothing.
+        Data.Delete(DataPaths.Texture(Picture));
+        quit.OnApplicationQuit();
+        Assert.False(Data.FileExists(DataPaths.Texture(Picture)));
     }
 }

@@ -62,25 +62,57 @@ public sealed class ColorMixerTests : IDisposable
         Assert.Equal((Color)painted, stage.Markers.GetChild(0).GetComponent<ThisColor>()!.color);
     }
 
+    /// <summary>
+    /// Each channel at the slider's value over the preset's brightest channel: with hue and saturation kept, a
+    /// colour's channels scale with its value. Swatch 0 (0.94, 0.36, 0.33) at 0.47 and swatch 3 (0.45, 0.78, 0.33)
+    /// at 0.39 are both halved.
+    /// </summary>
+    private static readonly Color SwatchZeroAtHalf = new(0.47f, 0.18f, 0.165f), SwatchThreeAtHalf = new(0.225f, 0.39f, 0.165f);
+
+    /// <summary>Rounded to four places, so that a shade worked out by hand compares with the mixer's float arithmetic.</summary>
+    private static (float, float, float, float) Rounded(Color c) => (MathF.Round(c.r, 4), MathF.Round(c.g, 4), MathF.Round(c.b, 4), c.a);
+
     [Fact]
     public void The_slider_works_from_each_swatchs_preset_and_keeps_its_place_when_another_swatch_is_chosen()
     {
-        Color presetA = ImageColor(Swatch(0)), presetB = ImageColor(Swatch(3));
+        Color presetB = ImageColor(Swatch(3));
         stage.Click(Swatch(0));
-        Mixer.Slider.Value = 0.4f;
-        var (ha, sa, _) = HsvColor.ToHsv(presetA);
-        Assert.Equal(HsvColor.FromHsv(ha, sa, 0.4f), ImageColor(Swatch(0)));
+        Mixer.Slider.Value = 0.47f;
+        Assert.Equal(Rounded(SwatchZeroAtHalf), Rounded(ImageColor(Swatch(0))));
         Assert.Equal(ImageColor(Swatch(0)), ImageColor(Swatch(0).Transform.GetChild(0).GameObject));
         Assert.Equal((true, false, true), Interactable);
 
         stage.Click(Swatch(3));
         Assert.Equal(presetB, ImageColor(Swatch(3)));
-        Assert.Equal(0.4f, Mixer.Slider.Value);
+        Assert.Equal(0.47f, Mixer.Slider.Value);
         Assert.False(Swatch(0).Transform.GetChild(0).GameObject.ActiveSelf);
 
-        Mixer.Slider.Value = 0.5f;
-        var (hb, sb, _) = HsvColor.ToHsv(presetB);
-        Assert.Equal(HsvColor.FromHsv(hb, sb, 0.5f), ImageColor(Swatch(3)));
+        Mixer.Slider.Value = 0.39f;
+        Assert.Equal(Rounded(SwatchThreeAtHalf), Rounded(ImageColor(Swatch(3))));
+    }
+
+    [Fact]
+    public void Apply_and_done_paint_the_shade_the_slider_mixed_not_the_swatchs_preset()
+    {
+        stage.Click(Swatch(0));
+        Mixer.Slider.Value = 0.47f;
+        stage.Click(Mixer.Apply.GameObject);
+
+        // 0.47, 0.18 and 0.165 of 255, truncated.
+        var halfRed = new Color32(119, 45, 42, 255);
+        Assert.Equal(halfRed, stage.CellPixel(0, 0));
+        Assert.Equal(halfRed, stage.CellPixel(1, 0));
+        Assert.Equal(Rounded(SwatchZeroAtHalf), Rounded(ImageColor(stage.Button(0))));
+        Assert.Equal(Rounded(SwatchZeroAtHalf), Rounded(stage.Controller.currentlySelectedColor));
+
+        stage.Click(Swatch(3));
+        Mixer.Slider.Value = 0.39f;
+        Mixer.OnDone();
+
+        var halfGreen = new Color32(57, 99, 42, 255);
+        Assert.Equal(halfGreen, stage.CellPixel(0, 0));
+        Assert.Equal(halfGreen, stage.CellPixel(1, 0));
+        Assert.Equal(Rounded(SwatchThreeAtHalf), Rounded(ImageColor(stage.Button(0))));
     }
 
     [Fact]
@@ -147,7 +179,32 @@ public sealed class ColorMixerTests : IDisposable
     {
         var (h, s, v) = HsvColor.ToHsv(new Color(r, g, b));
         Color back = HsvColor.FromHsv(h, s, v);
-        Assert.Equal((r, g, b, 1f), (MathF.Round(back.r, 4), MathF.Round(back.g, 4), MathF.Round(back.b, 4), back.a));
+        Assert.Equal((r, g, b, 1f), Rounded(back));
         Assert.Equal(Math.Max(r, Math.Max(g, b)), v);
+    }
+
+    /// <summary>Hue in degrees, saturation, value, and the colour they name.</summary>
+    public static TheoryData<float, float, float, float, float, float> KnownColours => new()
+    {
+        { 0f, 1f, 1f, 1f, 0f, 0f },
+        { 30f, 1f, 1f, 1f, 0.5f, 0f },
+        { 90f, 0.5f, 1f, 0.75f, 1f, 0.5f },
+        { 120f, 1f, 1f, 0f, 1f, 0f },
+        { 180f, 0.5f, 0.8f, 0.4f, 0.8f, 0.8f },
+        { 240f, 1f, 1f, 0f, 0f, 1f },
+        { 300f, 1f, 0.5f, 0.5f, 0f, 0.5f },
+        { 0f, 0f, 0.6f, 0.6f, 0.6f, 0.6f },
+        // A full turn is red again; read back, its hue is 0.
+        { 360f, 1f, 1f, 1f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(KnownColours))]
+    public void Hue_saturation_and_value_name_the_colours_they_are_known_for(float degrees, float s, float v, float r, float g, float b)
+    {
+        Assert.Equal((r, g, b, 1f), Rounded(HsvColor.FromHsv(degrees / 360f, s, v)));
+
+        var (h, s2, v2) = HsvColor.ToHsv(new Color(r, g, b));
+        Assert.Equal((MathF.Round(degrees % 360f / 360f, 4), s, v), (MathF.Round(h, 4), MathF.Round(s2, 4), MathF.Round(v2, 4)));
     }
 }

@@ -26,6 +26,14 @@ internal static class FixturePicture
         [(3, 0)],
     ];
 
+    /// <summary>
+    /// A marker set of sixteen colours, one per cell (colour k = column + 4 × row), for a palette longer than its
+    /// row shows at once. Red rises and green falls from colour to colour, so no two match and none is grey.
+    /// </summary>
+    public static readonly Color[] CellColors = Enumerable.Range(0, 16).Select(k => new Color(k / 15f, 1f - k / 15f, k % 4 / 3f, 1f)).ToArray();
+
+    public static readonly (int Column, int Row)[][] CellGroups = Enumerable.Range(0, 16).Select(k => new[] { (k % 4, k / 4) }).ToArray();
+
     public static readonly (int X, int Y) BoxSeed = (807, 805);
     public const int BoxPixels = 150;
     public static readonly (int X, int Y) LonePixel = (900, 900);

@@ -15,6 +15,7 @@ namespace Quiltwise.Tests.Painting;
 /// <summary>
 /// The painting scene on the fixture picture: a temporary asset folder holds the fixture picture and its marker
 /// set under picture number <see cref="Picture"/>, next to the game's own interface art; a headless host runs it.
+/// The marker set has the fixture's four colours, or with <c>colourPerCell</c> sixteen, one per cell.
 /// </summary>
 internal sealed class PaintingStage : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class PaintingStage : IDisposable
 
     private readonly LogCapture log;
 
-    public PaintingStage(bool withGallery = false, int width = 1280, int height = 800)
+    public PaintingStage(bool withGallery = false, int width = 1280, int height = 800, bool colourPerCell = false)
     {
         Host = new HeadlessHost(width, height);
         log = new LogCapture(Host.World);
@@ -33,7 +34,9 @@ internal sealed class PaintingStage : IDisposable
         foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         File.WriteAllBytes(Path.Combine(root, "Images", Picture + ".png"), FixturePicture.Create().EncodeToPNG());
-        File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), MarkerSetJson(registry));
+        File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), colourPerCell
+            ? MarkerSetJson(registry, FixturePicture.CellColors, FixturePicture.CellGroups)
+            : MarkerSetJson(registry, FixturePicture.Colors, FixturePicture.Groups));
         World.Current.Services.Assets = new AssetStore(root, registry);
 
         PaintingController.currentlySelectedImage = Picture;
@@ -179,21 +182,21 @@ internal sealed class PaintingStage : IDisposable
     }
 
     /// <summary>The marker set: one hidden group per colour, one marker per listed cell, in front of the square.</summary>
-    private static string MarkerSetJson(ComponentRegistry registry)
+    private static string MarkerSetJson(ComponentRegistry registry, Color[] colors, (int Column, int Row)[][] groups)
     {
         GameObject root = null!;
         World.Current.Build(() =>
         {
             root = new GameObject("Markers");
             root.AddComponent<RegionDetection>();
-            for (int k = 0; k < FixturePicture.Groups.Length; k++)
+            for (int k = 0; k < groups.Length; k++)
             {
                 var group = new GameObject("Group" + k);
                 group.Transform.SetParent(root.Transform, keepWorld: false);
-                group.AddComponent<ThisColor>().color = FixturePicture.Colors[k];
+                group.AddComponent<ThisColor>().color = colors[k];
                 // A group shows its numbers only while its colour is selected.
                 group.SetActive(false);
-                var cells = FixturePicture.Groups[k];
+                var cells = groups[k];
                 for (int m = 0; m < cells.Length; m++)
                 {
                     int nth = cells.Take(m).Count(c => c == cells[m]);

@@ -9,9 +9,21 @@ namespace Quiltwise.Tests.PixelArt;
 /// <summary>The pixel thumbnail saved while the player paints: when, what the file and the library hold, at exit, after the finish, and when the disk refuses.</summary>
 public sealed class PixelBackgroundSaveTests : IDisposable
 {
-    private PixelStage stage = new PixelStage(Create()).Open();
+    private PixelStage stage = Small(Create());
 
-    public void Dispose() => stage.Dispose();
+    /// <summary>Lets go of a job held on the save writer, should a test end before it lets go itself.</summary>
+    private readonly ManualResetEventSlim released = new();
+
+    public void Dispose()
+    {
+        released.Set();
+        stage.Dispose();
+        released.Dispose();
+    }
+
+    /// <summary>The screen in a small window: these tests run many frames, each drawn in software.</summary>
+    private static PixelStage Small(Texture2D reference, int picture = PixelStage.Picture) =>
+        new PixelStage(reference, width: 400, height: 250, picture: picture).Open();
 
     public static TheoryData<int> Pictures => new() { PixelStage.Picture, MyPixelPictures.FirstNumber };
 
@@ -29,11 +41,12 @@ public sealed class PixelBackgroundSaveTests : IDisposable
 
     private void WaitForSaved() => stage.Host.StepUntil(() => !Saver.IsWriting && Data.FileExists(File), "the background save");
 
-    /// <summary>Frames until the cadence's quiet time has passed and no save is being written.</summary>
+    /// <summary>Frames until the cadence's quiet time has passed, the writer's work done, and a frame for the screen to hear of it.</summary>
     private void WaitForQuiet()
     {
         stage.Host.Step((int)MathF.Ceiling(SaveCadence.Quiet * 60f) + 2);
-        stage.Host.StepUntil(() => !Saver.IsWriting, "the save in flight");
+        SaveWriter.Of(World.Current).WaitForAll();
+        stage.Host.Step();
     }
 
     [Theory]
@@ -41,7 +54,7 @@ public sealed class PixelBackgroundSaveTests : IDisposable
     public void A_painted_cell_is_saved_as_the_grey_picture_with_it_and_the_gallery_s_thumbnail_is_replaced(int picture)
     {
         stage.Dispose();
-        stage = new PixelStage(Create(), picture: picture).Open();
+        stage = Small(Create(), picture);
         Texture2D? before = Shown;
 
         stage.TapCell(3, 3);
@@ -66,7 +79,7 @@ public sealed class PixelBackgroundSaveTests : IDisposable
     public void A_drag_over_many_cells_soon_after_a_save_makes_one_more_save_holding_all_of_them()
     {
         stage.Dispose();
-        stage = new PixelStage(Row(8)).Open();
+        stage = Small(Row(8));
         stage.TapCell(0, 0);
         WaitForSaved();
 
@@ -89,13 +102,18 @@ public sealed class PixelBackgroundSaveTests : IDisposable
         }
 
         stage.Host.Release(stage.ScreenOfCell(7, 0));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // Four seconds of game time and more than one interval; a write under way is waited for on the writer, so
+        // however slow the machine, each save lands on the frame after it began.
         for (int frame = 0; frame < 4 * 60 || Saver.IsWriting; frame++)
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The saves did not settle.");
+            Assert.True(frame < 5 * 60, "The saves did not settle.");
+            if (Saver.IsWriting)
+            {
+                SaveWriter.Of(World.Current).WaitForAll();
+            }
+
             stage.Host.Step();
             Watch();
-            Thread.Sleep(1);
         }
 
         Assert.Equal(2, puts.Count);
@@ -130,12 +148,16 @@ public sealed class PixelBackgroundSaveTests : IDisposable
     public void The_finished_picture_s_file_is_never_replaced_by_a_save_of_cells()
     {
         // The writer is held until a moment after the picture is finished: the first cell's save is still being
-        // written then, and would land after the finished file if nothing waited for it.
+        // written then, and would land after the finished file if nothing waited for it. A test that ends first
+        // lets it go (Dispose), so that no later test's saves queue behind it.
         var controller = stage.Controller;
         _ = SaveWriter.Of(World.Current).Run(() =>
         {
-            SpinWait.SpinUntil(() => controller.IsCompleted, TimeSpan.FromSeconds(10));
-            Thread.Sleep(200);
+            if (SpinWait.SpinUntil(() => controller.IsCompleted || released.IsSet, TimeSpan.FromSeconds(10)))
+            {
+                released.Wait(200);
+            }
+
             return true;
         });
         for (int k = Cells.Length - 1; k >= 0; k--)

@@ -1,6 +1,7 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
+using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
 using Quiltwise.Scenes;
@@ -117,6 +118,7 @@ internal sealed class PixelStage : IDisposable
 
     public void Dispose()
     {
+        SaveWriter.Of(World.Current).WaitForAll();
         log.Dispose();
         Host.Dispose();
     }
