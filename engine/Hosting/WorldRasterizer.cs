@@ -12,7 +12,7 @@ public sealed class WorldRasterizer
     // Vertices snap to 1/256 pixel so that the edge tests are exact integers: triangles that share an edge
     // cover each pixel along it exactly once, and a half-transparent quad shows no seam on its diagonal.
     private const int SubPixelBits = 8;
-    private const long SubPixel = 1L << SubPixelBits;
+    internal const long SubPixel = 1L << SubPixelBits;
     private const float MaxCoordinate = 1 << 22;
 
     private readonly byte[] pixels;
@@ -331,76 +331,7 @@ public sealed class WorldRasterizer
     private static long Snap(float coordinate) => (long)Math.Round(coordinate * (double)SubPixel);
 
     /// <summary>Twice the signed area of (a, b, c): positive when counter-clockwise with y up.</summary>
-    private static long Edge(long ax, long ay, long bx, long by, long cx, long cy) => (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
-
-    /// <summary>The edge function of the edge from (x0, y0) to (x1, y1), stepped across pixel centres.</summary>
-    private readonly struct EdgeStep
-    {
-        private readonly long start;
-        private readonly long stepY;
-        private readonly bool includesZero;
-
-        public EdgeStep(long x0, long y0, long x1, long y1, long startX, long startY)
-        {
-            start = Edge(x0, y0, x1, y1, startX, startY);
-            StepX = -(y1 - y0) * SubPixel;
-            stepY = (x1 - x0) * SubPixel;
-
-            // Points exactly on an edge belong to one side only: an edge and its reverse never agree.
-            long dx = x1 - x0, dy = y1 - y0;
-            includesZero = dy < 0 || (dy == 0 && dx > 0);
-        }
-
-        public long StepX { get; }
-
-        public long StepY => stepY;
-
-        public long Row(int rowsFromStart) => start + stepY * rowsFromStart;
-
-        /// <summary>Narrows [first, last], pixel steps from the row's start value <paramref name="w"/>, to where this edge covers.</summary>
-        public void Limit(long w, ref int first, ref int last)
-        {
-            // Covered where w + StepX · k reaches the threshold: 1 for a strict edge, 0 for one that owns its points.
-            long threshold = includesZero ? 0 : 1;
-            if (StepX == 0)
-            {
-                if (w < threshold)
-                {
-                    last = -1;
-                }
-            }
-            else if (StepX > 0)
-            {
-                first = (int)Math.Max(first, Math.Min(int.MaxValue, CeilingDivide(threshold - w, StepX)));
-            }
-            else
-            {
-                last = (int)Math.Min(last, Math.Max(-1, FloorDivide(w - threshold, -StepX)));
-            }
-        }
-
-        private static long FloorDivide(long n, long d) => n / d - ((n % d != 0 && (n < 0) != (d < 0)) ? 1 : 0);
-
-        private static long CeilingDivide(long n, long d) => -FloorDivide(-n, d);
-    }
-
-    /// <summary>A value interpolated across a triangle from its corners, stepped per pixel across and per row up.</summary>
-    private readonly struct Plane
-    {
-        private readonly double start;
-        private readonly double stepY;
-
-        public Plane(in EdgeStep e0, in EdgeStep e1, in EdgeStep e2, long area, double a, double b, double c)
-        {
-            start = (e0.Row(0) * a + e1.Row(0) * b + e2.Row(0) * c) / area;
-            StepX = (e0.StepX * a + e1.StepX * b + e2.StepX * c) / area;
-            stepY = (e0.StepY * a + e1.StepY * b + e2.StepY * c) / area;
-        }
-
-        public double StepX { get; }
-
-        public double At(int column, int row) => start + StepX * column + stepY * row;
-    }
+    internal static long Edge(long ax, long ay, long bx, long by, long cx, long cy) => (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
 
     /// <summary>The tint of a draw; opaque draws (the canvas) copy the texture's colour as it is.</summary>
     private readonly record struct Look(Vector4 Tint, bool Opaque);

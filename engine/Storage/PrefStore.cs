@@ -22,7 +22,7 @@ public sealed class PrefStore : IDisposable
     private readonly record struct Entry(Kind Kind, string? Text, int Int, float Float);
 
     // Seconds a statement waits for another process's lock before it gives up; 0 would wait forever.
-    private const int LockWaitSeconds = 1;
+    internal const int LockWaitSeconds = 1;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS prefs (
@@ -87,14 +87,14 @@ public sealed class PrefStore : IDisposable
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             return OpenFile(path);
         }
-        catch (Exception e) when (IsDamagedFile(e))
+        catch (Exception e) when (SqliteFile.IsDamagedFile(e))
         {
             string aside;
             try
             {
-                aside = MoveAside(path);
+                aside = SqliteFile.MoveAside(path);
             }
-            catch (Exception moving) when (IsFileSystemFault(moving))
+            catch (Exception moving) when (SqliteFile.IsFileSystemFault(moving))
             {
                 return InMemory(path, $"it is damaged ({e.Message}) and cannot be moved aside ({moving.Message})");
             }
@@ -104,12 +104,12 @@ public sealed class PrefStore : IDisposable
             {
                 return OpenFile(path);
             }
-            catch (Exception fresh) when (IsFileSystemFault(fresh))
+            catch (Exception fresh) when (SqliteFile.IsFileSystemFault(fresh))
             {
                 return InMemory(path, fresh.Message);
             }
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (SqliteFile.IsFileSystemFault(e))
         {
             return InMemory(path, e.Message);
         }
@@ -128,9 +128,9 @@ public sealed class PrefStore : IDisposable
     {
         try
         {
-            if (!File.Exists(path) || !HasDatabaseHeader(path)) return new(StringComparer.Ordinal);
+            if (!File.Exists(path) || !SqliteFile.HasDatabaseHeader(path)) return new(StringComparer.Ordinal);
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (SqliteFile.IsFileSystemFault(e))
         {
             return new(StringComparer.Ordinal);
         }
@@ -141,11 +141,11 @@ public sealed class PrefStore : IDisposable
         {
             try
             {
-                using var connection = new SqliteConnection(ConnectionString(source, SqliteOpenMode.ReadOnly));
+                using var connection = new SqliteConnection(SqliteFile.ConnectionString(source, SqliteOpenMode.ReadOnly));
                 connection.Open();
                 return Load(connection);
             }
-            catch (Exception e) when (IsFileSystemFault(e))
+            catch (Exception e) when (SqliteFile.IsFileSystemFault(e))
             {
                 // The next way, or nothing.
             }
@@ -192,7 +192,7 @@ public sealed class PrefStore : IDisposable
             Commit(connection);
             dirty.Clear();
         }
-        catch (Exception e) when (IsFileSystemFault(e))
+        catch (Exception e) when (SqliteFile.IsFileSystemFault(e))
         {
             Log.Write($"Preference store {Path} cannot be written ({e.Message}); " +
                       "playing on from memory, and nothing more is saved this run");
@@ -297,36 +297,28 @@ public sealed class PrefStore : IDisposable
         _ => "float",
     };
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = mode,
-        Pooling = false,
-        DefaultTimeout = LockWaitSeconds,
-    }.ToString();
-
     private static PrefStore OpenFile(string path)
     {
         // Checked before SQLite sees the file: on closing a connection to a non-database SQLite removes
         // the -wal and -shm beside it, which are wanted with the file that is moved aside.
-        RefuseLinkOrFolder(path);
-        if (!HasDatabaseHeader(path)) throw new InvalidDataException("not an SQLite database");
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        SqliteFile.RefuseLinkOrFolder(path);
+        if (!SqliteFile.HasDatabaseHeader(path)) throw new InvalidDataException("not an SQLite database");
+        var connection = new SqliteConnection(SqliteFile.ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
             // SQLite opens a write-protected file for reading only and says nothing until the first write.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new UnauthorizedAccessException("the file is read-only");
-            Execute(connection, "PRAGMA journal_mode=WAL;");
+            SqliteFile.Execute(connection, "PRAGMA journal_mode=WAL;");
             // WAL's default FULL syncs every commit; NORMAL keeps commits safe from a crashed process.
-            Execute(connection, "PRAGMA synchronous=NORMAL;");
-            string check = Execute(connection, "PRAGMA quick_check;");
+            SqliteFile.Execute(connection, "PRAGMA synchronous=NORMAL;");
+            string check = SqliteFile.Execute(connection, "PRAGMA quick_check;");
             if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
             // A lock held by another process shows now rather than at the first save.
-            Execute(connection, "BEGIN IMMEDIATE;");
-            Execute(connection, "ROLLBACK;");
-            Execute(connection, Schema);
+            SqliteFile.Execute(connection, "BEGIN IMMEDIATE;");
+            SqliteFile.Execute(connection, "ROLLBACK;");
+            SqliteFile.Execute(connection, Schema);
             return new PrefStore(path, connection, Load(connection));
         }
         catch
@@ -334,23 +326,6 @@ public sealed class PrefStore : IDisposable
             connection.Dispose();
             throw;
         }
-    }
-
-    private static bool HasDatabaseHeader(string path)
-    {
-        if (!File.Exists(path)) return true;
-        using FileStream file = File.OpenRead(path);
-        if (file.Length == 0) return true;
-        Span<byte> header = stackalloc byte[16];
-        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
-            && header.SequenceEqual("SQLite format 3\0"u8);
-    }
-
-    private static string Execute(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 
     private static Dictionary<string, Entry> Load(SqliteConnection connection)
@@ -377,37 +352,4 @@ public sealed class PrefStore : IDisposable
         }
         return values;
     }
-
-    // SQLite would create a store wherever a dangling link points; a folder it reports only vaguely.
-    private static void RefuseLinkOrFolder(string path)
-    {
-        if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
-        DanglingLink.Refuse(path);
-    }
-
-    // Only SQLite's own verdict that the file is damaged moves it aside: busy, locked, read-only, a full
-    // disk or a file that cannot be opened say nothing about the player's values in it.
-    private static bool IsDamagedFile(Exception e) => e switch
-    {
-        InvalidDataException => true,
-        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB,
-        _ => false,
-    };
-
-    private static bool IsFileSystemFault(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException;
-
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int i = 2; Companions(aside).Any(File.Exists); i++) aside = $"{path}.corrupt-{stamp}-{i}";
-        foreach ((string from, string to) in Companions(path).Zip(Companions(aside)))
-        {
-            if (File.Exists(from)) File.Move(from, to);
-        }
-        return aside;
-    }
-
-    private static string[] Companions(string path) => [path, path + "-wal", path + "-shm"];
 }
