@@ -13,7 +13,9 @@ public sealed class World
     private readonly List<Component> components = new();
     private readonly List<Component> waitingToWake = new();
     private readonly List<object> destroyQueue = new();
-    private readonly Dictionary<Type, object> locals = new();
+    private static int localSlots;
+    private readonly object localsGate = new();
+    private object?[] locals = new object?[16];
     private long nextComponentIndex;
     private int buildDepth;
 
@@ -57,19 +59,34 @@ public sealed class World
 
     /// <summary>
     /// The world's one instance of <typeparamref name="T"/>, made on first use: the home of class-wide fields that
-    /// hold one value per run of the game.
+    /// hold one value per run of the game. Read on every access of such a field, so it takes no lock once made.
     /// </summary>
     public T Local<T>() where T : class, new()
     {
-        lock (locals)
+        int slot = LocalSlot<T>.Index;
+        object?[] made = Volatile.Read(ref locals);
+        return slot < made.Length && made[slot] is T local ? local : MakeLocal<T>(slot);
+    }
+
+    private T MakeLocal<T>(int slot) where T : class, new()
+    {
+        lock (localsGate)
         {
-            if (!locals.TryGetValue(typeof(T), out object? local))
+            if (slot >= locals.Length)
             {
-                locals[typeof(T)] = local = new T();
+                var grown = new object?[Math.Max(slot + 1, locals.Length * 2)];
+                locals.CopyTo(grown, 0);
+                Volatile.Write(ref locals, grown);
             }
 
-            return (T)local;
+            return (T)(locals[slot] ??= new T());
         }
+    }
+
+    /// <summary>A number per type kept in <see cref="Local{T}"/>, its place in every world's array.</summary>
+    private static class LocalSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref localSlots) - 1;
     }
 
     public ExceptionPolicy ExceptionPolicy { get; }
