@@ -9,7 +9,8 @@ public sealed record CommandLine
         """
         Usage: Quiltwise.Desktop [options]
 
-          --home DIR             keep player data in DIR (default: $QUILTWISE_HOME or ~/.local/share/quiltwise)
+          --home DIR             keep player data in DIR (default: $QUILTWISE_HOME, else
+                                 $XDG_DATA_HOME/quiltwise, else ~/.local/share/quiltwise)
           --scene NAME           start in the named scene (for development)
           --picture N            the picture the painting scene opens (with --scene Painting)
           --window WxH           window size in pixels (default 1280x800)

@@ -9,12 +9,28 @@
 # PICTURES (default: the shipped ones) above the shipped count makes a generated library in a temporary copy
 # of the build output: picture n is shipped picture n mod the shipped count. The home gets a saved thumbnail
 # for every picture, so each one is decoded, as for a player who has started them all.
-# Needs a Release build, Xvfb and ImageMagick (scripts/install-display-tools.sh installs them).
+# Needs a Release build. Installs through apt what it runs when missing: Xvfb and xdotool
+# (scripts/install-display-tools.sh) and ImageMagick.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 build=desktop/bin/Release/net10.0
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
+
+bash scripts/install-display-tools.sh
+# ImageMagick 7 answers to "magick", 6 to "convert" and "import".
+if command -v magick >/dev/null 2>&1; then
+  convert=(magick)
+  grab=(magick import)
+else
+  if ! command -v convert >/dev/null 2>&1 || ! command -v import >/dev/null 2>&1; then
+    echo "Installing ImageMagick"
+    bash scripts/apt-install.sh imagemagick
+  fi
+  convert=(convert)
+  grab=(import)
+fi
+
 shipped=$(ls "$build/assets/Images" | grep -c '^[0-9]*\.png$')
 pictures=${1:-$shipped}
 runs=${2:-5}
@@ -42,7 +58,7 @@ fi
 home=$work/home
 mkdir -p "$home/data/SmallTexture" "$work/thumbnails"
 for ((n = 0; n < shipped && n < pictures; n++)); do
-  convert "$build/assets/Images/$n.png" -resize 512x512 "PNG32:$work/thumbnails/$n.png"
+  "${convert[@]}" "$build/assets/Images/$n.png" -resize 512x512 "PNG32:$work/thumbnails/$n.png"
 done
 for ((n = 0; n < pictures; n++)); do
   ln "$work/thumbnails/$((n % shipped)).png" "$home/data/SmallTexture/$n"
@@ -70,7 +86,7 @@ for ((run = 1; run <= runs; run++)); do
   rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status")
   peak=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status")
   scrolled=""
-  if [ "$run" -eq "$runs" ] && command -v xdotool >/dev/null; then
+  if [ "$run" -eq "$runs" ]; then
     window=$(DISPLAY=":$display" xdotool search --name '^Quiltwise$' | head -1)
     DISPLAY=":$display" xdotool mousemove --window "$window" 640 500
     for ((step = 0; step < 150; step++)); do
@@ -79,7 +95,7 @@ for ((run = 1; run <= runs; run++)); do
     done
     sleep 1
     scrolled="; after scrolling down $(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status") MB (peak $(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status") MB)"
-    DISPLAY=":$display" import -window root /tmp/quiltwise-scrolled.png
+    DISPLAY=":$display" "${grab[@]}" -window root /tmp/quiltwise-scrolled.png
   fi
   kill "$game_pid"
   wait "$game_pid" 2>/dev/null || true

@@ -91,10 +91,12 @@ public class CommandLineTests
         Assert.Contains(option == "--pixel" ? "4 to 12" : "goes with --pixel", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_help_names_the_pixel_import()
-    {
-        Assert.Contains("--pixel", CommandLine.Usage, StringComparison.Ordinal);
-        Assert.Contains("--transparent", CommandLine.Usage, StringComparison.Ordinal);
-    }
+    [Theory]
+    [InlineData("--pixel")]
+    [InlineData("--transparent")]
+    [InlineData("$QUILTWISE_HOME")]
+    [InlineData("$XDG_DATA_HOME/quiltwise")]
+    [InlineData("~/.local/share/quiltwise")]
+    public void The_help_names_the_pixel_import_and_every_home_the_game_looks_for(string text) =>
+        Assert.Contains(text, CommandLine.Usage, StringComparison.Ordinal);
 }
