@@ -82,17 +82,7 @@ public class Editor : Behaviour
     /// <summary>Gives the tool object the 100 × 100 picture square of the painting screen, without a collider.</summary>
     public void GenerateMesh()
     {
-        var mesh = new Mesh
-        {
-            Vertices = [new(-50f, -50f, 0f), new(50f, -50f, 0f), new(-50f, 50f, 0f), new(50f, 50f, 0f)],
-            Triangles = [0, 2, 1, 2, 3, 1],
-            Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
-            Uv = [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)],
-        };
-        mesh.RecalculateBounds();
-        mesh.RecalculateNormals();
-        mesh.RecalculateTangents();
-        (GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = mesh;
+        (GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>()).Mesh = Mesh.CreateQuad(100f, 100f);
     }
 
     /// <summary>True for any colour that is not a grey.</summary>
