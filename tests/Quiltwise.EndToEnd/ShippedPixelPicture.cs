@@ -85,6 +85,10 @@ internal sealed class ShippedPixelPicture
         return GalleryScreen.Near(shot.At(x, y), Colours[k]);
     }
 
+    /// <summary>Whether the picture's saved thumbnail (the grey picture with its painted cells, a pixel a cell) shows the cell in colour <paramref name="k"/>.</summary>
+    public bool ThumbnailShows(RgbImage thumbnail, (int X, int Y) cell, int k) =>
+        thumbnail.Width == Size && GalleryScreen.Near(thumbnail.At(cell.X, Size - 1 - cell.Y), Colours[k]);
+
     /// <summary>
     /// Selects colour <paramref name="k"/> (its button first of the <paramref name="shown"/> left) and paints
     /// <paramref name="cells"/> with one held drag through them, again over those a busy frame skipped, until all show the colour.
@@ -108,9 +112,11 @@ internal sealed class ShippedPixelPicture
 
             Thread.Sleep(60);
             game.Release();
-            Thread.Sleep(100);
-            var shot = game.Screenshot();
-            left = left.Where(cell => !ShowsColour(shot, cell, k)).ToList();
+            // The release is read where the pointer is before the next pass moves it.
+            Thread.Sleep(60);
+            XwdImage? shot = null;
+            game.TryWaitFor(() => (shot = game.Screenshot()) is var now && left.All(cell => ShowsColour(now, cell, k)), 1000);
+            left = left.Where(cell => !ShowsColour(shot!, cell, k)).ToList();
         }
 
         Assert.True(left.Count == 0, $"{left.Count} cells of colour {k} are still not painted, first at {(left.Count > 0 ? left[0] : default)}");
