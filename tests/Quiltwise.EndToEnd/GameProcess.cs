@@ -110,6 +110,7 @@ public sealed class GameProcess : IDisposable
         for (int i = 0; i < Math.Abs(steps); i++)
         {
             Xdotool("click", button);
+            // A turning wheel's steps come apart in time, not all in one frame.
             Thread.Sleep(20);
         }
     }

@@ -99,6 +99,7 @@ internal sealed class ShippedPixelPicture
         var left = cells.ToList();
         for (int pass = 0; pass < 6 && left.Count > 0; pass++)
         {
+            // At a hand's pace, as ClickAt: the pointer rests before the press and the release, and each move has a frame.
             var start = Screen(left[0]);
             game.MoveTo(start.X, start.Y);
             Thread.Sleep(60);
@@ -114,9 +115,13 @@ internal sealed class ShippedPixelPicture
             game.Release();
             // The release is read where the pointer is before the next pass moves it.
             Thread.Sleep(60);
-            XwdImage? shot = null;
-            game.TryWaitFor(() => (shot = game.Screenshot()) is var now && left.All(cell => ShowsColour(now, cell, k)), 1000);
-            left = left.Where(cell => !ShowsColour(shot!, cell, k)).ToList();
+            XwdImage shot = null!;
+            game.TryWaitFor(() =>
+            {
+                shot = game.Screenshot();
+                return left.All(cell => ShowsColour(shot, cell, k));
+            }, 1000);
+            left = left.Where(cell => !ShowsColour(shot, cell, k)).ToList();
         }
 
         Assert.True(left.Count == 0, $"{left.Count} cells of colour {k} are still not painted, first at {(left.Count > 0 ? left[0] : default)}");

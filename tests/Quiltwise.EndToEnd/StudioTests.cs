@@ -57,6 +57,7 @@ public sealed class StudioTests : IDisposable
     /// <summary>Grabs what lies at <paramref name="from"/> and carries it along the points, a few pixels a step, then lets go.</summary>
     private void Carry((int X, int Y) from, params (int X, int Y)[] through)
     {
+        // At a hand's pace: the pointer rests before the press, after the grab, at each point and after letting go.
         game.MoveTo(from.X, from.Y);
         Thread.Sleep(120);
         game.Press();
