@@ -17,7 +17,7 @@ internal sealed class SavedCanvas
 
     private SavedCanvas(byte[] rgba) => this.rgba = rgba;
 
-    public static string PathIn(string home, int picture) => Path.Combine(home, "data", "Texture", picture.ToString());
+    private static string PathIn(string home, int picture) => Path.Combine(home, "data", "Texture", picture.ToString());
 
     /// <summary>The canvas <paramref name="home"/> holds for <paramref name="picture"/>, or the shipped picture with nothing painted.</summary>
     public static SavedCanvas Load(string home, int picture)
@@ -63,13 +63,12 @@ internal sealed class SavedCanvas
         return this;
     }
 
-    /// <summary>Writes the canvas where the game reads it, as its own save leaves it: whole, over any older one.</summary>
+    /// <summary>Writes the canvas where the game reads it, over any older one, while the game is not running.</summary>
     public void Save(string home, int picture)
     {
         string file = PathIn(home, picture);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file + ".tmp", EncodePng());
-        File.Move(file + ".tmp", file, overwrite: true);
+        File.WriteAllBytes(file, EncodePng());
     }
 
     private bool IsWhite(int x, int y) => rgba.AsSpan((y * Side + x) * 4, 4).SequenceEqual(White);
