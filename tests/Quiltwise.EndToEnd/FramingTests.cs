@@ -48,8 +48,7 @@ public sealed class FramingTests : PlayerHomeTest
         var edge = Enumerable.Range(0, 512 / 4).SelectMany(i => new[] { (i * 4, 1), (i * 4, 510), (1, i * 4), (510, i * 4) }).ToList();
         Assert.DoesNotContain(edge, p => Near(small.At(p.Item1, p.Item2), Backdrop));
         Assert.True(edge.Count(p => small.At(p.Item1, p.Item2) is { R: < 90, G: < 90, B: < 90 }) > 0.9 * edge.Count, "the thumbnail's edge is not the picture's frame");
-        var (px, py) = picture.Places[Colour][medium];
-        Assert.True(Near(small.At((int)((px + 50f) * 5.12f), (int)((50f - py) * 5.12f)), picture.Colours[Colour]), "the painted region is not where it belongs in the thumbnail");
+        Assert.True(picture.ThumbnailShows(small, Colour, medium), "the painted region is not where it belongs in the thumbnail");
         Assert.Equal(0, game.Close());
     }
 
@@ -108,13 +107,6 @@ public sealed class FramingTests : PlayerHomeTest
             return shot.Width == width && shot.Height == height && IsPlum(shot.At(PaintingBackDisc.X, PaintingBackDisc.Y));
         }, $"the window at {width} × {height}");
         // The frame after the resize re-frames the picture; wait until two screenshots agree.
-        XwdImage? previous = null;
-        game.WaitFor(() =>
-        {
-            var shot = game.Screenshot();
-            bool settled = previous is not null && Difference(previous, shot, (width / 2, height / 2), Math.Min(width, height) / 2 - 10) == 0f;
-            previous = shot;
-            return settled;
-        }, "the resized screen at rest");
+        WaitForRest(game, _ => true, (width / 2, height / 2), Math.Min(width, height) / 2 - 10, "the resized screen at rest");
     }
 }

@@ -51,17 +51,8 @@ internal static class GalleryScreen
         Point(400f + 320f * (picture % 3), 360f + 320f * (picture / 3 - topRow));
 
     /// <summary>The gallery is up and at rest: the like button shows coral, and the slots no longer change.</summary>
-    public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow)
-    {
-        XwdImage? previous = null;
-        game.WaitFor(() =>
-        {
-            var shot = game.Screenshot();
-            bool settled = IsCoral(shot.At(LikeButton.X, LikeButton.Y)) && previous is not null && Difference(previous, shot, Slot(watchedPicture, topRow), ThumbnailHalf) == 0f;
-            previous = shot;
-            return settled;
-        }, "the gallery at rest");
-    }
+    public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow) =>
+        WaitForRest(game, shot => IsCoral(shot.At(LikeButton.X, LikeButton.Y)), Slot(watchedPicture, topRow), ThumbnailHalf, "the gallery at rest");
 
     /// <summary>
     /// The painting screen is up and the loading overlay gone (it takes every click while it fades): the back button
@@ -71,16 +62,24 @@ internal static class GalleryScreen
 
     /// <summary>A screen with a plum back button is up: <paramref name="backDisc"/> shows plum and the square around
     /// <paramref name="centre"/> no longer changes.</summary>
-    public static void WaitForScreen(GameProcess game, (int X, int Y) backDisc, (int X, int Y) centre, string what)
+    public static void WaitForScreen(GameProcess game, (int X, int Y) backDisc, (int X, int Y) centre, string what) =>
+        WaitForRest(game, shot => IsPlum(shot.At(backDisc.X, backDisc.Y)), centre, 300, what);
+
+    /// <summary>
+    /// Waits until a screenshot <paramref name="shows"/> what is wanted and the square around <paramref name="centre"/>
+    /// is the same as in the screenshot before (whatever slides or fades in has stopped), and returns that screenshot.
+    /// </summary>
+    public static XwdImage WaitForRest(GameProcess game, Func<XwdImage, bool> shows, (int X, int Y) centre, int half, string what, int timeoutMilliseconds = 15000)
     {
-        XwdImage? previous = null;
+        XwdImage? previous = null, shot = null;
         game.WaitFor(() =>
         {
-            var shot = game.Screenshot();
-            bool settled = IsPlum(shot.At(backDisc.X, backDisc.Y)) && previous is not null && Difference(previous, shot, centre, 300) == 0f;
+            shot = game.Screenshot();
+            bool settled = shows(shot) && previous is not null && Difference(previous, shot, centre, half) == 0f;
             previous = shot;
             return settled;
-        }, what);
+        }, what, timeoutMilliseconds);
+        return shot!;
     }
 
     /// <summary>The share of pixels in the square around <paramref name="centre"/> that differ clearly between two screenshots.</summary>

@@ -54,15 +54,16 @@ public sealed class GalleryTests : PlayerHomeTest
     [Fact]
     public void A_finished_picture_opens_its_panel_the_viewer_shows_it_and_restart_clears_it()
     {
+        // Every region but the middle one of the last colour is painted on the saved canvas, as clicks paint them.
+        int last = picture.Colours.Count - 1;
+        SavedCanvas.Load(Home, Picture).PaintAllBut(picture, (last, picture.MiddleRegion(last))).Save(Home, Picture);
         XwdImage finished;
         using (var game = Launch(topRow: 0))
         {
             ClickAt(game, Slot(Picture, 0));
             WaitForPainting(game);
-            for (int k = 0; k < picture.Colours.Count; k++)
-            {
-                picture.Paint(game, k);
-            }
+            Assert.DoesNotContain("Completed", game.LogLines);
+            picture.PaintMiddleRegion(game, last);
 
             game.WaitFor(() => IsDimmed(game.Screenshot().At(300, 400)), "the completion panel");
             ClickAt(game, CompletionHome);
@@ -71,27 +72,22 @@ public sealed class GalleryTests : PlayerHomeTest
             var thumbnail = Mean(finished, Slot(Picture, PictureRow), ThumbnailHalf);
 
             ClickAt(game, Slot(Picture, PictureRow));
-            game.WaitFor(() => IsDimmed(game.Screenshot().At(60, 400)), "the completed-picture panel");
-            Thread.Sleep(500);
-            AssertSameColours(thumbnail, Mean(game.Screenshot(), PanelPreview, (int)(180 * Scale)), "the panel's preview");
+            var panel = WaitForCompletedPanel(game, "the completed-picture panel");
+            AssertSameColours(thumbnail, Mean(panel, PanelPreview, (int)(180 * Scale)), "the panel's preview");
 
             ClickAt(game, PanelView);
-            game.WaitFor(() => !IsCoral(game.Screenshot().At(LikeButton.X, LikeButton.Y)) && !IsDimmed(game.Screenshot().At(60, 400)), "the viewer");
-            Thread.Sleep(600);
-            AssertSameColours(thumbnail, Mean(game.Screenshot(), ViewerPicture, (int)(300 * Scale)), "the viewer's picture");
+            var viewer = WaitForRest(game, shot => !IsCoral(shot.At(LikeButton.X, LikeButton.Y)) && !IsDimmed(shot.At(60, 400)), ViewerPicture, (int)(300 * Scale), "the viewer at rest");
+            AssertSameColours(thumbnail, Mean(viewer, ViewerPicture, (int)(300 * Scale)), "the viewer's picture");
 
             ClickAt(game, ViewerHome);
             WaitForGallery(game, Picture, PictureRow);
             ClickAt(game, Slot(Picture, PictureRow));
-            game.WaitFor(() => IsDimmed(game.Screenshot().At(60, 400)), "the completed-picture panel again");
-            Thread.Sleep(500);
+            WaitForCompletedPanel(game, "the completed-picture panel again");
             ClickAt(game, PanelRestart);
             WaitForPainting(game);
             Assert.False(File.Exists(Path.Combine(Home, "data", "Texture", Picture.ToString())), "the painted picture is still saved");
             Assert.False(File.Exists(Path.Combine(Home, "data", "SmallTexture", Picture.ToString())), "the thumbnail is still saved");
-            Thread.Sleep(500);
-            var blank = game.Screenshot();
-            Assert.All(picture.Markers[0], m => Assert.False(Near(blank.At(m.X, m.Y), picture.Colours[0]), $"the restarted picture is painted at {m}"));
+            game.WaitFor(() => game.Screenshot() is var blank && !picture.Markers[0].Any(m => Near(blank.At(m.X, m.Y), picture.Colours[0])), "the restarted picture without colour 0");
             Assert.Equal(0, game.Close());
         }
 
@@ -105,6 +101,10 @@ public sealed class GalleryTests : PlayerHomeTest
             WaitForPainting(game);
         }
     }
+
+    /// <summary>The finished picture's panel has come to rest over the dimmed gallery: its preview no longer changes.</summary>
+    private static XwdImage WaitForCompletedPanel(GameProcess game, string what) =>
+        WaitForRest(game, shot => IsDimmed(shot.At(60, 400)), PanelPreview, (int)(180 * Scale), what);
 
     private GameProcess Launch(int topRow)
     {

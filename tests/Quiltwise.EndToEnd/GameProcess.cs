@@ -60,6 +60,9 @@ public sealed class GameProcess : IDisposable
 
     public string LogText => File.Exists(Path.Combine(Home, "log.txt")) ? File.ReadAllText(Path.Combine(Home, "log.txt")) : "";
 
+    /// <summary>The lines of the home's log.txt so far, whole lines only ("Completed" is not "Init Completed").</summary>
+    public string[] LogLines => LogText.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
     /// <summary>The built game next to this test assembly's build (same configuration).</summary>
     public static string GameAssembly
     {
@@ -107,6 +110,7 @@ public sealed class GameProcess : IDisposable
         for (int i = 0; i < Math.Abs(steps); i++)
         {
             Xdotool("click", button);
+            // A turning wheel's steps come apart in time, not all in one frame.
             Thread.Sleep(20);
         }
     }
@@ -159,16 +163,28 @@ public sealed class GameProcess : IDisposable
     /// <summary>Waits until <paramref name="condition"/> holds, polling; fails the test with <paramref name="what"/> otherwise.</summary>
     public void WaitFor(Func<bool> condition, string what, int timeoutMilliseconds = 15000)
     {
+        if (!TryWaitFor(condition, timeoutMilliseconds))
+        {
+            string ending = game.HasExited ? $"the game ended with {game.ExitCode}" : $"{timeoutMilliseconds} ms";
+            throw new TimeoutException($"Waited in vain for {what} ({ending}). Game errors: {string.Join(" | ", Errors)}");
+        }
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds, polling; false when it did not within the time or the game ended.</summary>
+    public bool TryWaitFor(Func<bool> condition, int timeoutMilliseconds)
+    {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.ElapsedMilliseconds > timeoutMilliseconds || game.HasExited)
             {
-                throw new TimeoutException($"Waited in vain for {what}. Game errors: {string.Join(" | ", Errors)}");
+                return false;
             }
 
             Thread.Sleep(50);
         }
+
+        return true;
     }
 
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>

@@ -72,8 +72,10 @@ public sealed class PixelArtTests : PlayerHomeTest
         {
             OpenPixelPicture(game, Picture);
             picture.Paint(game, 0, run, picture.Colours.Count);
-            // Longer than the background save's cadence, with the player idle.
-            Thread.Sleep(3000);
+            // The background save, within a few seconds of the last cell with the player idle, writes the thumbnail.
+            string thumbnail = Path.Combine(Home, "data", "PixelArt", Picture.ToString());
+            game.WaitFor(() => File.Exists(thumbnail) && PngImage.Read(File.ReadAllBytes(thumbnail)) is var saved && run.All(cell => picture.ThumbnailShows(saved, cell, 0)),
+                "the painted cells in the saved thumbnail", timeoutMilliseconds: 3000);
             game.Signal("KILL");
         }
 
@@ -98,11 +100,10 @@ public sealed class PixelArtTests : PlayerHomeTest
             picture.Paint(game, k, picture.Cells[k], picture.Colours.Count - k);
         }
 
-        game.WaitFor(() => IsDimmed(game.Screenshot().At(200, 400)), "the completion panel", timeoutMilliseconds: 30000);
-        Thread.Sleep(400);
+        var panel = WaitForRest(game, shot => IsDimmed(shot.At(200, 400)), CompletionPicture, 120, "the completion panel at rest", timeoutMilliseconds: 30000);
         // The panel shows the 512-pixel picture 350 pixels wide; the gallery 262 canvas units wide, and the slot's
         // compared square lies 40 units above its middle.
-        AssertSameColours(MeanOnWhite(large, 256, 256, (int)(120 * 512 / 350f)), Mean(game.Screenshot(), CompletionPicture, 120), "the completion panel's picture");
+        AssertSameColours(MeanOnWhite(large, 256, 256, (int)(120 * 512 / 350f)), Mean(panel, CompletionPicture, 120), "the completion panel's picture");
 
         ClickAt(game, CompletionHome);
         game.MoveTo(Aside.X, Aside.Y);

@@ -37,8 +37,11 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
                     Assert.Equal(0, game.Signal("TERM"));
                     break;
                 default:
-                    // Longer than the background save's cadence, with the player idle.
-                    Thread.Sleep(3000);
+                    // The background save, within a few seconds of the last fill with the player idle, writes the pair:
+                    // the canvas first, then the thumbnail that shows both regions.
+                    string thumbnail = Path.Combine(Home, "data", "SmallTexture", Picture.ToString());
+                    game.WaitFor(() => File.Exists(thumbnail) && PngImage.Read(File.ReadAllBytes(thumbnail)) is var saved
+                        && painted.All(p => picture.ThumbnailShows(saved, p.Colour, picture.MiddleRegion(p.Colour))), "both regions in the saved thumbnail", timeoutMilliseconds: 3000);
                     game.Signal("KILL");
                     break;
             }

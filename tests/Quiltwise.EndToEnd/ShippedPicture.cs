@@ -26,6 +26,7 @@ internal sealed class ShippedPicture
         {
             JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
             Colours.Add((Byte(color[0]), Byte(color[1]), Byte(color[2])));
+            FillColours.Add((FillByte(color[0]), FillByte(color[1]), FillByte(color[2])));
             var markers = group.GetProperty("children").EnumerateArray().ToList();
             Places.Add(markers.Select(m =>
             {
@@ -39,6 +40,9 @@ internal sealed class ShippedPicture
     }
 
     public List<(byte R, byte G, byte B)> Colours { get; } = new();
+
+    /// <summary>Each colour as the bytes a fill writes into the canvas: each channel times 255, truncated.</summary>
+    public List<(byte R, byte G, byte B)> FillColours { get; } = new();
 
     /// <summary>Each colour's markers in window pixels at 1280 × 800.</summary>
     public List<List<(int X, int Y)>> Markers { get; } = new();
@@ -55,9 +59,32 @@ internal sealed class ShippedPicture
     /// <summary>Paints the one region of colour <paramref name="k"/> nearest the middle of the picture, and returns where it is.</summary>
     public (int X, int Y) PaintMiddleRegion(GameProcess game, int k)
     {
-        var middle = Markers[k].MinBy(m => Math.Abs(m.X - 640) + Math.Abs(m.Y - 400));
+        var middle = Markers[k][MiddleRegion(k)];
         Paint(game, k, [middle]);
         return middle;
+    }
+
+    /// <summary>The index of the region of colour <paramref name="k"/> nearest the middle of the picture.</summary>
+    public int MiddleRegion(int k) => Enumerable.Range(0, Markers[k].Count).MinBy(i => Math.Abs(Markers[k][i].X - 640) + Math.Abs(Markers[k][i].Y - 400));
+
+    /// <summary>
+    /// The pixel of the 1024 × 1024 canvas that region <paramref name="region"/> of colour <paramref name="k"/> has
+    /// under its marker, where the game looks to see whether it is painted and a click's fill starts: column from
+    /// the left, row from the top as the canvas file stores it.
+    /// </summary>
+    public (int X, int Y) CanvasPixel(int k, int region)
+    {
+        const int side = 1024;
+        var (x, y) = Places[k][region];
+        int column = Math.Min((int)((x + 50f) / 100f * side), side - 1), rowFromBottom = Math.Min((int)((y + 50f) / 100f * side), side - 1);
+        return (column, side - 1 - rowFromBottom);
+    }
+
+    /// <summary>Whether a saved 512 × 512 gallery thumbnail shows region <paramref name="region"/> of colour <paramref name="k"/> painted.</summary>
+    public bool ThumbnailShows(RgbImage thumbnail, int k, int region)
+    {
+        var (x, y) = Places[k][region];
+        return GalleryScreen.Near(thumbnail.At((int)((x + 50f) * 5.12f), (int)((50f - y) * 5.12f)), Colours[k]);
     }
 
     private void Paint(GameProcess game, int k, IReadOnlyList<(int X, int Y)> targets)
@@ -84,6 +111,8 @@ internal sealed class ShippedPicture
     }
 
     private static byte Byte(JsonElement channel) => (byte)MathF.Round(channel.GetSingle() * 255f);
+
+    private static byte FillByte(JsonElement channel) => (byte)(int)(channel.GetSingle() * 255f);
 
     public static string RepositoryRoot
     {

@@ -85,6 +85,10 @@ internal sealed class ShippedPixelPicture
         return GalleryScreen.Near(shot.At(x, y), Colours[k]);
     }
 
+    /// <summary>Whether the picture's saved thumbnail (the grey picture with its painted cells, a pixel a cell) shows the cell in colour <paramref name="k"/>.</summary>
+    public bool ThumbnailShows(RgbImage thumbnail, (int X, int Y) cell, int k) =>
+        thumbnail.Width == Size && GalleryScreen.Near(thumbnail.At(cell.X, Size - 1 - cell.Y), Colours[k]);
+
     /// <summary>
     /// Selects colour <paramref name="k"/> (its button first of the <paramref name="shown"/> left) and paints
     /// <paramref name="cells"/> with one held drag through them, again over those a busy frame skipped, until all show the colour.
@@ -95,6 +99,7 @@ internal sealed class ShippedPixelPicture
         var left = cells.ToList();
         for (int pass = 0; pass < 6 && left.Count > 0; pass++)
         {
+            // At a hand's pace, as ClickAt: the pointer rests before the press and the release, and each move has a frame.
             var start = Screen(left[0]);
             game.MoveTo(start.X, start.Y);
             Thread.Sleep(60);
@@ -108,8 +113,14 @@ internal sealed class ShippedPixelPicture
 
             Thread.Sleep(60);
             game.Release();
-            Thread.Sleep(100);
-            var shot = game.Screenshot();
+            // The release is read where the pointer is before the next pass moves it.
+            Thread.Sleep(60);
+            XwdImage shot = null!;
+            game.TryWaitFor(() =>
+            {
+                shot = game.Screenshot();
+                return left.All(cell => ShowsColour(shot, cell, k));
+            }, 1000);
             left = left.Where(cell => !ShowsColour(shot, cell, k)).ToList();
         }
 

@@ -44,21 +44,17 @@ public sealed class ShowcaseTests : IDisposable
 
     private byte[] WaitUntilStill()
     {
-        var last = ListPixels();
-        for (int i = 0; i < 60; i++)
+        byte[]? last = null, now = null;
+        game.WaitFor(() =>
         {
-            Thread.Sleep(100);
-            var now = ListPixels();
-            if (!Changed(last, now))
-            {
-                return now;
-            }
-
-            last = now;
-        }
-
-        throw new TimeoutException("The list never came to rest.");
+            (last, now) = (now, ListPixels());
+            return last is not null && !Changed(last, now);
+        }, "the list at rest");
+        return now!;
     }
+
+    /// <summary>How many times the log says the game saw Esc.</summary>
+    private int EscapesSeen() => game.LogLines.Count(line => line == "Showcase saw Esc");
 
     public void Dispose()
     {
@@ -74,7 +70,14 @@ public sealed class ShowcaseTests : IDisposable
 
         game.QuickClick(PlayX, PlayY);
         game.WaitFor(() => game.LogText.Contains("Showcase button clicked 2"), "the back-to-back press and release");
-        Thread.Sleep(300);
+        // Two key presses, each sent once the game has logged the one before, are taken in two later frames: a
+        // second count of the tap, in its own frame or the next, is in the log by the time the second is.
+        for (int escapes = 1; escapes <= 2; escapes++)
+        {
+            game.Key("Escape");
+            game.WaitFor(() => EscapesSeen() == escapes, $"Esc number {escapes}");
+        }
+
         Assert.DoesNotContain("Showcase button clicked 3", game.LogText);
     }
 
@@ -88,10 +91,8 @@ public sealed class ShowcaseTests : IDisposable
         var settled = WaitUntilStill();
         game.Drag(ListX, ListBottom - 10, ListX, ListTop + 10, milliseconds: 120, steps: 6);
         var released = ListPixels();
-        Thread.Sleep(150);
-        var gliding = ListPixels();
         Assert.True(Changed(settled, released), "the drag moved the list");
-        Assert.True(Changed(released, gliding), "the list went on moving after the button was released");
+        game.WaitFor(() => Changed(released, ListPixels()), "the list to go on moving after the button was released", timeoutMilliseconds: 2000);
         WaitUntilStill();
     }
 
@@ -100,7 +101,9 @@ public sealed class ShowcaseTests : IDisposable
     {
         game.Key("Escape");
         game.WaitFor(() => game.LogText.Contains("Showcase saw Esc"), "the Esc key to reach the game");
-        Thread.Sleep(300);
+        // A click taken after Esc shows the window went on with its frames; a wait ends early if the game ends.
+        game.Click(PlayX, PlayY);
+        game.WaitFor(() => game.LogText.Contains("Showcase button clicked 1"), "a click after Esc");
         Assert.False(game.HasExited);
         Assert.Equal(0, game.Close());
     }

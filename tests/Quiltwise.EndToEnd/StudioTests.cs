@@ -51,19 +51,13 @@ public sealed class StudioTests : IDisposable
         ClickAt(game, StudioButton);
         game.WaitFor(() => IsDimmed(game.Screenshot().At(Aside.X, Aside.Y)), "the studio chooser");
         ClickAt(game, card);
-        XwdImage? previous = null;
-        game.WaitFor(() =>
-        {
-            var shot = game.Screenshot();
-            bool settled = IsPlum(shot.At(BackDisc.X, BackDisc.Y)) && previous is not null && Difference(previous, shot, (640, 400), 300) == 0f;
-            previous = shot;
-            return settled;
-        }, "the toy's screen at rest");
+        WaitForScreen(game, BackDisc, (640, 400), "the toy's screen at rest");
     }
 
     /// <summary>Grabs what lies at <paramref name="from"/> and carries it along the points, a few pixels a step, then lets go.</summary>
     private void Carry((int X, int Y) from, params (int X, int Y)[] through)
     {
+        // At a hand's pace: the pointer rests before the press, after the grab, at each point and after letting go.
         game.MoveTo(from.X, from.Y);
         Thread.Sleep(120);
         game.Press();

@@ -126,30 +126,12 @@ public sealed partial class ToolsAndSharingTests : PlayerHomeTest
     private static XwdImage Settled(GameProcess game)
     {
         game.MoveTo(Away.X, Away.Y);
-        XwdImage? previous = null, shot = null;
-        game.WaitFor(() =>
-        {
-            shot = game.Screenshot();
-            bool still = previous is not null && Difference(previous, shot, HintBadge, 12) == 0f;
-            previous = shot;
-            return still;
-        }, "the tools at rest");
-        return shot!;
+        return WaitForRest(game, _ => true, HintBadge, 12, "the tools at rest");
     }
 
     /// <summary>The offer has slid in and come to rest: its buttons are where a click finds them.</summary>
-    private static void WaitForOffer(GameProcess game)
-    {
-        XwdImage? previous = null;
-        game.WaitFor(() =>
-        {
-            var shot = game.Screenshot();
-            bool resting = IsDimmed(shot.At(Backdrop.X, Backdrop.Y)) && IsTeal(shot.At(WatchVideo.X, WatchVideo.Y))
-                && previous is not null && Difference(previous, shot, WatchVideo, 40) == 0f;
-            previous = shot;
-            return resting;
-        }, "the offer to watch a video");
-    }
+    private static void WaitForOffer(GameProcess game) =>
+        WaitForRest(game, shot => IsDimmed(shot.At(Backdrop.X, Backdrop.Y)) && IsTeal(shot.At(WatchVideo.X, WatchVideo.Y)), WatchVideo, 40, "the offer to watch a video");
 
     /// <summary>The plum ribbon of a dialog across the top of the middle of the screen.</summary>
     private static bool MessageShown(XwdImage shot) => Enumerable.Range(100, 250).Count(y => IsPlum(shot.At(640, y))) > 20;
