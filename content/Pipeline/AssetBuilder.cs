@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Quiltwise.Content.Art;
-using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Content.PixelArt;
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;

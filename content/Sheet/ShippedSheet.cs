@@ -1,5 +1,5 @@
-using Quiltwise.Content.PixelArt;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Content.PixelArt;
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;

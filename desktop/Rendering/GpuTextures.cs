@@ -1,8 +1,8 @@
 using Quiltwise.Engine;
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 using EngineTexture = Quiltwise.Engine.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
+using RlImage = Raylib_cs.Image;
 
 namespace Quiltwise.Desktop.Rendering;
 

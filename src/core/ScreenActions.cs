@@ -4,7 +4,7 @@ using Quiltwise.Platform;
 
 namespace Quiltwise.Core;
 
-/// <summary>The actions both painting screens offer the same way: rating the game and saving a picture to the photo gallery.</summary>
+/// <summary>The actions several screens offer the same way: rating the game and saving a picture to the photo gallery.</summary>
 public static class ScreenActions
 {
     /// <summary>How long the saved notice shows after a photo-gallery save.</summary>

@@ -87,8 +87,7 @@ public sealed class Listener : Behaviour
     public void OnRate()
     {
         World.Services.Analytics.LogEvent(RateButtonEvent);
-        PlayerProgress.MarkRated();
-        World.Services.Browser.Open(AppIdentity.StorePage);
+        ScreenActions.Rate();
     }
 
     /// <summary>Shares <paramref name="SS"/> (none: a capture of the screen) through the library's share component.</summary>

@@ -13,11 +13,7 @@ public sealed class ViewController : FirstEnableBehaviour
     /// <summary>Receives the picture.</summary>
     public Image image = null!;
 
-    public void OnRate()
-    {
-        PlayerProgress.MarkRated();
-        World.Services.Browser.Open(AppIdentity.StorePage);
-    }
+    public void OnRate() => ScreenActions.Rate();
 
     /// <summary>Shares the picture on show through the share component on this object.</summary>
     public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(image.Sprite?.Texture);

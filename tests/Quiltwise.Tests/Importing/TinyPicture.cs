@@ -1,5 +1,5 @@
-using Quiltwise.Importing;
 using Quiltwise.Engine;
+using Quiltwise.Importing;
 
 namespace Quiltwise.Tests.Importing;
 

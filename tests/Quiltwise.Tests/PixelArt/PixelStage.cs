@@ -1,7 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
-using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
 using Quiltwise.Scenes;

@@ -3,8 +3,8 @@ using Quiltwise.Platform;
 using Quiltwise.Scenes;
 using Quiltwise.Services;
 using Quiltwise.Tests.Gallery;
-using RecordingBrowser = Quiltwise.Tests.Gallery.RecordingBrowser;
 using Quiltwise.Tests.Storage;
+using RecordingBrowser = Quiltwise.Tests.Gallery.RecordingBrowser;
 
 namespace Quiltwise.Tests.Services;
 
