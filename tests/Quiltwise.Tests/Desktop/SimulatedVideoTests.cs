@@ -76,7 +76,6 @@ public sealed class SimulatedVideoTests : IDisposable
         service.FindCanvas();
 
         Assert.Same(screen, service.GetCanvas());
-        Quiltwise.Services.AdsManager.Instance = null;
     }
 
     [Fact]

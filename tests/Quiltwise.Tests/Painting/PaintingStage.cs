@@ -40,9 +40,6 @@ internal sealed class PaintingStage : IDisposable
         World.Current.Services.Assets = new AssetStore(root, registry);
 
         PaintingController.currentlySelectedImage = Picture;
-        // Kept in memory for the run: a save another test could not write must not show here.
-        KeptProgress.Of(World.Current).Forget(Picture);
-        GamePlayListener.CurrentlySelected = GamePlayListener.LastSelected = null;
         World.Current.Services.Browser = Browser;
         World.Current.Services.PhotoGallery = Gallery;
         World.Current.Services.Analytics = Analytics;

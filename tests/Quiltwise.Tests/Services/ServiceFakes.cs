@@ -1,16 +1,14 @@
 using Quiltwise.Engine;
 using Quiltwise.Platform;
-using Quiltwise.Services;
 
 namespace Quiltwise.Tests.Services;
 
 internal static class ServiceFakes
 {
-    /// <summary>Puts the test's video network and share sheet in place and forgets the reward service of an earlier test.</summary>
+    /// <summary>Puts the test's video network and share sheet in place.</summary>
     public static void Install(ScriptedAds ads, RecordingShareSheet shareSheet)
     {
         World.Current.Services.Ads = ads;
         World.Current.Services.ShareSheet = shareSheet;
-        AdsManager.Instance = null;
     }
 }

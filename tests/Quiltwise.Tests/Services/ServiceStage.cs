@@ -62,6 +62,5 @@ internal sealed class ServiceStage : IDisposable
     {
         log.Dispose();
         Host.Dispose();
-        AdsManager.Instance = null;
     }
 }
