@@ -4,6 +4,7 @@ using Quiltwise.Importing;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Tests.Storage;
 
 namespace Quiltwise.Tests.Gallery;
 
@@ -112,6 +113,36 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Equal(ImportView.Closed, panel.Showing);
         Assert.Empty(MyPictures.Numbers(folder));
         Assert.False(folder.FileExists(DataPaths.SmallTexture(number)));
+        Assert.Equal(1, GalleryFamilies.Current.Count);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_delete_the_disk_refuses_says_so_keeps_the_picture_and_goes_through_when_agreed_again()
+    {
+        stage.Launch();
+        var folder = DataFolder.Current!;
+        var number = MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(9, 9, 200, 255)).EncodeToPNG()));
+        ShowMyPictures();
+        var panel = ImportPanel.Tagged!;
+        panel.AskDelete(number);
+
+        using (new ReadOnlyPath(MyPictures.FolderOf(folder, number)))
+        {
+            panel.Delete();
+            stage.Host.Step();
+
+            Assert.Equal(ImportView.Message, panel.Showing);
+            Assert.Equal("This picture could not be deleted.", panel.message.Content);
+            Assert.Equal([number], MyPictures.Numbers(folder));
+            Assert.Contains(stage.LogLines, line => line.Contains($"Picture {number} could not be deleted", StringComparison.Ordinal));
+        }
+
+        panel.Delete();
+        stage.Host.Step();
+
+        Assert.Equal(ImportView.Closed, panel.Showing);
+        Assert.Empty(MyPictures.Numbers(folder));
         Assert.Equal(1, GalleryFamilies.Current.Count);
     }
 
