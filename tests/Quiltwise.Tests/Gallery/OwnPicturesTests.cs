@@ -116,6 +116,36 @@ public sealed class OwnPicturesTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_delete_the_disk_refuses_says_so_keeps_the_picture_and_goes_through_when_agreed_again()
+    {
+        stage.Launch();
+        var folder = World.Current.Services.Data;
+        var number = MyPictures.Add(folder, _ => ([1], "{}", GalleryStage.Picture(8, 8, new Color32(9, 9, 200, 255)).EncodeToPNG()));
+        ShowMyPictures();
+        var panel = ImportPanel.Tagged!;
+        panel.AskDelete(number);
+
+        using (new ReadOnlyPath(MyPictures.FolderOf(folder, number)))
+        {
+            panel.Delete();
+            stage.Host.Step();
+
+            Assert.Equal(ImportView.Message, panel.Showing);
+            Assert.Equal("This picture could not be deleted.", panel.message.Content);
+            Assert.Equal([number], MyPictures.Numbers(folder));
+            Assert.Contains(stage.LogLines, line => line.Contains($"Picture {number} could not be deleted", StringComparison.Ordinal));
+        }
+
+        panel.Delete();
+        stage.Host.Step();
+
+        Assert.Equal(ImportView.Closed, panel.Showing);
+        Assert.Empty(MyPictures.Numbers(folder));
+        Assert.Equal(1, GalleryFamilies.Of(World.Current).Current.Count);
+    }
+
+    [Fact]
     public void An_imported_pixel_picture_follows_the_region_pictures_and_plays_on_the_pixel_screen_under_its_own_number()
     {
         stage.Launch();

@@ -1,0 +1,83 @@
+using Quiltwise.Engine;
+using Quiltwise.Importing;
+
+namespace Quiltwise.Gallery;
+
+/// <summary>
+/// The import's slow work, off the frame thread: preparing the chosen image for the preview and storing the previewed
+/// picture. The frame thread takes each result once it is done and turns a failure into what the player is told.
+/// </summary>
+public sealed class ImportWorker
+{
+    private Task<PreparedImport>? work;
+
+    /// <summary>Prepares <paramref name="file"/> on a worker thread; a preparation still running is forgotten.</summary>
+    public void Prepare(string file, ImportChoices choices) => work = Task.Run(() => PreparedImport.Make(File.ReadAllBytes(file), choices));
+
+    /// <summary>Forgets the preparation running, so its result is never taken.</summary>
+    public void Cancel() => work = null;
+
+    /// <summary>
+    /// True once the preparation last started has ended: with its <paramref name="picture"/>, or the
+    /// <paramref name="failure"/> to show when the file cannot become one.
+    /// </summary>
+    public bool TryTakePrepared(out PreparedImport? picture, out string? failure)
+    {
+        (picture, failure) = (null, null);
+        if (work is not { IsCompleted: true } finished)
+        {
+            return false;
+        }
+
+        work = null;
+        if (finished.IsCompletedSuccessfully)
+        {
+            picture = finished.Result;
+        }
+        else
+        {
+            var fault = finished.Exception!.InnerException;
+            Log.Write($"An import failed: {fault?.Message}");
+            failure = fault is ImportFailure importFailure ? importFailure.Message : "This file cannot be read.";
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="picture"/> among the player's own; its number when done. The preparation tool of a region
+    /// picture runs here, on the scene thread (it builds objects); checking and writing the picture go to a worker.
+    /// </summary>
+    public static Task<int> Store(PreparedImport picture)
+    {
+        var folder = World.Current.Services.Data;
+        var assets = World.Current.Services.Assets;
+        try
+        {
+            if (picture.Pixel is { } images)
+            {
+                return Task.Run(() => MyPixelPictures.Add(folder, images));
+            }
+
+            var marked = PictureImport.Mark(picture.Regions!, folder, assets);
+            return Task.Run(() => PictureImport.Store(marked, folder, assets));
+        }
+        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return Task.FromException<int>(fault);
+        }
+    }
+
+    /// <summary>What the player is told when <paramref name="storing"/>, ended, stored nothing; null when it succeeded.</summary>
+    public static string? StoreFailure(Task<int> storing)
+    {
+        if (storing.IsCompletedSuccessfully)
+        {
+            return null;
+        }
+
+        var fault = storing.Exception!.InnerException;
+        Log.Write($"An imported picture could not be stored: {fault?.Message}");
+        return fault is ImportFailure failure ? failure.Message : "Your picture could not be saved; nothing was added.";
+    }
+}
