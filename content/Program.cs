@@ -37,14 +37,14 @@ public static class Program
 
         if (args.Length >= 3 && args[0] == "imports")
         {
-            var colours = 16;
+            var colors = 16;
             var detail = ImportDetail.Medium;
             var photos = new List<string>();
             for (var i = 2; i < args.Length; i++)
             {
                 if (args[i] == "--colours" && i + 1 < args.Length)
                 {
-                    colours = int.Parse(args[++i]);
+                    colors = int.Parse(args[++i]);
                 }
                 else if (args[i] == "--detail" && i + 1 < args.Length)
                 {
@@ -56,7 +56,7 @@ public static class Program
                 }
             }
 
-            ImportSheet.Render(photos, colours, detail, 420, args[1]);
+            ImportSheet.Render(photos, colors, detail, 420, args[1]);
             return 0;
         }
 

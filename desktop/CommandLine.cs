@@ -49,7 +49,7 @@ public sealed record CommandLine
     public string? Import { get; init; }
 
     /// <summary>The colours of an import: as given, else 16 for a region picture and 8 for a pixel picture.</summary>
-    public int Colours { get; init; } = 16;
+    public int Colors { get; init; } = 16;
 
     public bool Pixel { get; init; }
 
@@ -59,14 +59,14 @@ public sealed record CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
-        string? colours = null;
+        string? colors = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value.");
             if (arg == "--colours")
             {
-                colours = Value();
+                colors = Value();
                 continue;
             }
 
@@ -88,13 +88,13 @@ public sealed record CommandLine
             };
         }
 
-        return WithColours(options, colours);
+        return WithColors(options, colors);
     }
 
     /// <summary>The colour count fits the kind of import (known only once every option is read); --transparent needs --pixel.</summary>
-    private static CommandLine WithColours(CommandLine options, string? text)
+    private static CommandLine WithColors(CommandLine options, string? text)
     {
-        int? colours = text is null ? null : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : -1;
+        int? colors = text is null ? null : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : -1;
         if (options.Transparent && !options.Pixel)
         {
             throw new FormatException("--transparent goes with --pixel.");
@@ -102,14 +102,14 @@ public sealed record CommandLine
 
         if (options.Pixel)
         {
-            const int fewest = Importing.PixelImporter.MinColours, most = Importing.PixelImporter.MaxColours;
-            return colours is null or (>= fewest and <= most)
-                ? options with { Colours = colours ?? 8 }
+            const int fewest = Importing.PixelImporter.MinColors, most = Importing.PixelImporter.MaxColors;
+            return colors is null or (>= fewest and <= most)
+                ? options with { Colors = colors ?? 8 }
                 : throw new FormatException($"--colours with --pixel wants {fewest} to {most}, not '{text}'.");
         }
 
-        return colours is null || Importing.RegionImporter.ColourChoices.Contains(colours.Value)
-            ? options with { Colours = colours ?? options.Colours }
+        return colors is null || Importing.RegionImporter.ColorChoices.Contains(colors.Value)
+            ? options with { Colors = colors ?? options.Colors }
             : throw new FormatException($"--colours wants 8, 12, 16 or 24, not '{text}'.");
     }
 

@@ -8,13 +8,13 @@ namespace Quiltwise.Desktop;
 public static class ImportCommand
 {
     /// <summary>0 when the picture was stored; 1, with the reason on <paramref name="error"/>, when it was not.</summary>
-    public static int Run(string file, int colours, TextWriter output, TextWriter error) => Run(file, colours, pixel: null, output, error);
+    public static int Run(string file, int colors, TextWriter output, TextWriter error) => Run(file, colors, pixel: null, output, error);
 
     /// <summary>A pixel picture, its background kept or taken away; 0 when it was stored, as <see cref="Run(string, int, TextWriter, TextWriter)"/>.</summary>
-    public static int RunPixel(string file, int colours, bool transparentBackground, TextWriter output, TextWriter error) =>
-        Run(file, colours, transparentBackground, output, error);
+    public static int RunPixel(string file, int colors, bool transparentBackground, TextWriter output, TextWriter error) =>
+        Run(file, colors, transparentBackground, output, error);
 
-    private static int Run(string file, int colours, bool? pixel, TextWriter output, TextWriter error)
+    private static int Run(string file, int colors, bool? pixel, TextWriter output, TextWriter error)
     {
         byte[] bytes;
         try
@@ -32,13 +32,13 @@ public static class ImportCommand
             var folder = World.Current.Services.Data;
             if (pixel is { } transparent)
             {
-                var picture = MyPixelPictures.Add(folder, PixelImporter.Import(bytes, colours, transparent));
+                var picture = MyPixelPictures.Add(folder, PixelImporter.Import(bytes, colors, transparent));
                 output.WriteLine($"Imported '{file}' as pixel picture {picture} with {PixelImporter.Size} x {PixelImporter.Size} cells: {MyPixelPictures.FolderOf(folder, picture)}");
                 return 0;
             }
 
             GameComponents.Register(World.Current.Services.Assets.Components);
-            var regions = RegionImporter.Import(bytes, colours);
+            var regions = RegionImporter.Import(bytes, colors);
             var number = PictureImport.Commit(regions, folder, World.Current.Services.Assets);
             output.WriteLine($"Imported '{file}' as picture {number} with {regions.Picture.Regions.Count} regions: {MyPictures.FolderOf(folder, number)}");
             return 0;

@@ -54,8 +54,8 @@ public static class Program
             if (options.Import is { } importFile)
             {
                 return options.Pixel
-                    ? ImportCommand.RunPixel(importFile, options.Colours, options.Transparent, Console.Out, Console.Error)
-                    : ImportCommand.Run(importFile, options.Colours, Console.Out, Console.Error);
+                    ? ImportCommand.RunPixel(importFile, options.Colors, options.Transparent, Console.Out, Console.Error)
+                    : ImportCommand.Run(importFile, options.Colors, Console.Out, Console.Error);
             }
 
             return Play(world, home, options, scene, frameLog);

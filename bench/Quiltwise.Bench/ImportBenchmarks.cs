@@ -38,13 +38,13 @@ public class ImportBenchmarks
     public void Cleanup() => _scratch.Delete(recursive: true);
 
     [Benchmark]
-    public int Photo12MegapixelsTo16Colours() => Region(_photo12);
+    public int Photo12MegapixelsTo16Colors() => Region(_photo12);
 
     [Benchmark]
-    public int Image1024To16Colours() => Region(_photo1024);
+    public int Image1024To16Colors() => Region(_photo1024);
 
     [Benchmark]
-    public int PixelPicture12Colours()
+    public int PixelPicture12Colors()
     {
         var (reference, grey, large) = PixelImporter.Import(_photo, 12, transparentBackground: false);
         using (reference)

@@ -61,8 +61,11 @@ public class PaintingSceneBenchmarks
     private static string RepositoryAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
             if (File.Exists(Path.Combine(dir.FullName, "Quiltwise.sln")))
                 return Path.Combine(dir.FullName, "assets");
+        }
+
         throw new DirectoryNotFoundException("No Quiltwise.sln above the benchmark.");
     }
 }

@@ -58,8 +58,10 @@ internal static class ButtonSkins
                     canvas => DrawRound(canvas, face, state, unit));
             }
             foreach (var (prefix, face) in Pills)
+            {
                 ArtFile.Write(assetsRoot, Folder + prefix + state, PillWidth, PillHeight,
                     canvas => DrawPill(canvas, face, state));
+            }
         }
     }
 

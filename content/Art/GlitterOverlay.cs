@@ -81,8 +81,10 @@ internal static class GlitterOverlay
         int x0 = Math.Max(0, (int)(cx - reach)), x1 = Math.Min(size - 1, (int)(cx + reach));
         int y0 = Math.Max(0, (int)(cy - reach)), y1 = Math.Min(size - 1, (int)(cy + reach));
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
                 yield return (x, y, (y * size + x) * 4);
+        }
     }
 
     /// <summary>A four-pointed sparkle with a narrow waist, centred on (x, y).</summary>

@@ -30,7 +30,9 @@ internal static class PaletteSprites
             Color = new SKColor(0, 0, 0, 60),
             MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ArtStyle.ShadowBlur),
         })
+        {
             canvas.DrawCircle(C, Cy + ArtStyle.ShadowOffset, SwatchRadius, shadow);
+        }
         // White in the middle, a faint grey bevel at the rim: the tint shows true, the edge reads round.
         using var face = new SKPaint
         {

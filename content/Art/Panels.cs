@@ -62,13 +62,18 @@ internal static class Panels
         canvas.Clear(ArtPalette.Cream);
         using var light = ArtStyle.Fill(ArtPalette.Mix(ArtPalette.Cream, ArtPalette.Sand, 0.28f));
         for (int row = 0; row < 4; row++)
+        {
             for (int col = 0; col < 4; col++)
+            {
                 if ((row + col) % 2 == 1)
                     canvas.DrawRect(col * patch, row * patch, patch, patch, light);
+            }
+        }
 
         // Diamonds in every other patch, and stitches along the seams (half a stitch gap at each edge).
         using var diamond = ArtStyle.Fill(ArtPalette.Mix(ArtPalette.Cream, ArtPalette.Coral, 0.07f));
         for (int row = 0; row < 4; row++)
+        {
             for (int col = 0; col < 4; col++)
             {
                 if ((row + col) % 2 == 1) continue;
@@ -82,6 +87,8 @@ internal static class Panels
                 using var path = b.Detach();
                 canvas.DrawPath(path, diamond);
             }
+        }
+
         using var stitch = ArtStyle.Stroke(ArtPalette.Mix(ArtPalette.Cream, ArtPalette.Sand, 0.75f), 2f);
         stitch.StrokeCap = SKStrokeCap.Butt;
         stitch.PathEffect = SKPathEffect.CreateDash([8f, 8f], -4f);

@@ -61,12 +61,15 @@ internal static class PromotionTiles
         canvas.RotateDegrees(-8, 192, 160);
         int k = 0;
         for (int row = 0; row < 3; row++)
+        {
             for (int col = 0; col < 3; col++)
             {
                 if (row == 0 && col == 2) continue; // the gap the blocks slide into
                 float x = 96 + col * 66, y = 56 + row * 66;
                 Block(canvas, new SKRect(x, y, x + 58, y + 58), 14, colors[k++]);
             }
+        }
+
         canvas.Restore();
         // The missing block, tumbling in.
         canvas.Save();

@@ -213,8 +213,11 @@ internal static class QuiltPatches
         const float t = 1f / 3f;
         var pieces = new List<(SKPath, SKColor)>();
         for (int row = 0; row < 3; row++)
+        {
             for (int column = 0; column < 3; column++)
                 pieces.Add((Box(column * t, row * t, t, t), (row + column) % 2 == 0 ? first : second));
+        }
+
         return pieces;
     }
 

@@ -146,7 +146,9 @@ internal static class StudioArt
                 [ArtPalette.Butter, ArtPalette.Honey, ArtPalette.Lighten(ArtPalette.Butter, 0.35f), ArtPalette.Honey, ArtPalette.Darken(ArtPalette.Honey, 0.12f)],
                 [0f, 0.3f, 0.5f, 0.72f, 1f], SKShaderTileMode.Clamp),
         })
+        {
             canvas.DrawRect(area, gold);
+        }
 
         float step = area.Width / 4f;
         using var emboss = ArtStyle.Stroke(ArtPalette.Fade(ArtPalette.Darken(ArtPalette.Honey, 0.25f), 0.55f), Math.Max(1.5f, step / 20f));

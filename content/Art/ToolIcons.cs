@@ -79,11 +79,13 @@ internal static class ToolIcons
     private static void Bulb(SKCanvas canvas)
     {
         using (var ray = ArtStyle.Stroke(ArtPalette.Honey, 4.5f))
+        {
             for (int i = -2; i <= 2; i++)
             {
                 float a = (-90 + i * 38) * MathF.PI / 180f;
                 canvas.DrawLine(C + 36 * MathF.Cos(a), 50 + 36 * MathF.Sin(a), C + 45 * MathF.Cos(a), 50 + 45 * MathF.Sin(a), ray);
             }
+        }
 
         using var gb = new SKPathBuilder();
         gb.MoveTo(C - 11, 84);
@@ -152,6 +154,7 @@ internal static class ToolIcons
         var handle = active ? ArtPalette.Plum : ArtPalette.Lighten(ArtPalette.Plum, 0.45f);
         var paint = active ? ArtPalette.Coral : ArtPalette.Darken(ArtPalette.Sand, 0.22f);
         if (active)
+        {
             using (var swoosh = ArtStyle.Stroke(ArtPalette.Lighten(ArtPalette.Coral, 0.1f), 7f))
             {
                 using var sb = new SKPathBuilder();
@@ -160,6 +163,7 @@ internal static class ToolIcons
                 using var path = sb.Detach();
                 canvas.DrawPath(path, swoosh);
             }
+        }
 
         canvas.Save();
         canvas.RotateDegrees(42, C, 62);

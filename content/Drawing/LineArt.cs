@@ -29,7 +29,7 @@ internal sealed class LineArt : IDisposable
         lineCanvas = new SKCanvas(lines);
         paintCanvas = new SKCanvas(paint);
         lineCanvas.Clear(SKColors.White);
-        paintCanvas.Clear(IndexColour(background));
+        paintCanvas.Clear(IndexColor(background));
         stroke = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = DefaultStroke, Color = SKColors.Black, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
         erase = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, Color = SKColors.White };
         fill = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, BlendMode = SKBlendMode.Src };
@@ -42,19 +42,19 @@ internal sealed class LineArt : IDisposable
         set => stroke.StrokeWidth = value;
     }
 
-    /// <summary>A filled, outlined piece in palette colour <paramref name="colour"/>, covering what lies beneath.</summary>
-    public void Shape(SKPath path, int colour)
+    /// <summary>A filled, outlined piece in palette colour <paramref name="color"/>, covering what lies beneath.</summary>
+    public void Shape(SKPath path, int color)
     {
-        fill.Color = IndexColour(colour);
+        fill.Color = IndexColor(color);
         paintCanvas.DrawPath(path, fill);
         lineCanvas.DrawPath(path, erase);
         lineCanvas.DrawPath(path, stroke);
     }
 
     /// <summary>Recolours an area of the paint layer without drawing lines (the lines come from other shapes).</summary>
-    public void Tint(SKPath path, int colour)
+    public void Tint(SKPath path, int color)
     {
-        fill.Color = IndexColour(colour);
+        fill.Color = IndexColor(color);
         paintCanvas.DrawPath(path, fill);
     }
 
@@ -104,5 +104,5 @@ internal sealed class LineArt : IDisposable
         fill.Dispose();
     }
 
-    private static SKColor IndexColour(int index) => new((byte)index, 0, 0, 255);
+    private static SKColor IndexColor(int index) => new((byte)index, 0, 0, 255);
 }

@@ -9,7 +9,7 @@ internal sealed class Balloons : RegionDesign
 {
     public override string Title => "Hot-air balloons";
 
-    public override SKColor[] Colours => Hex("#cdeffd", "#a0d8ef", "#fffdf4", "#e63946", "#ffbe0b", "#3a86ff", "#8338ec", "#ff006e", "#06d6a0", "#8ac926", "#4c956c", "#9c6644", "#fb5607");
+    public override SKColor[] Colors => Hex("#cdeffd", "#a0d8ef", "#fffdf4", "#e63946", "#ffbe0b", "#3a86ff", "#8338ec", "#ff006e", "#06d6a0", "#8ac926", "#4c956c", "#9c6644", "#fb5607");
 
     public override void Draw(LineArt art)
     {

@@ -11,7 +11,7 @@ internal sealed class BloomMandala : RegionDesign
 
     public override string Title => "Bloom mandala";
 
-    public override SKColor[] Colours => Hex("#1f3a68", "#f2a541", "#f7d488", "#e86a5c", "#3f8fb5", "#8fd3c7", "#c2457a", "#fbe7c6", "#6b4c9a", "#ffd23f");
+    public override SKColor[] Colors => Hex("#1f3a68", "#f2a541", "#f7d488", "#e86a5c", "#3f8fb5", "#8fd3c7", "#c2457a", "#fbe7c6", "#6b4c9a", "#ffd23f");
 
     public override void Draw(LineArt art)
     {

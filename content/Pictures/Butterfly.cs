@@ -11,7 +11,7 @@ internal sealed class Butterfly : RegionDesign
 
     public override string Title => "Butterfly";
 
-    public override SKColor[] Colours => Hex("#fef6e4", "#f3d2c1", "#f582ae", "#8bd3dd", "#172c66", "#ff8906", "#ffd803", "#6246ea", "#2cb67d", "#e45858", "#a7e9af");
+    public override SKColor[] Colors => Hex("#fef6e4", "#f3d2c1", "#f582ae", "#8bd3dd", "#172c66", "#ff8906", "#ffd803", "#6246ea", "#2cb67d", "#e45858", "#a7e9af");
 
     public override void Draw(LineArt art)
     {

@@ -9,7 +9,7 @@ internal sealed class FlowerGardenQuilt : RegionDesign
 {
     public override string Title => "Flower garden quilt";
 
-    public override SKColor[] Colours => Hex("#fff8e7", "#ffd23f", "#ee4266", "#3bceac", "#540d6e", "#f79d65", "#4ea8de", "#0b6e4f", "#f5c6d6");
+    public override SKColor[] Colors => Hex("#fff8e7", "#ffd23f", "#ee4266", "#3bceac", "#540d6e", "#f79d65", "#4ea8de", "#0b6e4f", "#f5c6d6");
 
     public override void Draw(LineArt art)
     {
@@ -33,10 +33,10 @@ internal sealed class FlowerGardenQuilt : RegionDesign
                 }
 
                 var (distance, flower) = NearestRosette(q, s);
-                var colour = distance switch { 0 => 1, 1 => petals[flower % petals.Length], _ => 0 };
+                var color = distance switch { 0 => 1, 1 => petals[flower % petals.Length], _ => 0 };
                 using var hex = Regular(cx, cy, r, 6, 90);
                 using var clipped = Intersect(hex, inside);
-                art.Shape(clipped, colour);
+                art.Shape(clipped, color);
             }
         }
     }

@@ -11,7 +11,7 @@ internal sealed class FoxInFlowers : RegionDesign
 
     public override string Title => "Fox in flowers";
 
-    public override SKColor[] Colours => Hex("#fefae0", "#e76f51", "#f4a261", "#fff8f0", "#3d2b1f", "#2a9d8f", "#8ab17d", "#e9c46a", "#f7b7a3", "#264653", "#e63946");
+    public override SKColor[] Colors => Hex("#fefae0", "#e76f51", "#f4a261", "#fff8f0", "#3d2b1f", "#2a9d8f", "#8ab17d", "#e9c46a", "#f7b7a3", "#264653", "#e63946");
 
     public override void Draw(LineArt art)
     {

@@ -12,7 +12,7 @@ internal sealed class GlassLily : RegionDesign
 {
     public override string Title => "Glass lily";
 
-    public override SKColor[] Colours => Hex("#264653", "#2f6690", "#3a7ca5", "#81c3d7", "#d9dcd6", "#16425b", "#2d6a4f", "#52b788", "#fff8fb", "#f8c8dc", "#f48fb1", "#ffd166", "#b7e4c7");
+    public override SKColor[] Colors => Hex("#264653", "#2f6690", "#3a7ca5", "#81c3d7", "#d9dcd6", "#16425b", "#2d6a4f", "#52b788", "#fff8fb", "#f8c8dc", "#f48fb1", "#ffd166", "#b7e4c7");
 
     public override void Draw(LineArt art)
     {
@@ -35,13 +35,13 @@ internal sealed class GlassLily : RegionDesign
         {
             for (var j = 0; j < n; j++)
             {
-                var colour = bands[j];
+                var color = bands[j];
                 if ((i * 3 + j * 5) % 7 == 0)
                 {
-                    colour = bands[Math.Min(n - 1, j + 1)];
+                    color = bands[Math.Min(n - 1, j + 1)];
                 }
 
-                art.Shape(Polygon(corner[i, j], corner[i + 1, j], corner[i + 1, j + 1], corner[i, j + 1]), colour);
+                art.Shape(Polygon(corner[i, j], corner[i + 1, j], corner[i + 1, j + 1], corner[i, j + 1]), color);
                 var centre = new SKPoint((corner[i, j].X + corner[i + 1, j + 1].X) / 2, (corner[i, j].Y + corner[i + 1, j + 1].Y) / 2);
                 if ((i + j) % 3 == 0)
                 {

@@ -9,7 +9,7 @@ internal sealed class KoiPond : RegionDesign
 {
     public override string Title => "Koi pond";
 
-    public override SKColor[] Colours => Hex("#0e7c86", "#1a9aa3", "#6cc6c0", "#f25c05", "#fff4e0", "#f2a81d", "#3e8e41", "#94c973", "#f7a1c4", "#ffd23f", "#d7263d", "#0a4f5c");
+    public override SKColor[] Colors => Hex("#0e7c86", "#1a9aa3", "#6cc6c0", "#f25c05", "#fff4e0", "#f2a81d", "#3e8e41", "#94c973", "#f7a1c4", "#ffd23f", "#d7263d", "#0a4f5c");
 
     public override void Draw(LineArt art)
     {
@@ -37,7 +37,7 @@ internal sealed class KoiPond : RegionDesign
         Fish(art, 574, 714, 25, 10, 3);
     }
 
-    private static void Fish(LineArt art, float x, float y, float degrees, int colour, int patch)
+    private static void Fish(LineArt art, float x, float y, float degrees, int color, int patch)
     {
         // Drawn in the fish's own frame, head at the origin facing +x, then turned into place.
         var place = SKMatrix.CreateRotationDegrees(degrees).PostConcat(SKMatrix.CreateTranslation(x, y));
@@ -49,8 +49,8 @@ internal sealed class KoiPond : RegionDesign
 
         art.Shape(Placed(Petal(-330, 25, 0, 140, 250, 80, 0.6f, roundTip: true)), patch);
         art.Shape(Placed(Petal(-330, 25, 0, 140, 300, 80, 0.6f, roundTip: true)), patch);
-        art.Shape(Placed(Petal(-70, 40, 0, 110, 200, 56, 0.5f, roundTip: true)), colour);
-        art.Shape(Placed(Petal(-70, -40, 0, 110, 340, 56, 0.5f, roundTip: true)), colour);
+        art.Shape(Placed(Petal(-70, 40, 0, 110, 200, 56, 0.5f, roundTip: true)), color);
+        art.Shape(Placed(Petal(-70, -40, 0, 110, 340, 56, 0.5f, roundTip: true)), color);
         using var trunk = Body([(-20, 0), (-100, -8), (-190, 0), (-270, 14), (-335, 25)], [52, 66, 58, 34, 14]);
         using var head = Ellipse(-40, 0, 62, 54);
         using var body = Placed(trunk.Op(head, SKPathOp.Union) ?? new SKPath(trunk));
@@ -58,7 +58,7 @@ internal sealed class KoiPond : RegionDesign
         foreach (var (sx, sy, rx, ry) in new[] { (-40f, -10f, 44f, 34f), (-150f, 20f, 52f, 44f), (-250f, -10f, 34f, 30f) })
         {
             using var spot = Placed(Ellipse(sx, sy, rx, ry));
-            art.Shape(Intersect(spot, body), colour);
+            art.Shape(Intersect(spot, body), color);
         }
 
         art.Ink(Placed(Circle(-6, -26, 10)));

@@ -9,7 +9,7 @@ internal sealed class LogCabinQuilt : RegionDesign
 {
     public override string Title => "Log cabin quilt";
 
-    public override SKColor[] Colours => Hex("#b23a48", "#fcb9b2", "#fed0bb", "#8c2f39", "#f2c14e", "#f7e1d7", "#e8d6cb", "#5f0f40", "#9a031e");
+    public override SKColor[] Colors => Hex("#b23a48", "#fcb9b2", "#fed0bb", "#8c2f39", "#f2c14e", "#f7e1d7", "#e8d6cb", "#5f0f40", "#9a031e");
 
     public override void Draw(LineArt art)
     {

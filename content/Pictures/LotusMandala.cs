@@ -11,7 +11,7 @@ internal sealed class LotusMandala : RegionDesign
 
     public override string Title => "Lotus mandala";
 
-    public override SKColor[] Colours => Hex("#22223b", "#4a4e69", "#9a8c98", "#c9ada7", "#f2e9e4", "#ff5d8f", "#ff97b7", "#ffd6e0", "#7b2cbf", "#c77dff", "#ffd166", "#2ec4b6");
+    public override SKColor[] Colors => Hex("#22223b", "#4a4e69", "#9a8c98", "#c9ada7", "#f2e9e4", "#ff5d8f", "#ff97b7", "#ffd6e0", "#7b2cbf", "#c77dff", "#ffd166", "#2ec4b6");
 
     public override void Draw(LineArt art)
     {

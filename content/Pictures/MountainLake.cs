@@ -9,7 +9,7 @@ internal sealed class MountainLake : RegionDesign
 {
     public override string Title => "Mountain lake";
 
-    public override SKColor[] Colours => Hex(
+    public override SKColor[] Colors => Hex(
         "#fde2c4", "#f9b98c", "#f48c6b", "#fff1a8", "#9d8ec7", "#6c5b9e", "#f4f1ff",
         "#2e6b4f", "#1f4d3a", "#6fb8d6", "#4a90b8", "#8cc56b", "#5ea34a", "#e94f64", "#ffd166", "#c6e6f2");
 

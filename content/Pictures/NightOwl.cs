@@ -9,7 +9,7 @@ internal sealed class NightOwl : RegionDesign
 {
     public override string Title => "Night owl";
 
-    public override SKColor[] Colours => Hex("#1b1f3b", "#2e3a6e", "#f6e6a8", "#b5651d", "#8a4b2a", "#e8a87c", "#f2d1a0", "#ffd166", "#7a9e3d", "#4e342e", "#f07167", "#fff7e0");
+    public override SKColor[] Colors => Hex("#1b1f3b", "#2e3a6e", "#f6e6a8", "#b5651d", "#8a4b2a", "#e8a87c", "#f2d1a0", "#ffd166", "#7a9e3d", "#4e342e", "#f07167", "#fff7e0");
 
     public override void Draw(LineArt art)
     {

@@ -9,7 +9,7 @@ internal sealed class OhioStarQuilt : RegionDesign
 {
     public override string Title => "Ohio star quilt";
 
-    public override SKColor[] Colours => Hex("#fdf3e1", "#c8553d", "#f28f3b", "#2d6a8f", "#588b8b", "#ffd5a5", "#7a3b69", "#f6e7cb");
+    public override SKColor[] Colors => Hex("#fdf3e1", "#c8553d", "#f28f3b", "#2d6a8f", "#588b8b", "#ffd5a5", "#7a3b69", "#f6e7cb");
 
     public override void Draw(LineArt art)
     {

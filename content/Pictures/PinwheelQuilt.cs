@@ -9,7 +9,7 @@ internal sealed class PinwheelQuilt : RegionDesign
 {
     public override string Title => "Pinwheel quilt";
 
-    public override SKColor[] Colours => Hex("#fff6e5", "#e63946", "#f4a261", "#e9c46a", "#2a9d8f", "#457b9d", "#8e5ea2", "#1d3557", "#f1c6d3");
+    public override SKColor[] Colors => Hex("#fff6e5", "#e63946", "#f4a261", "#e9c46a", "#2a9d8f", "#457b9d", "#8e5ea2", "#1d3557", "#f1c6d3");
 
     public override void Draw(LineArt art)
     {
@@ -39,7 +39,7 @@ internal sealed class PinwheelQuilt : RegionDesign
         }
     }
 
-    private static void Pinwheel(LineArt art, float x, float y, float size, int colour)
+    private static void Pinwheel(LineArt art, float x, float y, float size, int color)
     {
         var h = size / 2f;
         var m = new SKPoint(x + h, y + h);
@@ -52,7 +52,7 @@ internal sealed class PinwheelQuilt : RegionDesign
             var before = mids[(q + 3) % 4];
             var after = mids[q];
             art.Shape(Polygon(corner, after, m, before), 0);
-            art.Shape(Polygon(corner, after, m), colour);
+            art.Shape(Polygon(corner, after, m), color);
         }
     }
 }

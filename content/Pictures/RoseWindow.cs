@@ -11,7 +11,7 @@ internal sealed class RoseWindow : RegionDesign
 
     public override string Title => "Rose window";
 
-    public override SKColor[] Colours => Hex("#14213d", "#1b4f9c", "#3e8ed0", "#c0392b", "#e67e22", "#f1c40f", "#27ae60", "#8e44ad", "#a9dfef", "#fbe3a1", "#6d1a36");
+    public override SKColor[] Colors => Hex("#14213d", "#1b4f9c", "#3e8ed0", "#c0392b", "#e67e22", "#f1c40f", "#27ae60", "#8e44ad", "#a9dfef", "#fbe3a1", "#6d1a36");
 
     public override void Draw(LineArt art)
     {

@@ -9,7 +9,7 @@ internal sealed class SeaTurtle : RegionDesign
 {
     public override string Title => "Sea turtle";
 
-    public override SKColor[] Colours => Hex("#0096c7", "#48cae4", "#90e0ef", "#2d6a4f", "#52b788", "#b7e4c7", "#7f5539", "#b08968", "#ddb892", "#ff7b9c", "#ffc15e", "#caf0f8", "#5a189a");
+    public override SKColor[] Colors => Hex("#0096c7", "#48cae4", "#90e0ef", "#2d6a4f", "#52b788", "#b7e4c7", "#7f5539", "#b08968", "#ddb892", "#ff7b9c", "#ffc15e", "#caf0f8", "#5a189a");
 
     public override void Draw(LineArt art)
     {

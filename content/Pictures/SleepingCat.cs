@@ -9,7 +9,7 @@ internal sealed class SleepingCat : RegionDesign
 {
     public override string Title => "Sleeping cat";
 
-    public override SKColor[] Colours => Hex("#f3e9dc", "#c08552", "#895737", "#5e3023", "#f4a259", "#ffd7ba", "#264653", "#2a9d8f", "#e9c46a", "#e76f51", "#fef9ef", "#9b5de5");
+    public override SKColor[] Colors => Hex("#f3e9dc", "#c08552", "#895737", "#5e3023", "#f4a259", "#ffd7ba", "#264653", "#2a9d8f", "#e9c46a", "#e76f51", "#fef9ef", "#9b5de5");
 
     public override void Draw(LineArt art)
     {

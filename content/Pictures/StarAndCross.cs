@@ -9,7 +9,7 @@ internal sealed class StarAndCross : RegionDesign
 {
     public override string Title => "Star and cross tiles";
 
-    public override SKColor[] Colours => Hex("#f6f0e4", "#0f4c5c", "#e36414", "#fb8b24", "#9a031e", "#5f0f40", "#2a9d8f", "#e9c46a", "#264653");
+    public override SKColor[] Colors => Hex("#f6f0e4", "#0f4c5c", "#e36414", "#fb8b24", "#9a031e", "#5f0f40", "#2a9d8f", "#e9c46a", "#264653");
 
     public override void Draw(LineArt art)
     {

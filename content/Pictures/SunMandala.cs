@@ -11,7 +11,7 @@ internal sealed class SunMandala : RegionDesign
 
     public override string Title => "Sun mandala";
 
-    public override SKColor[] Colours => Hex("#073b4c", "#118ab2", "#06d6a0", "#ffd166", "#ef476f", "#f78c6b", "#fff3d6", "#ffe29a", "#8338ec", "#0f6e7a");
+    public override SKColor[] Colors => Hex("#073b4c", "#118ab2", "#06d6a0", "#ffd166", "#ef476f", "#f78c6b", "#fff3d6", "#ffe29a", "#8338ec", "#0f6e7a");
 
     public override void Draw(LineArt art)
     {

@@ -9,7 +9,7 @@ internal sealed class Sunflowers : RegionDesign
 {
     public override string Title => "Sunflowers";
 
-    public override SKColor[] Colours => Hex("#8ecae6", "#bde0fe", "#ffb703", "#fb8500", "#ffd60a", "#6f4518", "#9c6644", "#2d6a4f", "#52b788", "#95d5b2", "#023047", "#fefae0");
+    public override SKColor[] Colors => Hex("#8ecae6", "#bde0fe", "#ffb703", "#fb8500", "#ffd60a", "#6f4518", "#9c6644", "#2d6a4f", "#52b788", "#95d5b2", "#023047", "#fefae0");
 
     public override void Draw(LineArt art)
     {

@@ -9,7 +9,7 @@ internal sealed class SunsetSail : RegionDesign
 {
     public override string Title => "Sunset sail";
 
-    public override SKColor[] Colours => Hex("#ffcdb2", "#ffb4a2", "#e5989b", "#b5838d", "#6d597a", "#ffd166", "#fca311", "#14213d", "#1d4e89", "#00b2ca", "#7dcfb6", "#fbf8ef", "#d62828", "#355e3b");
+    public override SKColor[] Colors => Hex("#ffcdb2", "#ffb4a2", "#e5989b", "#b5838d", "#6d597a", "#ffd166", "#fca311", "#14213d", "#1d4e89", "#00b2ca", "#7dcfb6", "#fbf8ef", "#d62828", "#355e3b");
 
     public override void Draw(LineArt art)
     {

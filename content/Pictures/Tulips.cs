@@ -9,7 +9,7 @@ internal sealed class Tulips : RegionDesign
 {
     public override string Title => "Tulips in a jug";
 
-    public override SKColor[] Colours => Hex("#fff1e6", "#fde2e4", "#e63946", "#ff8fab", "#ffb703", "#2a9d8f", "#52b788", "#1d3557", "#457b9d", "#a8dadc", "#f4a261", "#8d5a97");
+    public override SKColor[] Colors => Hex("#fff1e6", "#fde2e4", "#e63946", "#ff8fab", "#ffb703", "#2a9d8f", "#52b788", "#1d3557", "#457b9d", "#a8dadc", "#f4a261", "#8d5a97");
 
     public override void Draw(LineArt art)
     {
@@ -26,7 +26,7 @@ internal sealed class Tulips : RegionDesign
             }
         }
 
-        (float X, float Y, float Angle, int Colour)[] flowers =
+        (float X, float Y, float Angle, int Color)[] flowers =
         [
             (330, 300, -22, 2), (430, 220, -8, 4), (530, 190, 4, 3), (630, 230, 14, 2), (720, 310, 26, 11), (260, 420, -34, 3), (790, 430, 36, 4),
         ];
@@ -37,11 +37,11 @@ internal sealed class Tulips : RegionDesign
 
         art.Shape(Petal(420, 640, 0, 260, -40, 80, 0.45f), 5);
         art.Shape(Petal(610, 640, 0, 260, 42, 80, 0.45f), 5);
-        foreach (var (x, y, angle, colour) in flowers)
+        foreach (var (x, y, angle, color) in flowers)
         {
-            art.Shape(Petal(x, y + 40, 0, 110, angle, 100, 0.55f, roundTip: true), colour);
-            art.Shape(Petal(x, y + 40, 0, 120, angle - 24, 60, 0.6f), colour);
-            art.Shape(Petal(x, y + 40, 0, 120, angle + 24, 60, 0.6f), colour);
+            art.Shape(Petal(x, y + 40, 0, 110, angle, 100, 0.55f, roundTip: true), color);
+            art.Shape(Petal(x, y + 40, 0, 120, angle - 24, 60, 0.6f), color);
+            art.Shape(Petal(x, y + 40, 0, 120, angle + 24, 60, 0.6f), color);
         }
 
         using var jug = Blob((400, 560), (624, 560), (680, 700), (650, 850), (512, 900), (374, 850), (344, 700));

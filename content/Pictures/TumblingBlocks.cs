@@ -9,7 +9,7 @@ internal sealed class TumblingBlocks : RegionDesign
 {
     public override string Title => "Tumbling blocks";
 
-    public override SKColor[] Colours => Hex(
+    public override SKColor[] Colors => Hex(
         "#ffd6a5", "#f4a259", "#bc4b51",
         "#b8e0d2", "#5b8e7d", "#2f5d50",
         "#cdb4db", "#9d79bc", "#5e3c99",

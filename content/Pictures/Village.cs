@@ -9,7 +9,7 @@ internal sealed class Village : RegionDesign
 {
     public override string Title => "Little village";
 
-    public override SKColor[] Colours => Hex("#d8f3dc", "#a7c957", "#6a994e", "#386641", "#f2e8cf", "#bc4749", "#e9c46a", "#f4a261", "#264653", "#8ecae6", "#ffb4a2", "#fff3b0", "#6d597a", "#e76f51");
+    public override SKColor[] Colors => Hex("#d8f3dc", "#a7c957", "#6a994e", "#386641", "#f2e8cf", "#bc4749", "#e9c46a", "#f4a261", "#264653", "#8ecae6", "#ffb4a2", "#fff3b0", "#6d597a", "#e76f51");
 
     public override void Draw(LineArt art)
     {

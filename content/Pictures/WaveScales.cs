@@ -9,7 +9,7 @@ internal sealed class WaveScales : RegionDesign
 {
     public override string Title => "Ocean wave fans";
 
-    public override SKColor[] Colours => Hex("#0b2545", "#13315c", "#1d6fa3", "#8ecae6", "#e0fbfc", "#ee6c4d", "#f9c74f", "#3d5a80");
+    public override SKColor[] Colors => Hex("#0b2545", "#13315c", "#1d6fa3", "#8ecae6", "#e0fbfc", "#ee6c4d", "#f9c74f", "#3d5a80");
 
     public override void Draw(LineArt art)
     {

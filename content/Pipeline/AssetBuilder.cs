@@ -40,7 +40,7 @@ internal static class AssetBuilder
         {
             for (var n = 0; n < designs.Count; n++)
             {
-                var (json, picture) = MarkerSetMaker.Make(n, analysed[n], designs[n].Colours, assets);
+                var (json, picture) = MarkerSetMaker.Make(n, analysed[n], designs[n].Colors, assets);
                 File.WriteAllBytes(Path.Combine(images, n + ".png"), picture);
                 File.WriteAllText(Path.Combine(numbers, n + ".json"), json);
             }
@@ -56,7 +56,7 @@ internal static class AssetBuilder
         for (var n = 0; n < designs.Count; n++)
         {
             var a = analysed[n];
-            log.WriteLine($"{n,3}  {designs[n].Title,-22} {a.Regions.Select(r => r.Colour).Distinct().Count(),3} colours {a.Regions.Count,4} regions");
+            log.WriteLine($"{n,3}  {designs[n].Title,-22} {a.Regions.Select(r => r.Color).Distinct().Count(),3} colours {a.Regions.Count,4} regions");
         }
 
         foreach (var problem in problems)

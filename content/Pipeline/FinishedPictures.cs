@@ -35,8 +35,8 @@ internal static class FinishedPictures
         var rgba = new byte[LineArt.Size * LineArt.Size * 4];
         for (int i = 0; i < line.Length; i++)
         {
-            var colour = line[i] ? SKColors.Black : design.Colours[index[i]];
-            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (colour.Red, colour.Green, colour.Blue, 255);
+            var color = line[i] ? SKColors.Black : design.Colors[index[i]];
+            (rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) = (color.Red, color.Green, color.Blue, 255);
         }
 
         using var full = new SKBitmap(new SKImageInfo(LineArt.Size, LineArt.Size, SKColorType.Rgba8888, SKAlphaType.Opaque));

@@ -20,7 +20,7 @@ internal static class PixelArtImages
             for (var x = 0; x < PixelCanvas.Size; x++)
             {
                 var index = canvas[x, y];
-                bitmap.SetPixel(x, y, index == 0 ? SKColors.Transparent : design.Colour(index));
+                bitmap.SetPixel(x, y, index == 0 ? SKColors.Transparent : design.Color(index));
             }
         }
 

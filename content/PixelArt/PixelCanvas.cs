@@ -24,32 +24,32 @@ internal sealed class PixelCanvas
         }
     }
 
-    public void Ellipse(float cx, float cy, float rx, float ry, int colour) =>
-        Where((x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1f, colour);
+    public void Ellipse(float cx, float cy, float rx, float ry, int color) =>
+        Where((x, y) => Sq((x - cx) / rx) + Sq((y - cy) / ry) <= 1f, color);
 
-    public void Disc(float cx, float cy, float r, int colour) => Ellipse(cx, cy, r, r, colour);
+    public void Disc(float cx, float cy, float r, int color) => Ellipse(cx, cy, r, r, color);
 
-    public void Rect(int x, int y, int width, int height, int colour)
+    public void Rect(int x, int y, int width, int height, int color)
     {
         for (var j = y; j < y + height; j++)
         {
             for (var i = x; i < x + width; i++)
             {
-                this[i, j] = colour;
+                this[i, j] = color;
             }
         }
     }
 
-    public void Polygon(int colour, params (float X, float Y)[] points)
+    public void Polygon(int color, params (float X, float Y)[] points)
     {
         using var path = new SKPathBuilder();
         path.AddPoly(points.Select(p => new SKPoint(p.X, p.Y)).ToArray(), true);
         using var shape = path.Detach();
-        Where((x, y) => shape.Contains(x, y), colour);
+        Where((x, y) => shape.Contains(x, y), color);
     }
 
     /// <summary>Recolours the pixels of one colour inside a mask (stripes, shading on one side).</summary>
-    public void Recolour(int from, int to, Func<int, int, bool> where)
+    public void Recolor(int from, int to, Func<int, int, bool> where)
     {
         for (var y = 0; y < Size; y++)
         {
@@ -64,7 +64,7 @@ internal sealed class PixelCanvas
     }
 
     /// <summary>Rings the drawing with a one-pixel outline: every empty pixel beside a painted one takes the colour.</summary>
-    public void Outline(int colour)
+    public void Outline(int color)
     {
         var edge = new List<int>();
         for (var y = 0; y < Size; y++)
@@ -80,11 +80,11 @@ internal sealed class PixelCanvas
 
         foreach (var p in edge)
         {
-            cells[p] = colour;
+            cells[p] = color;
         }
     }
 
-    private void Where(Func<float, float, bool> inside, int colour)
+    private void Where(Func<float, float, bool> inside, int color)
     {
         for (var y = 0; y < Size; y++)
         {
@@ -92,7 +92,7 @@ internal sealed class PixelCanvas
             {
                 if (inside(x + 0.5f, y + 0.5f))
                 {
-                    cells[y * Size + x] = colour;
+                    cells[y * Size + x] = color;
                 }
             }
         }

@@ -68,7 +68,7 @@ internal static class ContactSheet
             var label = labels.Labels[marker.Y * picture.Size + marker.X];
             if (label >= 0)
             {
-                fill[label] = marker.Colour;
+                fill[label] = marker.Color;
             }
         }
 

@@ -13,7 +13,7 @@ internal static class ImportSheet
     private const int Gap = 24;
     private const int Caption = 30;
 
-    public static void Render(IReadOnlyList<string> photos, int colours, ImportDetail detail, int tile, string file)
+    public static void Render(IReadOnlyList<string> photos, int colors, ImportDetail detail, int tile, string file)
     {
         GameComponents.Register(ComponentRegistry.Default);
         var scratch = Directory.CreateTempSubdirectory("quiltwise-import-sheet-");
@@ -28,7 +28,7 @@ internal static class ImportSheet
             var rows = new List<(string Title, SKImage Before, SheetPicture After)>();
             for (var i = 0; i < photos.Count; i++)
             {
-                var imported = RegionImporter.Import(File.ReadAllBytes(photos[i]), colours, detail);
+                var imported = RegionImporter.Import(File.ReadAllBytes(photos[i]), colors, detail);
                 var (json, png) = MarkerSetMaker.Make(i, imported.Picture, imported.Palette, assets);
                 Directory.CreateDirectory(Path.Combine(assets.RootFolder, "Images"));
                 Directory.CreateDirectory(Path.Combine(assets.RootFolder, "ImageNumbers"));
@@ -42,7 +42,7 @@ internal static class ImportSheet
                     Console.WriteLine(problem);
                 }
 
-                rows.Add(($"{Path.GetFileName(photos[i])}: {colours} colours, {detail.ToString().ToLowerInvariant()} detail, {after.Markers.Count} regions", before, after));
+                rows.Add(($"{Path.GetFileName(photos[i])}: {colors} colours, {detail.ToString().ToLowerInvariant()} detail, {after.Markers.Count} regions", before, after));
             }
 
             var width = 3 * tile + 4 * Gap;

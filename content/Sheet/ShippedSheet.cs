@@ -44,13 +44,13 @@ internal static class ShippedSheet
         var markers = new List<SheetMarker>();
         for (var k = 0; k < shipped.Groups.Count; k++)
         {
-            var c = shipped.Groups[k].Colour;
-            var colour = new SKColor((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f));
+            var c = shipped.Groups[k].Color;
+            var color = new SKColor((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f));
             foreach (var marker in shipped.Groups[k].Markers)
             {
                 if (MarkerPick.Pixel(marker) is { } at)
                 {
-                    markers.Add(new SheetMarker(at.X, shipped.Height - 1 - at.Y, k, colour));
+                    markers.Add(new SheetMarker(at.X, shipped.Height - 1 - at.Y, k, color));
                 }
             }
         }

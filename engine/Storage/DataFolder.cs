@@ -185,9 +185,12 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(rel);
         string[] segments = rel.Split('/');
         if (Path.IsPathRooted(rel) || !segments.All(IsSafeName))
+        {
             throw new ArgumentException(
                 $"\"{rel}\" is not a data-folder path: expected names joined by \"/\", none empty or starting " +
                 "with \".\", no \"\\\", no leading \"/\".", nameof(rel));
+        }
+
         return Path.Combine([Root, .. segments]);
     }
 

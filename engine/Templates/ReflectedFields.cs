@@ -35,7 +35,8 @@ internal static class ReflectedFields
                 {
                     fields.Write(member.Key, member.Type, member.Get(component));
                 }
-            });
+            }
+        );
     }
 
     private static Member[] MembersOf(Type type)

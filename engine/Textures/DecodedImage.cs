@@ -38,7 +38,7 @@ public sealed class DecodedImage
         return raw is null ? null : new DecodedImage(raw, width, height, format);
     }
 
-        /// <summary>A copy of the texture's current pixels.</summary>
+    /// <summary>A copy of the texture's current pixels.</summary>
     public static DecodedImage CopyOf(Texture2D texture) =>
         new(texture.GetRawTextureData(), texture.Width, texture.Height, texture.Format);
 

@@ -198,8 +198,11 @@ public sealed class Texture2D
     {
         byte[] own = Data;
         if (data.Length != own.Length)
+        {
             throw new ArgumentException(
                 $"A {Width} × {Height} {Format} texture holds {own.Length} bytes, not {data.Length}.", nameof(data));
+        }
+
         data.CopyTo(own);
     }
 

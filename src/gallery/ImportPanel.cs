@@ -35,9 +35,9 @@ public sealed class ImportPanel : Behaviour
     public Transform[] kindPills = [];
     public GameObject regionChoices = null!;
     public GameObject pixelChoices = null!;
-    public Transform[] colourPills = [];
+    public Transform[] colorPills = [];
     public Transform[] detailPills = [];
-    public Text pixelColoursLabel = null!;
+    public Text pixelColorsLabel = null!;
     public Transform[] backgroundPills = [];
     public Text summary = null!;
     public FamilySwitch familySwitch = null!;
@@ -90,7 +90,7 @@ public sealed class ImportPanel : Behaviour
     /// <summary>The file of list row <paramref name="row"/> on the page shown.</summary>
     public void PickListed(int row) => Prepare(listing.FileOnPage(row));
 
-    public void ChooseColours(int count) => Rechoose(choices with { Colours = count });
+    public void ChooseColors(int count) => Rechoose(choices with { Colors = count });
 
     public void ChooseDetail(int level) => Rechoose(choices with { Detail = (ImportDetail)level });
 
@@ -98,9 +98,9 @@ public sealed class ImportPanel : Behaviour
     public void ChooseKind(bool pixelPicture) => Rechoose(choices with { Pixel = pixelPicture });
 
     /// <summary>One colour more or fewer for a pixel picture, within what it can have.</summary>
-    public void StepPixelColours(int by)
+    public void StepPixelColors(int by)
     {
-        var stepped = choices.StepPixelColours(by);
+        var stepped = choices.StepPixelColors(by);
         if (stepped != choices)
         {
             Rechoose(stepped);

@@ -50,15 +50,15 @@ public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listi
 
         screen.regionChoices.SetActive(!choices.Pixel);
         screen.pixelChoices.SetActive(choices.Pixel);
-        screen.pixelColoursLabel.Content = PictureNumber.Format(choices.PixelColours);
+        screen.pixelColorsLabel.Content = PictureNumber.Format(choices.PixelColors);
         for (var i = 0; i < screen.backgroundPills.Length; i++)
         {
             FamilySwitch.DressPill(screen.backgroundPills[i], (i == 1) == choices.Transparent);
         }
 
-        for (var i = 0; i < screen.colourPills.Length; i++)
+        for (var i = 0; i < screen.colorPills.Length; i++)
         {
-            FamilySwitch.DressPill(screen.colourPills[i], RegionImporter.ColourChoices[i] == choices.Colours);
+            FamilySwitch.DressPill(screen.colorPills[i], RegionImporter.ColorChoices[i] == choices.Colors);
         }
 
         for (var i = 0; i < screen.detailPills.Length; i++)

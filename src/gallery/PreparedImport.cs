@@ -13,11 +13,11 @@ public sealed record PreparedImport(ImportedRegions? Regions, (SKBitmap Referenc
 
     /// <summary>The image of <paramref name="file"/> made into what <paramref name="choices"/> say.</summary>
     public static PreparedImport Make(byte[] file, ImportChoices choices) =>
-        choices.Pixel ? MakePixel(file, choices.PixelColours, choices.Transparent) : MakeRegions(file, choices.Colours, choices.Detail);
+        choices.Pixel ? MakePixel(file, choices.PixelColors, choices.Transparent) : MakeRegions(file, choices.Colors, choices.Detail);
 
-    private static PreparedImport MakeRegions(byte[] file, int colours, ImportDetail detail)
+    private static PreparedImport MakeRegions(byte[] file, int colors, ImportDetail detail)
     {
-        var regions = RegionImporter.Import(file, colours, detail);
+        var regions = RegionImporter.Import(file, colors, detail);
         var size = regions.Picture.Size;
         var found = regions.Picture.Regions;
         return new PreparedImport(
@@ -26,12 +26,12 @@ public sealed record PreparedImport(ImportedRegions? Regions, (SKBitmap Referenc
             ImportPreview.Scaled(regions.Fitted, size, PreviewSize),
             ImportPreview.Scaled(ImportPreview.Painted(regions.Picture, regions.Palette), size, PreviewSize),
             PreviewSize,
-            $"{found.Count} regions in {found.Select(r => r.Colour).Distinct().Count()} colours");
+            $"{found.Count} regions in {found.Select(r => r.Color).Distinct().Count()} colours");
     }
 
-    private static PreparedImport MakePixel(byte[] file, int colours, bool transparentBackground)
+    private static PreparedImport MakePixel(byte[] file, int colors, bool transparentBackground)
     {
-        var images = PixelImporter.Import(file, colours, transparentBackground);
+        var images = PixelImporter.Import(file, colors, transparentBackground);
         var used = images.Reference.Pixels.Where(c => c.Alpha > 0).Distinct().Count();
         return new PreparedImport(
             null,

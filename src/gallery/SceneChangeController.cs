@@ -83,8 +83,8 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
 
     private static void Fade(Graphic graphic, float change)
     {
-        var colour = graphic.Color;
-        graphic.Color = new Color(colour.r, colour.g, colour.b, colour.a + change);
+        var color = graphic.Color;
+        graphic.Color = new Color(color.r, color.g, color.b, color.a + change);
     }
 
     private T Part<T>(Transform element) where T : class =>

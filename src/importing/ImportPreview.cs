@@ -14,7 +14,7 @@ public static class ImportPreview
         {
             var o = p * 4;
             var r = labels.Labels[p];
-            var c = r >= 0 ? palette[picture.Regions[r].Colour] : SKColors.Black;
+            var c = r >= 0 ? palette[picture.Regions[r].Color] : SKColors.Black;
             (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (c.Red, c.Green, c.Blue, 255);
         }
 

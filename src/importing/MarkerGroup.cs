@@ -3,4 +3,4 @@ using Quiltwise.Engine;
 namespace Quiltwise.Importing;
 
 /// <summary>A colour group of a marker set: its palette colour and its markers in child order.</summary>
-public sealed record MarkerGroup(Color Colour, IReadOnlyList<MarkerPlacement> Markers);
+public sealed record MarkerGroup(Color Color, IReadOnlyList<MarkerPlacement> Markers);

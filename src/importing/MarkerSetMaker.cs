@@ -32,7 +32,7 @@ public static class MarkerSetMaker
             {
                 tool = new GameObject("Editor", typeof(MeshFilter));
                 var editor = tool.AddComponent<Editor>();
-                editor.tex = ColourMap(picture, palette);
+                editor.tex = ColorMap(picture, palette);
                 editor.ImageToTillTexture = LinePicture(picture);
                 editor.Empty = new CodeTemplate("Empty", _ => { });
                 editor.ColorHoldingObject = new CodeTemplate("Colour", g => g.AddComponent<ThisColor>());
@@ -81,7 +81,7 @@ public static class MarkerSetMaker
     }
 
     /// <summary>Black line pixels, a transparent ground and one opaque dot in its palette colour at each region's most interior pixel.</summary>
-    public static Texture2D ColourMap(AnalysedPicture picture, SKColor[] palette)
+    public static Texture2D ColorMap(AnalysedPicture picture, SKColor[] palette)
     {
         var rgba = new byte[picture.Size * picture.Size * 4];
         for (var p = 0; p < picture.Line.Length; p++)
@@ -91,7 +91,7 @@ public static class MarkerSetMaker
 
         foreach (var region in picture.Regions)
         {
-            var c = palette[region.Colour];
+            var c = palette[region.Color];
             var o = (region.MarkerY * picture.Size + region.MarkerX) * 4;
             (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (c.Red, c.Green, c.Blue, 255);
         }

@@ -81,7 +81,7 @@ public static class PictureValidator
         for (var k = 0; k < picture.Groups.Count; k++)
         {
             var group = picture.Groups[k];
-            var painted = (R: Painted(group.Colour.r), G: Painted(group.Colour.g), B: Painted(group.Colour.b));
+            var painted = (R: Painted(group.Color.r), G: Painted(group.Color.g), B: Painted(group.Color.b));
             if (painted.R == painted.G && painted.G == painted.B)
             {
                 Fail($"colour group {k} is the grey {painted}, which the canvas counts as unpainted");

@@ -12,17 +12,17 @@ namespace Quiltwise.Importing;
 public static class PixelImporter
 {
     public const int Size = 40;
-    public const int MinColours = 4;
-    public const int MaxColours = 12;
+    public const int MinColors = 4;
+    public const int MaxColors = 12;
 
     /// <summary>Each cell averages this many pixels a side of the decoded image.</summary>
     private const int Sampling = 4;
 
     /// <summary>The reference (40 × 40), its grey version and the 512 × 512 finished image.</summary>
-    public static (SKBitmap Reference, SKBitmap Grey, SKBitmap Large) Import(ReadOnlySpan<byte> file, int colours, bool transparentBackground)
+    public static (SKBitmap Reference, SKBitmap Grey, SKBitmap Large) Import(ReadOnlySpan<byte> file, int colors, bool transparentBackground)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(colours, MinColours);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(colours, MaxColours);
+        ArgumentOutOfRangeException.ThrowIfLessThan(colors, MinColors);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(colors, MaxColors);
         var cells = Cells(file);
         var opaque = new bool[Size * Size];
         for (var p = 0; p < opaque.Length; p++)
@@ -35,11 +35,11 @@ public static class PixelImporter
             throw new ImportFailure("This image has no visible pixels; every pixel is transparent.");
         }
 
-        var (palette, binColour) = ColourQuantiser.Quantise(cells, colours, p => opaque[p]);
+        var (palette, binColor) = ColorQuantiser.Quantise(cells, colors, p => opaque[p]);
         var index = new int[Size * Size];
         for (var p = 0; p < index.Length; p++)
         {
-            index[p] = opaque[p] ? binColour[ColourQuantiser.Bin(cells[p * 4], cells[p * 4 + 1], cells[p * 4 + 2])] : -1;
+            index[p] = opaque[p] ? binColor[ColorQuantiser.Bin(cells[p * 4], cells[p * 4 + 1], cells[p * 4 + 2])] : -1;
         }
 
         if (transparentBackground)

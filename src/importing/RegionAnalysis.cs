@@ -57,16 +57,16 @@ public static class RegionAnalysis
         var regions = new AnalysedRegion[labels.Count];
         for (var r = 0; r < labels.Count; r++)
         {
-            var colour = 0;
+            var color = 0;
             for (var c = 1; c < 256; c++)
             {
-                if (votes[r, c] > votes[r, colour])
+                if (votes[r, c] > votes[r, color])
                 {
-                    colour = c;
+                    color = c;
                 }
             }
 
-            regions[r] = new AnalysedRegion(colour, areas[r], deepest[r] % size, deepest[r] / size, MathF.Sqrt(depth[deepest[r]]));
+            regions[r] = new AnalysedRegion(color, areas[r], deepest[r] % size, deepest[r] / size, MathF.Sqrt(depth[deepest[r]]));
         }
 
         return new AnalysedPicture(size, line, regions, dropped);

@@ -16,16 +16,16 @@ public static class RegionImporter
     public const int Frame = 6;
 
     /// <summary>The colour counts a player may choose.</summary>
-    public static readonly int[] ColourChoices = [8, 12, 16, 24];
+    public static readonly int[] ColorChoices = [8, 12, 16, 24];
 
     /// <summary>Around a photograph that is not square: a warm white, never a grey, so it can be painted.</summary>
     public static readonly SKColor Paper = new(250, 247, 240);
 
-    public static ImportedRegions Import(ReadOnlySpan<byte> file, int colours, ImportDetail detail = ImportDetail.Medium)
+    public static ImportedRegions Import(ReadOnlySpan<byte> file, int colors, ImportDetail detail = ImportDetail.Medium)
     {
-        if (!ColourChoices.Contains(colours))
+        if (!ColorChoices.Contains(colors))
         {
-            throw new ArgumentOutOfRangeException(nameof(colours), colours, "Choose 8, 12, 16 or 24 colours.");
+            throw new ArgumentOutOfRangeException(nameof(colors), colors, "Choose 8, 12, 16 or 24 colours.");
         }
 
         var (minArea, maxRegions, minRadius, blur, smoothing) = detail switch
@@ -42,21 +42,21 @@ public static class RegionImporter
             throw new ImportFailure("This image has no visible pixels; every pixel is transparent.");
         }
 
-        var (palette, binColour) = ColourQuantiser.Quantise(fitted, colours, p => inPhoto[p]);
+        var (palette, binColor) = ColorQuantiser.Quantise(fitted, colors, p => inPhoto[p]);
         var paper = palette.Length;
         var index = new byte[Size * Size];
         for (var p = 0; p < index.Length; p++)
         {
-            index[p] = inPhoto[p] ? binColour[ColourQuantiser.Bin(fitted[p * 4], fitted[p * 4 + 1], fitted[p * 4 + 2])] : (byte)paper;
+            index[p] = inPhoto[p] ? binColor[ColorQuantiser.Bin(fitted[p * 4], fitted[p * 4 + 1], fitted[p * 4 + 2])] : (byte)paper;
         }
 
         ModeFilter(index, inPhoto, palette.Length + 1, paper, smoothing);
 
         var all = palette.Append(Paper).ToArray();
         var lab = all.Select(c => OkLab.FromBytes(c.Red, c.Green, c.Blue)).ToArray();
-        var fixedColour = new bool[all.Length];
-        fixedColour[paper] = true;
-        var merger = new RegionMerger(index, Size, lab, fixedColour);
+        var fixedColor = new bool[all.Length];
+        fixedColor[paper] = true;
+        var merger = new RegionMerger(index, Size, lab, fixedColor);
         merger.MergeSmall(minArea, maxRegions);
 
         var regions = merger.Regions();
@@ -66,8 +66,8 @@ public static class RegionImporter
             line = merger.Lines(regions, Frame);
         }
 
-        var analysed = RegionAnalysis.Analyse(line, merger.Colours(regions), Size);
-        if (analysed.Regions.Where(r => r.Colour != paper).Select(r => r.Colour).Distinct().Count() < 2)
+        var analysed = RegionAnalysis.Analyse(line, merger.Colors(regions), Size);
+        if (analysed.Regions.Where(r => r.Color != paper).Select(r => r.Color).Distinct().Count() < 2)
         {
             throw new ImportFailure("This image is all one colour; there is nothing to paint.");
         }
@@ -119,18 +119,18 @@ public static class RegionImporter
     /// specks go and ragged borders become smooth curves. Running counts per column and along the row make the cost
     /// independent of r.
     /// </summary>
-    private static void ModeFilter(byte[] index, bool[] inPhoto, int colours, int paper, int radius)
+    private static void ModeFilter(byte[] index, bool[] inPhoto, int colors, int paper, int radius)
     {
         var source = (byte[])index.Clone();
         const int bands = 16;
-        Parallel.For(0, bands, band => ModeFilterRows(source, index, inPhoto, colours, paper, radius, band * Size / bands, (band + 1) * Size / bands));
+        Parallel.For(0, bands, band => ModeFilterRows(source, index, inPhoto, colors, paper, radius, band * Size / bands, (band + 1) * Size / bands));
     }
 
     /// <summary>Rows <paramref name="from"/> up to <paramref name="to"/> of the mode filter, with column counts of their own.</summary>
-    private static void ModeFilterRows(byte[] source, byte[] index, bool[] inPhoto, int colours, int paper, int radius, int from, int to)
+    private static void ModeFilterRows(byte[] source, byte[] index, bool[] inPhoto, int colors, int paper, int radius, int from, int to)
     {
-        var column = new int[colours * Size];
-        var window = new int[colours];
+        var column = new int[colors * Size];
+        var window = new int[colors];
         for (var y = Math.Max(0, from - radius); y < Math.Min(Size, from + radius); y++)
         {
             for (var x = 0; x < Size; x++)
@@ -159,7 +159,7 @@ public static class RegionImporter
             Array.Clear(window);
             for (var x = 0; x < radius && x < Size; x++)
             {
-                for (var c = 0; c < colours; c++)
+                for (var c = 0; c < colors; c++)
                 {
                     window[c] += column[c * Size + x];
                 }
@@ -169,7 +169,7 @@ public static class RegionImporter
             {
                 var right = x + radius;
                 var left = x - radius - 1;
-                for (var c = 0; c < colours; c++)
+                for (var c = 0; c < colors; c++)
                 {
                     if (right < Size)
                     {
@@ -189,7 +189,7 @@ public static class RegionImporter
                 }
 
                 var best = source[p];
-                for (var c = 0; c < colours; c++)
+                for (var c = 0; c < colors; c++)
                 {
                     if (c != paper && window[c] > window[best])
                     {
@@ -257,7 +257,7 @@ public static class RegionImporter
         foreach (var list in members.Values)
         {
             var own = regions[list[0]];
-            var ownColour = lab[merger.ColourOf(own)];
+            var ownColor = lab[merger.ColorOf(own)];
             var best = -1;
             var bestDistance = float.MaxValue;
             var touched = new List<int>();
@@ -286,7 +286,7 @@ public static class RegionImporter
 
                         if (!merger.IsFixed(other))
                         {
-                            var d = ownColour.DistanceSquared(lab[merger.ColourOf(other)]);
+                            var d = ownColor.DistanceSquared(lab[merger.ColorOf(other)]);
                             if (d < bestDistance)
                             {
                                 (best, bestDistance) = (other, d);

@@ -12,23 +12,23 @@ public sealed class RegionMerger
     private readonly int[] region;
     private readonly int[] parent;
     private readonly int[] area;
-    private readonly int[] colour;
+    private readonly int[] color;
     private readonly Dictionary<int, int>[] neighbours;
     private readonly OkLab[] palette;
-    private readonly bool[] fixedColour;
+    private readonly bool[] fixedColor;
 
     /// <param name="index">Palette index of every pixel, row-major.</param>
-    /// <param name="fixedColour">Colours whose regions neither merge nor absorb others.</param>
-    public RegionMerger(byte[] index, int size, OkLab[] palette, bool[] fixedColour)
+    /// <param name="fixedColor">Colours whose regions neither merge nor absorb others.</param>
+    public RegionMerger(byte[] index, int size, OkLab[] palette, bool[] fixedColor)
     {
         this.size = size;
         this.palette = palette;
-        this.fixedColour = fixedColour;
+        this.fixedColor = fixedColor;
         region = new int[index.Length];
         var count = Label(index, size, region);
         parent = new int[count];
         area = new int[count];
-        colour = new int[count];
+        color = new int[count];
         neighbours = new Dictionary<int, int>[count];
         for (var r = 0; r < count; r++)
         {
@@ -40,7 +40,7 @@ public sealed class RegionMerger
         {
             var r = region[p];
             area[r]++;
-            colour[r] = index[p];
+            color[r] = index[p];
             if (p % size < size - 1 && region[p + 1] != r)
             {
                 Touch(r, region[p + 1]);
@@ -64,7 +64,7 @@ public sealed class RegionMerger
         var queue = new PriorityQueue<int, int>();
         for (var r = 0; r < parent.Length; r++)
         {
-            if (parent[r] == r && !fixedColour[colour[r]])
+            if (parent[r] == r && !fixedColor[color[r]])
             {
                 queue.Enqueue(r, area[r]);
             }
@@ -96,10 +96,10 @@ public sealed class RegionMerger
     }
 
     /// <summary>The palette index of a merged region, by its root.</summary>
-    public int ColourOf(int root) => colour[root];
+    public int ColorOf(int root) => color[root];
 
     /// <summary>Whether a merged region has a colour that never merges.</summary>
-    public bool IsFixed(int root) => fixedColour[colour[root]];
+    public bool IsFixed(int root) => fixedColor[color[root]];
 
     /// <summary>The merged region of every pixel, numbered by root, row-major.</summary>
     public int[] Regions()
@@ -114,12 +114,12 @@ public sealed class RegionMerger
     }
 
     /// <summary>The palette index of each pixel's merged region.</summary>
-    public byte[] Colours(int[] regions)
+    public byte[] Colors(int[] regions)
     {
         var result = new byte[regions.Length];
         for (var p = 0; p < regions.Length; p++)
         {
-            result[p] = (byte)colour[regions[p]];
+            result[p] = (byte)color[regions[p]];
         }
 
         return result;
@@ -161,12 +161,12 @@ public sealed class RegionMerger
         var bestBorder = 0;
         foreach (var (n, border) in neighbours[r])
         {
-            if (fixedColour[colour[n]])
+            if (fixedColor[color[n]])
             {
                 continue;
             }
 
-            var d = palette[colour[r]].DistanceSquared(palette[colour[n]]);
+            var d = palette[color[r]].DistanceSquared(palette[color[n]]);
             if (d < bestDistance || (d == bestDistance && border > bestBorder))
             {
                 (best, bestDistance, bestBorder) = (n, d, border);

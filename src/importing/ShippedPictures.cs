@@ -42,8 +42,8 @@ public static class ShippedPictures
             var groups = new List<MarkerGroup>();
             foreach (var group in root.Transform.Children)
             {
-                var colour = group.GameObject.GetComponent<ThisColor>() ?? throw new InvalidDataException($"picture {number}: colour group {group.GetSiblingIndex()} carries no ThisColor");
-                groups.Add(new MarkerGroup(colour.color, group.Children.Select(m => new MarkerPlacement(m.Position, m.Forward)).ToList()));
+                var color = group.GameObject.GetComponent<ThisColor>() ?? throw new InvalidDataException($"picture {number}: colour group {group.GetSiblingIndex()} carries no ThisColor");
+                groups.Add(new MarkerGroup(color.color, group.Children.Select(m => new MarkerPlacement(m.Position, m.Forward)).ToList()));
             }
 
             return new MarkedPicture(number, texture.Width, texture.Height, TopDownImage.FromTexture(texture), groups);

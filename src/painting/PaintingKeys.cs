@@ -32,8 +32,10 @@ public sealed class PaintingKeys : Behaviour
         if (!Input.GetKey(Key.Control))
         {
             for (int k = 0; k < Digits.Length; k++)
+            {
                 if (Input.GetKeyDown(Digits[k]))
                     SelectColor(k);
+            }
         }
         if (Input.GetKeyDown(Key.Tab))
             SelectUnfinished(Input.GetKey(Key.Shift) ? -1 : 1);

@@ -60,12 +60,12 @@ public sealed class PaintingSetUp
             GameObject button = Template.Instantiate(screen.ColorButton);
             button.Transform.SetParent(palette, keepWorld: true);
             button.Transform.LocalScale = Vector3.One;
-            Color colour = groups.GetChild(i).GameObject.Required<ThisColor>().color;
-            Tint(button.Transform, colour);
+            Color color = groups.GetChild(i).GameObject.Required<ThisColor>().color;
+            Tint(button.Transform, color);
             Text label = button.Transform.GetChild(PaletteButton.Label).GameObject.Required<Text>();
             label.Content = PictureNumber.Format(i);
             // White numbers vanish on the palette's pale colours.
-            label.Color = Luminance.LabelOn(colour);
+            label.Color = Luminance.LabelOn(color);
         }
 
         RegionDetection regions = markers.Required<RegionDetection>();

@@ -150,8 +150,11 @@ public sealed class ProgressCapture
     public void IsGameCompleted()
     {
         foreach (Transform button in screen.ColorButtonContainer.Transform.Children)
+        {
             if (!button.GetChild(PaletteButton.DoneMark).GameObject.ActiveSelf)
                 return;
+        }
+
         screen.StartTask(screen.GameCompletion());
     }
 

@@ -22,8 +22,10 @@ public sealed class RegionDetection : Behaviour
         controller.WithOneUpload(() =>
         {
             foreach (Transform marker in group.Children)
+            {
                 if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
                     controller.ColorAtIndex(x, y, Allreferences.GreyColor);
+            }
         });
         if (GamePlayListener.Alive(GamePlayListener.CurrentlySelected) is { } selected)
             selected.Transform.GetChild(PaletteButton.SelectionFrame).GameObject.SetActive(true);
@@ -38,8 +40,10 @@ public sealed class RegionDetection : Behaviour
         controller.WithOneUpload(() =>
         {
             foreach (Transform marker in group.Children)
+            {
                 if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
                     controller.ColorAtIndex(x, y, White);
+            }
         });
         if (GamePlayListener.Alive(GamePlayListener.LastSelected) is { } last)
             last.Transform.GetChild(PaletteButton.SelectionFrame).GameObject.SetActive(false);
@@ -95,8 +99,10 @@ public sealed class RegionDetection : Behaviour
         PaintingController controller = Allreferences.Controller;
         Color color = ColorOf(group);
         foreach (Transform marker in group.Children)
+        {
             if (!marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
                 controller.AutoFillRegion(x, y, color);
+        }
     }
 
     /// <summary>The canvas pixel a marker's ray lands on; false when it misses everything.</summary>

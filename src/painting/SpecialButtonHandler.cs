@@ -82,9 +82,13 @@ public sealed class SpecialButtonHandler : Behaviour, IToolButton
             case BombName:
                 Service.SetEvent("BombSelected");
                 if (NumberOfBombs <= 0)
+                {
                     WatchVideo();
+                }
                 else if (selected is null || done)
+                {
                     Error.SetActive(true);
+                }
                 else
                 {
                     NumberOfBombs--;
@@ -96,9 +100,13 @@ public sealed class SpecialButtonHandler : Behaviour, IToolButton
             case ColorBoxName:
                 Service.SetEvent("CustomColorSelected");
                 if (NumberOfColor <= 0f)
+                {
                     WatchVideo();
+                }
                 else if (selected is null || !done)
+                {
                     Error.SetActive(true);
+                }
                 else
                 {
                     NumberOfColor -= ColorBoxUse;
@@ -115,9 +123,13 @@ public sealed class SpecialButtonHandler : Behaviour, IToolButton
             case HintName:
                 Service.SetEvent("HintSelected");
                 if (NumberOfHint <= 0)
+                {
                     WatchVideo();
+                }
                 else if (selected is null || done)
+                {
                     Error.SetActive(true);
+                }
                 // A hint already blinking would show nothing new: the press spends nothing.
                 else if (Allreferences.IsBlinking != 1)
                 {

@@ -60,25 +60,25 @@ public sealed class CellPainting
             PlayerProgress.MarkCellPainted(PixelationController.imageNumber, x, y);
         }
 
-        bool lastColourDone = false;
+        bool lastColorDone = false;
         if (IndexReferences.LastSelectedIndexes is { Count: 0 })
         {
             selected.SetActive(false);
             screen.ColorButtons.Remove(selected);
-            lastColourDone = screen.ColorButtons.Count == 0;
+            lastColorDone = screen.ColorButtons.Count == 0;
         }
 
-        var colour = IndexReferences.CurrentlySelectedColor;
-        canvas.SetPixel(x, y, colour);
+        var color = IndexReferences.CurrentlySelectedColor;
+        canvas.SetPixel(x, y, color);
         canvas.Apply();
-        screen.OnlyColorTexture.SetPixel(x, y, colour);
+        screen.OnlyColorTexture.SetPixel(x, y, color);
         screen.OnlyColorTexture.Apply();
-        screen.GreyScale.SetPixel(x, y, colour);
+        screen.GreyScale.SetPixel(x, y, color);
         screen.GreyScale.Apply();
         screen.Saver.MarkChanged();
 
         // Started after the cell is painted, still in this frame: the wipe's first column must not get the cell back.
-        if (lastColourDone)
+        if (lastColorDone)
         {
             screen.StartTask(screen.FadeController());
         }

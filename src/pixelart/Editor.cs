@@ -86,17 +86,17 @@ public class Editor : Behaviour
     }
 
     /// <summary>True for any colour that is not a grey.</summary>
-    public bool IsColor(Color colour) => colour.r != colour.g || colour.g != colour.b;
+    public bool IsColor(Color color) => color.r != color.g || color.g != color.b;
 
     /// <summary>Adds a colour group for a palette colour not seen before (red, green and blue compared exactly).</summary>
-    public void MatchColor(Color colour)
+    public void MatchColor(Color color)
     {
-        if (colorList.Any(c => c.r == colour.r && c.g == colour.g && c.b == colour.b))
+        if (colorList.Any(c => c.r == color.r && c.g == color.g && c.b == color.b))
         {
             return;
         }
 
-        var entry = new Color(colour.r, colour.g, colour.b, 1f);
+        var entry = new Color(color.r, color.g, color.b, 1f);
         colorList.Add(entry);
         var group = Clone(ColorHoldingObject, root!.Transform);
         group.Name = PictureNumber.Format(ColorObjectsList.Count);
@@ -106,23 +106,23 @@ public class Editor : Behaviour
     }
 
     /// <summary>The first palette entry equal to the colour in all four channels, or −1.</summary>
-    public int GetIndex(Color colour) => colorList.IndexOf(colour);
+    public int GetIndex(Color color) => colorList.IndexOf(color);
 
     /// <summary>Clears every colour from the map, merges its remaining lines onto the base picture, thresholds it and saves it.</summary>
     public void TextureSaving()
     {
         var map = tex!;
         // Whole-texture reads and writes: each pixel is decided on its own, so the order of the visit does not matter.
-        var colours = map.GetPixels();
-        for (var p = 0; p < colours.Length; p++)
+        var colors = map.GetPixels();
+        for (var p = 0; p < colors.Length; p++)
         {
-            if (IsColor(colours[p]))
+            if (IsColor(colors[p]))
             {
-                colours[p] = Color.Clear;
+                colors[p] = Color.Clear;
             }
         }
 
-        map.SetPixels(colours);
+        map.SetPixels(colors);
         map.Apply();
         MergeImages(map);
 

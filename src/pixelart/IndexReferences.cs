@@ -136,10 +136,10 @@ public sealed class IndexReferences : Behaviour
         foreach (int index in Indexes)
         {
             var (x, y) = CellOf(index);
-            var colour = ReferenceTex.GetPixel(x, y);
-            NewTex.SetPixel(x, y, colour);
-            GreyScaleTex.SetPixel(x, y, colour);
-            PC.OnlyColorTexture.SetPixel(x, y, colour);
+            var color = ReferenceTex.GetPixel(x, y);
+            NewTex.SetPixel(x, y, color);
+            GreyScaleTex.SetPixel(x, y, color);
+            PC.OnlyColorTexture.SetPixel(x, y, color);
             PlayerProgress.MarkCellPainted(PixelationController.imageNumber, x, y);
         }
 
@@ -180,13 +180,13 @@ public sealed class IndexReferences : Behaviour
         }
 
         collected = true;
-        var colour = OwnImage.Color;
+        var color = OwnImage.Color;
         int width = ReferenceTex.Width;
         for (int y = 0; y < ReferenceTex.Height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                if (PlayerProgress.IsCellPainted(PixelationController.imageNumber, x, y) || !CompareColors(ReferenceTex.GetPixel(x, y), colour))
+                if (PlayerProgress.IsCellPainted(PixelationController.imageNumber, x, y) || !CompareColors(ReferenceTex.GetPixel(x, y), color))
                 {
                     continue;
                 }
@@ -213,12 +213,12 @@ public sealed class IndexReferences : Behaviour
     private static IndexReferences Own(GameObject g) =>
         g.GetComponent<IndexReferences>() ?? throw new InvalidOperationException($"'{g.Name}' is not a palette button.");
 
-    private void SetCells(List<int> indexes, Color colour)
+    private void SetCells(List<int> indexes, Color color)
     {
         foreach (int index in indexes)
         {
             var (x, y) = CellOf(index);
-            NewTex.SetPixel(x, y, colour);
+            NewTex.SetPixel(x, y, color);
         }
     }
 

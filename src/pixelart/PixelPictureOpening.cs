@@ -24,14 +24,14 @@ public static class PixelPictureOpening
         if (reference is not null)
         {
             // One palette button, numbered by its position, per colour of the cells still to paint: at most every colour.
-            int colours = ColourCount(reference);
-            work.AddRange(Enumerable.Range(0, colours).Select(k => (Action)(() => store.LoadSprite(AssetKeys.Texts(PictureNumber.Format(k))))));
+            int colors = ColorCount(reference);
+            work.AddRange(Enumerable.Range(0, colors).Select(k => (Action)(() => store.LoadSprite(AssetKeys.Texts(PictureNumber.Format(k))))));
         }
 
         Parallel.Invoke(work.ToArray());
     }
 
     /// <summary>The palette entries the picture can have: the visible cells' distinct colours, alpha aside, as the palette tells them apart.</summary>
-    public static int ColourCount(Texture2D reference) =>
+    public static int ColorCount(Texture2D reference) =>
         reference.GetPixels32().Where(cell => cell.a != 0).Select(cell => (cell.r, cell.g, cell.b)).Distinct().Count();
 }

@@ -85,13 +85,13 @@ public sealed class PixelSetUp
         {
             for (int x = 0; x < width; x++)
             {
-                var colour = reference.GetPixel(x, y);
-                if (PlayerProgress.IsCellPainted(PixelationController.imageNumber, x, y) || colour.a == 0f || !screen.ColorIsNew(colour))
+                var color = reference.GetPixel(x, y);
+                if (PlayerProgress.IsCellPainted(PixelationController.imageNumber, x, y) || color.a == 0f || !screen.ColorIsNew(color))
                 {
                     continue;
                 }
 
-                screen.colors.Add(colour);
+                screen.colors.Add(color);
                 var clone = Template.Instantiate(screen.ReferenceButton, null);
                 var references = clone.Required<IndexReferences>();
                 references.ReferenceTex = reference;
@@ -100,12 +100,12 @@ public sealed class PixelSetUp
                 references.Text = screen.ReferenceText;
                 var label = clone.Transform.GetChild(0).GameObject.Required<Text>();
                 label.Content = PictureNumber.Format(screen.Content.ChildCount);
-                clone.Required<Image>().Color = colour;
-                clone.Transform.GetChild(1).GameObject.Required<Image>().Color = colour;
+                clone.Required<Image>().Color = color;
+                clone.Transform.GetChild(1).GameObject.Required<Image>().Color = color;
                 clone.Transform.SetParent(screen.Content, keepWorld: false);
                 clone.Transform.SetAsLastSibling();
                 clone.Transform.LocalScale = Vector3.One;
-                label.Color = Luminance.LabelOn(colour);
+                label.Color = Luminance.LabelOn(color);
                 screen.ColorButtons.Add(clone);
             }
         }
@@ -122,16 +122,16 @@ public sealed class PixelSetUp
         {
             for (int x = 0; x < width; x++)
             {
-                var colour = reference.GetPixel(x, y);
+                var color = reference.GetPixel(x, y);
                 if (PlayerProgress.IsCellPainted(PixelationController.imageNumber, x, y))
                 {
-                    canvas.SetPixel(x, y, colour);
-                    screen.OnlyColorTexture.SetPixel(x, y, colour);
-                    screen.GreyScale.SetPixel(x, y, colour);
+                    canvas.SetPixel(x, y, color);
+                    screen.OnlyColorTexture.SetPixel(x, y, color);
+                    screen.GreyScale.SetPixel(x, y, color);
                 }
                 else
                 {
-                    canvas.SetPixel(x, y, colour.a == 1f ? Color.White : clear);
+                    canvas.SetPixel(x, y, color.a == 1f ? Color.White : clear);
                     screen.OnlyColorTexture.SetPixel(x, y, clear);
                 }
             }

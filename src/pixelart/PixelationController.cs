@@ -105,7 +105,7 @@ public class PixelationController : FirstEnableBehaviour
         GetComponent<MeshFilter>()?.Mesh ?? throw new InvalidOperationException($"The pixel canvas '{Name}' has no mesh yet.");
 
     /// <summary>No entry of <see cref="colors"/> has the same red, green and blue.</summary>
-    public bool ColorIsNew(Color colour) => !colors.Any(entry => CompareColors(entry, colour));
+    public bool ColorIsNew(Color color) => !colors.Any(entry => CompareColors(entry, color));
 
     /// <summary>Same red, green and blue, exactly; alpha is not compared.</summary>
     public bool CompareColors(Color a, Color b) => a.r == b.r && a.g == b.g && a.b == b.b;
@@ -189,14 +189,14 @@ public class PixelationController : FirstEnableBehaviour
     /// <summary>Shows one palette colour's cells in colour on the canvas; nothing is uploaded or recorded.</summary>
     public void Color_SpecificButtonColor(int index)
     {
-        var colour = ColorButtons[index].Required<Image>().Color;
+        var color = ColorButtons[index].Required<Image>().Color;
         for (int i = 0; i < NewTex.Width; i++)
         {
             for (int j = 0; j < NewTex.Height; j++)
             {
-                if (CompareColors(ReferenceTex.GetPixel(i, j), colour))
+                if (CompareColors(ReferenceTex.GetPixel(i, j), color))
                 {
-                    NewTex.SetPixel(i, j, colour);
+                    NewTex.SetPixel(i, j, color);
                 }
             }
         }

@@ -24,7 +24,9 @@ public class painting : Behaviour
         bool oneTouch = Input.TouchCount == 1;
         if ((oneTouch && Input.GetTouch(0).Phase == TouchPhase.Began || Input.GetMouseButtonDown(0))
             && EventSystem.Current?.CurrentSelectedGameObject is { } element)
+        {
             SelectedObject = element.Transform;
+        }
 
         if ((oneTouch || Input.GetMouseButton(0)) && SelectedObject is not null)
             DragAndWipe(SelectedObject);

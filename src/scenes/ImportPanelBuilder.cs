@@ -94,15 +94,15 @@ public static class ImportPanelBuilder
 
         var regions = Group(group.Transform, "Region Choices");
         import.regionChoices = regions;
-        var colours = new Transform[RegionImporter.ColourChoices.Length];
+        var colors = new Transform[RegionImporter.ColorChoices.Length];
         Caption(regions.Transform, "Colours", FirstChoiceRow);
-        for (var i = 0; i < colours.Length; i++)
+        for (var i = 0; i < colors.Length; i++)
         {
-            var count = RegionImporter.ColourChoices[i];
-            colours[i] = Pill(regions.Transform, PictureNumber.Format(count), new Vector2(-170f + i * 116f, FirstChoiceRow), new Vector2(104f, 58f), () => import.ChooseColours(count), anchor: 1f);
+            var count = RegionImporter.ColorChoices[i];
+            colors[i] = Pill(regions.Transform, PictureNumber.Format(count), new Vector2(-170f + i * 116f, FirstChoiceRow), new Vector2(104f, 58f), () => import.ChooseColors(count), anchor: 1f);
         }
 
-        import.colourPills = colours;
+        import.colorPills = colors;
         var details = new Transform[3];
         Caption(regions.Transform, "Detail", SecondChoiceRow);
         string[] names = ["Low", "Medium", "High"];
@@ -124,10 +124,10 @@ public static class ImportPanelBuilder
         var pixels = Group(group, "Pixel Choices");
         import.pixelChoices = pixels;
         Caption(pixels.Transform, "Colours", FirstChoiceRow);
-        Pill(pixels.Transform, "–", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(-1), anchor: 1f);
+        Pill(pixels.Transform, "–", new Vector2(-170f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColors(-1), anchor: 1f);
         var top = new Vector2(0.5f, 1f);
-        import.pixelColoursLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, UiColors.Ink, bold: true);
-        Pill(pixels.Transform, "+", new Vector2(62f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColours(1), anchor: 1f);
+        import.pixelColorsLabel = Ui.Text(Ui.Element("Count", pixels.Transform, top, top, new Vector2(0.5f), new Vector2(-54f, FirstChoiceRow), new Vector2(104f, 58f)), "", 30, UiColors.Ink, bold: true);
+        Pill(pixels.Transform, "+", new Vector2(62f, FirstChoiceRow), new Vector2(104f, 58f), () => import.StepPixelColors(1), anchor: 1f);
         Caption(pixels.Transform, "Background", SecondChoiceRow);
         import.backgroundPills =
         [

@@ -32,12 +32,12 @@ public sealed class ShowcaseScene : SceneBuilder
         renderer.SharedMaterial = new Material(ShaderNames.Sprite) { MainTexture = MarkedTexture() };
         quad.Transform.Position = new Vector3(-5.6f, 2.6f, 0f);
 
-        var colours = new[] { new Color(0.95f, 0.55f, 0.47f), new Color(0.27f, 0.66f, 0.62f), new Color(0.98f, 0.8f, 0.36f) };
-        for (int i = 0; i < colours.Length; i++)
+        var colors = new[] { new Color(0.95f, 0.55f, 0.47f), new Color(0.27f, 0.66f, 0.62f), new Color(0.98f, 0.8f, 0.36f) };
+        for (int i = 0; i < colors.Length; i++)
         {
             var sprite = new GameObject("Depth sprite " + i).AddComponent<SpriteRenderer>();
             sprite.Sprite = Ui.Sprite("Sprites/Palette/Swatch");
-            sprite.Color = colours[i];
+            sprite.Color = colors[i];
             sprite.Transform.Position = new Vector3(-6.4f + i * 0.7f, -0.2f + i * 0.3f, 3f - i);
             sprite.Transform.LocalScale = new Vector3(1.1f);
         }

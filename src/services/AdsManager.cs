@@ -105,8 +105,10 @@ public sealed class AdsManager : Behaviour
     public void FindCanvas()
     {
         foreach (Canvas candidate in World.ComponentsOf<Canvas>())
+        {
             if (candidate.SortingOrder >= LowestDialogSortingOrder)
                 canvas = candidate;
+        }
     }
 
     /// <summary>Creates one dialog in the interface canvas; an empty positive label makes it close by itself.</summary>

@@ -10,7 +10,7 @@ namespace Quiltwise.EndToEnd;
 public sealed class FramingTests : PlayerHomeTest
 {
     private const int Picture = 3;
-    private const int Colour = 2;
+    private const int Color = 2;
     private static readonly (byte R, byte G, byte B) Mat = (255, 255, 255);
     private static readonly (byte R, byte G, byte B) Backdrop = (245, 235, 214);
 
@@ -28,13 +28,13 @@ public sealed class FramingTests : PlayerHomeTest
         AssertFramed(game.Screenshot(), new PaintingLayout(1280, 800));
 
         // The region of the colour whose widest circle is the median one: its number must read at the full zoom-out.
-        int medium = Enumerable.Range(0, picture.Radii[Colour].Count).OrderBy(i => picture.Radii[Colour][i]).ElementAt(picture.Radii[Colour].Count / 2);
-        var marker = picture.Markers[Colour][medium];
-        game.Key(Colour.ToString());
-        game.WaitFor(() => InkRows(game.Screenshot(), marker, picture.Radii[Colour][medium]) >= 11, $"a readable number at {marker}");
+        int medium = Enumerable.Range(0, picture.Radii[Color].Count).OrderBy(i => picture.Radii[Color][i]).ElementAt(picture.Radii[Color].Count / 2);
+        var marker = picture.Markers[Color][medium];
+        game.Key(Color.ToString());
+        game.WaitFor(() => InkRows(game.Screenshot(), marker, picture.Radii[Color][medium]) >= 11, $"a readable number at {marker}");
 
         ClickAt(game, marker);
-        game.WaitFor(() => Near(game.Screenshot().At(marker.X, marker.Y), picture.Colours[Colour]), "the region painted");
+        game.WaitFor(() => Near(game.Screenshot().At(marker.X, marker.Y), picture.Colors[Color]), "the region painted");
 
         // Back straight after the window turned portrait: the capture follows the picture to its new place.
         Resize(game, 720, 1280);
@@ -48,7 +48,7 @@ public sealed class FramingTests : PlayerHomeTest
         var edge = Enumerable.Range(0, 512 / 4).SelectMany(i => new[] { (i * 4, 1), (i * 4, 510), (1, i * 4), (510, i * 4) }).ToList();
         Assert.DoesNotContain(edge, p => Near(small.At(p.Item1, p.Item2), Backdrop));
         Assert.True(edge.Count(p => small.At(p.Item1, p.Item2) is { R: < 90, G: < 90, B: < 90 }) > 0.9 * edge.Count, "the thumbnail's edge is not the picture's frame");
-        Assert.True(picture.ThumbnailShows(small, Colour, medium), "the painted region is not where it belongs in the thumbnail");
+        Assert.True(picture.ThumbnailShows(small, Color, medium), "the painted region is not where it belongs in the thumbnail");
         Assert.Equal(0, game.Close());
     }
 

@@ -116,9 +116,9 @@ internal static class GalleryScreen
         return ((float)(r / count), (float)(g / count), (float)(b / count));
     }
 
-    /// <summary>How many pixels of the square are within a few steps of <paramref name="colour"/>.</summary>
-    public static int CountNear(XwdImage shot, (int X, int Y) centre, int half, (byte R, byte G, byte B) colour) =>
-        Square(centre, half, step: 1).Count(p => Near(shot.At(p.X, p.Y), colour));
+    /// <summary>How many pixels of the square are within a few steps of <paramref name="color"/>.</summary>
+    public static int CountNear(XwdImage shot, (int X, int Y) centre, int half, (byte R, byte G, byte B) color) =>
+        Square(centre, half, step: 1).Count(p => Near(shot.At(p.X, p.Y), color));
 
     public static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) <= 6 && Math.Abs(a.G - b.G) <= 6 && Math.Abs(a.B - b.B) <= 6;

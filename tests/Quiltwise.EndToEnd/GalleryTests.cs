@@ -27,7 +27,7 @@ public sealed class GalleryTests : PlayerHomeTest
             var fresh = game.Screenshot();
             // Two slots of the same placeholder still differ a little where the downscaled picture falls differently on the pixels.
             Assert.True(Difference(fresh, Slot(Picture, 0), fresh, Slot(Neighbour, 0), ThumbnailHalf) < 0.05f, "picture 3 does not show the placeholder its neighbour shows");
-            Assert.Equal(0, CountNear(fresh, Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]));
+            Assert.Equal(0, CountNear(fresh, Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]));
 
             ClickAt(game, Slot(Picture, 0));
             WaitForPainting(game);
@@ -39,7 +39,7 @@ public sealed class GalleryTests : PlayerHomeTest
             WaitForGallery(game, Picture, PictureRow);
             painted = game.Screenshot();
             Assert.True(Difference(fresh, Slot(Picture, 0), painted, Slot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the slot still shows the placeholder");
-            Assert.True(CountNear(painted, Slot(Picture, PictureRow), ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
+            Assert.True(CountNear(painted, Slot(Picture, PictureRow), ThumbnailHalf, picture.Colors[0]) > 20, "the painted region is not in the thumbnail");
             Assert.Equal(0, game.Close());
         }
 
@@ -55,7 +55,7 @@ public sealed class GalleryTests : PlayerHomeTest
     public void A_finished_picture_opens_its_panel_the_viewer_shows_it_and_restart_clears_it()
     {
         // Every region but the middle one of the last colour is painted on the saved canvas, as clicks paint them.
-        int last = picture.Colours.Count - 1;
+        int last = picture.Colors.Count - 1;
         SavedCanvas.Load(Home, Picture).PaintAllBut(picture, (last, picture.MiddleRegion(last))).Save(Home, Picture);
         XwdImage finished;
         using (var game = Launch(topRow: 0))
@@ -73,11 +73,11 @@ public sealed class GalleryTests : PlayerHomeTest
 
             ClickAt(game, Slot(Picture, PictureRow));
             var panel = WaitForCompletedPanel(game, "the completed-picture panel");
-            AssertSameColours(thumbnail, Mean(panel, PanelPreview, (int)(180 * Scale)), "the panel's preview");
+            AssertSameColors(thumbnail, Mean(panel, PanelPreview, (int)(180 * Scale)), "the panel's preview");
 
             ClickAt(game, PanelView);
             var viewer = WaitForRest(game, shot => !IsCoral(shot.At(LikeButton.X, LikeButton.Y)) && !IsDimmed(shot.At(60, 400)), ViewerPicture, (int)(300 * Scale), "the viewer at rest");
-            AssertSameColours(thumbnail, Mean(viewer, ViewerPicture, (int)(300 * Scale)), "the viewer's picture");
+            AssertSameColors(thumbnail, Mean(viewer, ViewerPicture, (int)(300 * Scale)), "the viewer's picture");
 
             ClickAt(game, ViewerHome);
             WaitForGallery(game, Picture, PictureRow);
@@ -87,7 +87,7 @@ public sealed class GalleryTests : PlayerHomeTest
             WaitForPainting(game);
             Assert.False(File.Exists(Path.Combine(Home, "data", "Texture", Picture.ToString())), "the painted picture is still saved");
             Assert.False(File.Exists(Path.Combine(Home, "data", "SmallTexture", Picture.ToString())), "the thumbnail is still saved");
-            game.WaitFor(() => game.Screenshot() is var blank && !picture.Markers[0].Any(m => Near(blank.At(m.X, m.Y), picture.Colours[0])), "the restarted picture without colour 0");
+            game.WaitFor(() => game.Screenshot() is var blank && !picture.Markers[0].Any(m => Near(blank.At(m.X, m.Y), picture.Colors[0])), "the restarted picture without colour 0");
             Assert.Equal(0, game.Close());
         }
 
@@ -114,7 +114,7 @@ public sealed class GalleryTests : PlayerHomeTest
         return game;
     }
 
-    private static void AssertSameColours((float R, float G, float B) expected, (float R, float G, float B) actual, string what) =>
+    private static void AssertSameColors((float R, float G, float B) expected, (float R, float G, float B) actual, string what) =>
         Assert.True(Math.Abs(expected.R - actual.R) < 14 && Math.Abs(expected.G - actual.G) < 14 && Math.Abs(expected.B - actual.B) < 14,
             $"{what} averages {actual}, the gallery's thumbnail {expected}");
 }

@@ -17,14 +17,14 @@ public sealed class ImportTests : PlayerHomeTest
     /// <summary>The backdrop right of the list, clear of the cards and of the games column on the left.</summary>
     private static readonly (int X, int Y) Backdrop = (1240, 560);
     private static readonly (int X, int Y) FirstListedFile = Point(720f, 262f);
-    private static readonly (int X, int Y) EightColours = Point(550f, 650f);
+    private static readonly (int X, int Y) EightColors = Point(550f, 650f);
     private static readonly (int X, int Y) AddButton = Point(920f, 798f);
     private static readonly (int X, int Y) BeforeFrame = Point(520f, 437f);
     private static readonly (int X, int Y) AfterFrame = Point(920f, 437f);
 
     private static readonly (int X, int Y) PixelArtKind = Point(870f, 184f);
-    private static readonly (int X, int Y) FewerPixelColours = Point(550f, 650f);
-    private static readonly (int X, int Y) PixelColourCount = Point(666f, 650f);
+    private static readonly (int X, int Y) FewerPixelColors = Point(550f, 650f);
+    private static readonly (int X, int Y) PixelColorCount = Point(666f, 650f);
 
     /// <summary>The pixel screen's back button and a point on its plum disc beside the arrow.</summary>
     private static readonly (int X, int Y) PixelBack = (78, 58);
@@ -43,8 +43,8 @@ public sealed class ImportTests : PlayerHomeTest
             using (var game = Launch())
             {
                 PreviewFirstListedFile(game);
-                ClickAt(game, EightColours);
-                game.WaitFor(() => IsTeal(game.Screenshot().At(EightColours.X, EightColours.Y + 12)), "the preview with 8 colours");
+                ClickAt(game, EightColors);
+                game.WaitFor(() => IsTeal(game.Screenshot().At(EightColors.X, EightColors.Y + 12)), "the preview with 8 colours");
                 WaitForPreview(game);
                 var preview = game.Screenshot();
                 Assert.True(Difference(preview, BeforeFrame, preview, AfterFrame, (int)(140 * Scale)) > 0.3f, "the preview shows the same picture before and after");
@@ -58,7 +58,7 @@ public sealed class ImportTests : PlayerHomeTest
                 Assert.True(File.Exists(Path.Combine(folder, "picture.png")) && File.Exists(Path.Combine(folder, "numbers.json")), "the picture is not stored");
 
                 var picture = new ShippedPicture(Path.Combine(folder, "numbers.json"));
-                Assert.InRange(picture.Colours.Count, 3, 9);
+                Assert.InRange(picture.Colors.Count, 3, 9);
                 ClickAt(game, slot);
                 WaitForPainting(game);
                 picture.PaintMiddleRegion(game, 0);
@@ -66,7 +66,7 @@ public sealed class ImportTests : PlayerHomeTest
                 game.MoveTo(Aside.X, Aside.Y);
                 WaitForGallery(game, 1, 0);
                 back = game.Screenshot();
-                Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colours[0]) > 20, "the painted region is not in the thumbnail");
+                Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colors[0]) > 20, "the painted region is not in the thumbnail");
                 Assert.True(File.Exists(Path.Combine(Home, "data", "Texture", Mine.ToString())), "the painted picture is not saved");
                 Assert.Equal(0, game.Close());
             }
@@ -82,7 +82,7 @@ public sealed class ImportTests : PlayerHomeTest
                 WaitForPainting(game);
                 var picture = new ShippedPicture(Path.Combine(Home, "data", "MyPictures", Mine.ToString(), "numbers.json"));
                 var shot = game.Screenshot();
-                Assert.Contains(picture.Markers[0], m => Near(shot.At(m.X, m.Y), picture.Colours[0]));
+                Assert.Contains(picture.Markers[0], m => Near(shot.At(m.X, m.Y), picture.Colors[0]));
             }
         }
         finally
@@ -111,8 +111,8 @@ public sealed class ImportTests : PlayerHomeTest
             for (int step = 0; step < 2; step++)
             {
                 var before = game.Screenshot();
-                ClickAt(game, FewerPixelColours);
-                game.WaitFor(() => game.Screenshot() is var now && IsTeal(now.At(AddButton.X, AddButton.Y)) && Difference(before, now, PixelColourCount, 12) > 0.02f, "one colour fewer");
+                ClickAt(game, FewerPixelColors);
+                game.WaitFor(() => game.Screenshot() is var now && IsTeal(now.At(AddButton.X, AddButton.Y)) && Difference(before, now, PixelColorCount, 12) > 0.02f, "one colour fewer");
             }
 
             ClickAt(game, AddButton);
@@ -121,7 +121,7 @@ public sealed class ImportTests : PlayerHomeTest
             var reference = Path.Combine(Home, "data", "MyPixelArt", MinePixels.ToString(), "S.png");
             Assert.True(File.Exists(reference), "the pixel picture is not stored");
             var picture = new ShippedPixelPicture(reference);
-            Assert.InRange(picture.Colours.Count, 2, 6);
+            Assert.InRange(picture.Colors.Count, 2, 6);
             game.MoveTo(Aside.X, Aside.Y);
             WaitForGallery(game, 1, 0);
             var added = game.Screenshot();
@@ -130,14 +130,14 @@ public sealed class ImportTests : PlayerHomeTest
             WaitForScreen(game, PixelBackDisc, (638, 400), "the pixel screen at rest");
             // Near the middle, where the gallery's compared square of the thumbnail lies.
             var middle = picture.Cells[0].OrderBy(c => Math.Abs(c.X - 20) + Math.Abs(c.Y - 20)).Take(4).ToList();
-            picture.Paint(game, 0, middle, picture.Colours.Count);
+            picture.Paint(game, 0, middle, picture.Colors.Count);
             ClickAt(game, PixelBack);
             game.MoveTo(Aside.X, Aside.Y);
             WaitForGallery(game, 1, 0);
 
             var back = game.Screenshot();
             Assert.True(IsTeal(back.At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "leaving the picture did not come back to My pictures");
-            Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colours[0]) > CountNear(added, slot, ThumbnailHalf, picture.Colours[0]) + 20, "the painted cells are not in the thumbnail");
+            Assert.True(CountNear(back, slot, ThumbnailHalf, picture.Colors[0]) > CountNear(added, slot, ThumbnailHalf, picture.Colors[0]) + 20, "the painted cells are not in the thumbnail");
             Assert.True(File.Exists(Path.Combine(Home, "data", "PixelArt", MinePixels.ToString())), "the pixel thumbnail is not saved");
             Assert.False(File.Exists(Path.Combine(Home, "data", "PixelArt", "0")), "the shipped pixel picture 0 was written");
             Assert.Equal(0, game.Close());

@@ -14,7 +14,7 @@ public sealed class PaintingTests : PlayerHomeTest
     private readonly ShippedPicture picture = new(Picture);
 
     [Fact]
-    public void A_colour_painted_by_clicks_survives_a_restart_and_painting_the_last_region_completes_the_picture()
+    public void A_color_painted_by_clicks_survives_a_restart_and_painting_the_last_region_completes_the_picture()
     {
         using (var game = Start())
         {
@@ -27,13 +27,13 @@ public sealed class PaintingTests : PlayerHomeTest
 
         // The other colours are painted on the saved canvas as clicks paint them, around what the game saved, all but
         // one region of the last colour (whose button lies past the strip's first ten).
-        int last = picture.Colours.Count - 1;
-        SavedCanvas.Load(Home, Picture).PaintAllBut(picture, (last, picture.MiddleRegion(last)), colours: Enumerable.Range(1, last)).Save(Home, Picture);
+        int last = picture.Colors.Count - 1;
+        SavedCanvas.Load(Home, Picture).PaintAllBut(picture, (last, picture.MiddleRegion(last)), colors: Enumerable.Range(1, last)).Save(Home, Picture);
 
         using (var game = Start())
         {
             var shot = game.Screenshot();
-            Assert.All(picture.Markers[0], m => Assert.True(Near(shot.At(m.X, m.Y), picture.Colours[0]), $"marker at {m} after the restart"));
+            Assert.All(picture.Markers[0], m => Assert.True(Near(shot.At(m.X, m.Y), picture.Colors[0]), $"marker at {m} after the restart"));
             Assert.DoesNotContain("Completed", game.LogLines);
             picture.PaintMiddleRegion(game, last);
 

@@ -28,17 +28,17 @@ public sealed class PixelArtTests : PlayerHomeTest
         XwdImage painted;
         using (var game = LaunchPixelArt())
         {
-            Assert.Equal(0, CountNear(game.Screenshot(), Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]));
+            Assert.Equal(0, CountNear(game.Screenshot(), Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]));
             OpenPixelPicture(game, Picture);
-            picture.Paint(game, 0, run, picture.Colours.Count);
+            picture.Paint(game, 0, run, picture.Colors.Count);
             var notPainted = picture.Cells[0].Except(run).First();
-            Assert.False(picture.ShowsColour(game.Screenshot(), notPainted, 0), $"cell {notPainted} was painted without being dragged over");
+            Assert.False(picture.ShowsColor(game.Screenshot(), notPainted, 0), $"cell {notPainted} was painted without being dragged over");
 
             ClickAt(game, Back);
             game.MoveTo(Aside.X, Aside.Y);
             WaitForGallery(game, Picture, 0);
             painted = game.Screenshot();
-            Assert.True(CountNear(painted, Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]) > 10, "the painted cells are not in the pixel thumbnail");
+            Assert.True(CountNear(painted, Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]) > 10, "the painted cells are not in the pixel thumbnail");
             Assert.Equal(0, game.Close());
         }
 
@@ -58,7 +58,7 @@ public sealed class PixelArtTests : PlayerHomeTest
 
             OpenPixelPicture(game, Picture);
             var shot = game.Screenshot();
-            Assert.All(run, cell => Assert.True(picture.ShowsColour(shot, cell, 0), $"cell {cell} lost its paint"));
+            Assert.All(run, cell => Assert.True(picture.ShowsColor(shot, cell, 0), $"cell {cell} lost its paint"));
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class PixelArtTests : PlayerHomeTest
         using (var game = LaunchPixelArt())
         {
             OpenPixelPicture(game, Picture);
-            picture.Paint(game, 0, run, picture.Colours.Count);
+            picture.Paint(game, 0, run, picture.Colors.Count);
             // The background save, within a few seconds of the last cell with the player idle, writes the thumbnail.
             string thumbnail = Path.Combine(Home, "data", "PixelArt", Picture.ToString());
             game.WaitFor(() => File.Exists(thumbnail) && PngImage.Read(File.ReadAllBytes(thumbnail)) is var saved && run.All(cell => picture.ThumbnailShows(saved, cell, 0)),
@@ -81,7 +81,7 @@ public sealed class PixelArtTests : PlayerHomeTest
 
         using (var game = LaunchPixelArt())
         {
-            Assert.True(CountNear(game.Screenshot(), Slot(Picture, 0), ThumbnailHalf, picture.Colours[0]) > 10, "the painted cells are not in the pixel thumbnail");
+            Assert.True(CountNear(game.Screenshot(), Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]) > 10, "the painted cells are not in the pixel thumbnail");
         }
     }
 
@@ -95,15 +95,15 @@ public sealed class PixelArtTests : PlayerHomeTest
         var fresh = game.Screenshot();
         OpenPixelPicture(game, Picture);
 
-        for (int k = 0; k < picture.Colours.Count; k++)
+        for (int k = 0; k < picture.Colors.Count; k++)
         {
-            picture.Paint(game, k, picture.Cells[k], picture.Colours.Count - k);
+            picture.Paint(game, k, picture.Cells[k], picture.Colors.Count - k);
         }
 
         var panel = WaitForRest(game, shot => IsDimmed(shot.At(200, 400)), CompletionPicture, 120, "the completion panel at rest", timeoutMilliseconds: 30000);
         // The panel shows the 512-pixel picture 350 pixels wide; the gallery 262 canvas units wide, and the slot's
         // compared square lies 40 units above its middle.
-        AssertSameColours(MeanOnWhite(large, 256, 256, (int)(120 * 512 / 350f)), Mean(panel, CompletionPicture, 120), "the completion panel's picture");
+        AssertSameColors(MeanOnWhite(large, 256, 256, (int)(120 * 512 / 350f)), Mean(panel, CompletionPicture, 120), "the completion panel's picture");
 
         ClickAt(game, CompletionHome);
         game.MoveTo(Aside.X, Aside.Y);
@@ -111,7 +111,7 @@ public sealed class PixelArtTests : PlayerHomeTest
         var gallery = game.Screenshot();
         Assert.True(Difference(fresh, gallery, Slot(Picture, 0), ThumbnailHalf) > 0.2f, "the slot still shows the grey picture");
         float perUnit = 512f / 262f;
-        AssertSameColours(MeanOnWhite(large, 256, (int)(256 - 40 * perUnit), (int)(80 * perUnit)), Mean(gallery, Slot(Picture, 0), ThumbnailHalf), "the gallery's thumbnail");
+        AssertSameColors(MeanOnWhite(large, 256, (int)(256 - 40 * perUnit), (int)(80 * perUnit)), Mean(gallery, Slot(Picture, 0), ThumbnailHalf), "the gallery's thumbnail");
         var (size, _) = ShippedPixelPicture.ReadPng(Path.Combine(Home, "data", "PixelArt", Picture.ToString()));
         Assert.Equal(512, size);
     }
@@ -175,7 +175,7 @@ public sealed class PixelArtTests : PlayerHomeTest
         return ((float)(r / count), (float)(g / count), (float)(b / count));
     }
 
-    private static void AssertSameColours((float R, float G, float B) expected, (float R, float G, float B) actual, string what) =>
+    private static void AssertSameColors((float R, float G, float B) expected, (float R, float G, float B) actual, string what) =>
         Assert.True(Math.Abs(expected.R - actual.R) < 20 && Math.Abs(expected.G - actual.G) < 20 && Math.Abs(expected.B - actual.B) < 20,
             $"{what} averages {actual}, the finished picture {expected}");
 }

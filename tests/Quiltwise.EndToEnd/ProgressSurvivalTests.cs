@@ -19,7 +19,7 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
     [MemberData(nameof(Endings))]
     public void Regions_painted_before_the_game_ends_are_in_the_thumbnail_and_the_picture_after_a_relaunch(string ending)
     {
-        var painted = new List<(int Colour, (int X, int Y) At)>();
+        var painted = new List<(int Color, (int X, int Y) At)>();
         using (var game = new GameProcess(Display, Home, "--scene", "Painting"))
         {
             WaitForPainting(game);
@@ -41,7 +41,7 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
                     // the canvas first, then the thumbnail that shows both regions.
                     string thumbnail = Path.Combine(Home, "data", "SmallTexture", Picture.ToString());
                     game.WaitFor(() => File.Exists(thumbnail) && PngImage.Read(File.ReadAllBytes(thumbnail)) is var saved
-                        && painted.All(p => picture.ThumbnailShows(saved, p.Colour, picture.MiddleRegion(p.Colour))), "both regions in the saved thumbnail", timeoutMilliseconds: 3000);
+                        && painted.All(p => picture.ThumbnailShows(saved, p.Color, picture.MiddleRegion(p.Color))), "both regions in the saved thumbnail", timeoutMilliseconds: 3000);
                     game.Signal("KILL");
                     break;
             }
@@ -52,17 +52,17 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
             game.MoveTo(Aside.X, Aside.Y);
             WaitForGallery(game, Picture, topRow: 0);
             var gallery = game.Screenshot();
-            foreach (var (colour, _) in painted)
+            foreach (var (color, _) in painted)
             {
-                Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colours[colour]) > 20, $"colour {colour} is not in the thumbnail after {ending}");
+                Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colors[color]) > 20, $"colour {color} is not in the thumbnail after {ending}");
             }
 
             ClickAt(game, Slot(Picture, 0));
             WaitForPainting(game);
             var shot = game.Screenshot();
-            foreach (var (colour, at) in painted)
+            foreach (var (color, at) in painted)
             {
-                Assert.True(Near(shot.At(at.X, at.Y), picture.Colours[colour]), $"the region of colour {colour} at {at} is not painted after {ending}");
+                Assert.True(Near(shot.At(at.X, at.Y), picture.Colors[color]), $"the region of colour {color} at {at} is not painted after {ending}");
             }
         }
     }

@@ -29,13 +29,13 @@ internal sealed class SavedCanvas
     }
 
     /// <summary>
-    /// Paints every region of <paramref name="colours"/> (every colour when null) of <paramref name="picture"/> but
+    /// Paints every region of <paramref name="colors"/> (every colour when null) of <paramref name="picture"/> but
     /// <paramref name="open"/>, which stays white. Each of them must be white still, so that a region the game saved
     /// painted is never painted over here (unless another marker of the same region had it painted just before).
     /// </summary>
-    public SavedCanvas PaintAllBut(ShippedPicture picture, (int Colour, int Region) open, IEnumerable<int>? colours = null)
+    public SavedCanvas PaintAllBut(ShippedPicture picture, (int Color, int Region) open, IEnumerable<int>? colors = null)
     {
-        foreach (int k in colours ?? Enumerable.Range(0, picture.Markers.Count))
+        foreach (int k in colors ?? Enumerable.Range(0, picture.Markers.Count))
         {
             for (int region = 0; region < picture.Markers[k].Count; region++)
             {
@@ -45,21 +45,21 @@ internal sealed class SavedCanvas
                     continue;
                 }
 
-                var (r, g, b) = picture.FillColours[k];
-                byte[] colour = [r, g, b, 255];
+                var (r, g, b) = picture.FillColors[k];
+                byte[] color = [r, g, b, 255];
                 if (IsWhite(x, y))
                 {
-                    Fill(x, y, colour);
+                    Fill(x, y, color);
                 }
                 else
                 {
-                    Assert.True(rgba.AsSpan((y * Side + x) * 4, 4).SequenceEqual(colour), $"the marker of region {region} of colour {k} points at canvas pixel ({x}, {y}), which is not white");
+                    Assert.True(rgba.AsSpan((y * Side + x) * 4, 4).SequenceEqual(color), $"the marker of region {region} of colour {k} points at canvas pixel ({x}, {y}), which is not white");
                 }
             }
         }
 
-        var left = picture.CanvasPixel(open.Colour, open.Region);
-        Assert.True(IsWhite(left.X, left.Y), $"region {open.Region} of colour {open.Colour} at canvas pixel {left} is not left white");
+        var left = picture.CanvasPixel(open.Color, open.Region);
+        Assert.True(IsWhite(left.X, left.Y), $"region {open.Region} of colour {open.Color} at canvas pixel {left} is not left white");
         return this;
     }
 
@@ -73,10 +73,10 @@ internal sealed class SavedCanvas
 
     private bool IsWhite(int x, int y) => rgba.AsSpan((y * Side + x) * 4, 4).SequenceEqual(White);
 
-    /// <summary>Gives <paramref name="colour"/> to the 4-connected white pixels around the white seed, the seed included.</summary>
-    private void Fill(int x, int y, byte[] colour)
+    /// <summary>Gives <paramref name="color"/> to the 4-connected white pixels around the white seed, the seed included.</summary>
+    private void Fill(int x, int y, byte[] color)
     {
-        uint match = BinaryPrimitives.ReadUInt32LittleEndian(rgba.AsSpan((y * Side + x) * 4)), paint = BinaryPrimitives.ReadUInt32LittleEndian(colour);
+        uint match = BinaryPrimitives.ReadUInt32LittleEndian(rgba.AsSpan((y * Side + x) * 4)), paint = BinaryPrimitives.ReadUInt32LittleEndian(color);
         Assert.NotEqual(match, paint);
         var waiting = new Stack<(int X, int Y)>();
         waiting.Push((x, y));

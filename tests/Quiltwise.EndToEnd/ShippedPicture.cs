@@ -25,8 +25,8 @@ internal sealed class ShippedPicture
         foreach (JsonElement group in markerSet.RootElement.GetProperty("children").EnumerateArray())
         {
             JsonElement color = group.GetProperty("components").EnumerateArray().Single(c => c.GetProperty("type").GetString() == "ThisColor").GetProperty("color");
-            Colours.Add((Byte(color[0]), Byte(color[1]), Byte(color[2])));
-            FillColours.Add((FillByte(color[0]), FillByte(color[1]), FillByte(color[2])));
+            Colors.Add((Byte(color[0]), Byte(color[1]), Byte(color[2])));
+            FillColors.Add((FillByte(color[0]), FillByte(color[1]), FillByte(color[2])));
             var markers = group.GetProperty("children").EnumerateArray().ToList();
             Places.Add(markers.Select(m =>
             {
@@ -39,10 +39,10 @@ internal sealed class ShippedPicture
         }
     }
 
-    public List<(byte R, byte G, byte B)> Colours { get; } = new();
+    public List<(byte R, byte G, byte B)> Colors { get; } = new();
 
     /// <summary>Each colour as the bytes a fill writes into the canvas: each channel times 255, truncated.</summary>
-    public List<(byte R, byte G, byte B)> FillColours { get; } = new();
+    public List<(byte R, byte G, byte B)> FillColors { get; } = new();
 
     /// <summary>Each colour's markers in window pixels at 1280 × 800.</summary>
     public List<List<(int X, int Y)>> Markers { get; } = new();
@@ -84,7 +84,7 @@ internal sealed class ShippedPicture
     public bool ThumbnailShows(RgbImage thumbnail, int k, int region)
     {
         var (x, y) = Places[k][region];
-        return GalleryScreen.Near(thumbnail.At((int)((x + 50f) * 5.12f), (int)((50f - y) * 5.12f)), Colours[k]);
+        return GalleryScreen.Near(thumbnail.At((int)((x + 50f) * 5.12f), (int)((50f - y) * 5.12f)), Colors[k]);
     }
 
     private void Paint(GameProcess game, int k, IReadOnlyList<(int X, int Y)> targets)
@@ -95,8 +95,8 @@ internal sealed class ShippedPicture
         }
 
         // A strip of fewer buttons than fit is centred.
-        int x = Colours.Count < VisibleButtons ? (int)MathF.Round(640f + 118f * (k - (Colours.Count - 1) / 2f))
-            : k >= VisibleButtons ? 1188 - 118 * (Colours.Count - 1 - k) : 92 + 118 * k;
+        int x = Colors.Count < VisibleButtons ? (int)MathF.Round(640f + 118f * (k - (Colors.Count - 1) / 2f))
+            : k >= VisibleButtons ? 1188 - 118 * (Colors.Count - 1 - k) : 92 + 118 * k;
         GalleryScreen.ClickAt(game, (x, GalleryScreen.PaletteY));
         foreach (var (mx, my) in targets)
         {
@@ -106,7 +106,7 @@ internal sealed class ShippedPicture
         game.WaitFor(() =>
         {
             var shot = game.Screenshot();
-            return targets.All(m => GalleryScreen.Near(shot.At(m.X, m.Y), Colours[k]));
+            return targets.All(m => GalleryScreen.Near(shot.At(m.X, m.Y), Colors[k]));
         }, $"the regions of colour {k} painted");
     }
 

@@ -39,13 +39,13 @@ internal sealed class ShippedPixelPicture
                     continue;
                 }
 
-                var colour = (rgba[at], rgba[at + 1], rgba[at + 2]);
-                int k = Colours.IndexOf(colour);
+                var color = (rgba[at], rgba[at + 1], rgba[at + 2]);
+                int k = Colors.IndexOf(color);
                 if (k < 0)
                 {
-                    Colours.Add(colour);
+                    Colors.Add(color);
                     Cells.Add(new List<(int X, int Y)>());
-                    k = Colours.Count - 1;
+                    k = Colors.Count - 1;
                 }
 
                 Cells[k].Add((x, y));
@@ -55,7 +55,7 @@ internal sealed class ShippedPixelPicture
 
     public int Size { get; }
 
-    public List<(byte R, byte G, byte B)> Colours { get; } = new();
+    public List<(byte R, byte G, byte B)> Colors { get; } = new();
 
     public List<List<(int X, int Y)>> Cells { get; } = new();
 
@@ -79,15 +79,15 @@ internal sealed class ShippedPixelPicture
     }
 
     /// <summary>Whether the cell shows colour <paramref name="k"/> (read beside its centre, clear of the grid lines).</summary>
-    public bool ShowsColour(XwdImage shot, (int X, int Y) cell, int k)
+    public bool ShowsColor(XwdImage shot, (int X, int Y) cell, int k)
     {
         var (x, y) = Screen(cell, 0.3f, 0.3f);
-        return GalleryScreen.Near(shot.At(x, y), Colours[k]);
+        return GalleryScreen.Near(shot.At(x, y), Colors[k]);
     }
 
     /// <summary>Whether the picture's saved thumbnail (the grey picture with its painted cells, a pixel a cell) shows the cell in colour <paramref name="k"/>.</summary>
     public bool ThumbnailShows(RgbImage thumbnail, (int X, int Y) cell, int k) =>
-        thumbnail.Width == Size && GalleryScreen.Near(thumbnail.At(cell.X, Size - 1 - cell.Y), Colours[k]);
+        thumbnail.Width == Size && GalleryScreen.Near(thumbnail.At(cell.X, Size - 1 - cell.Y), Colors[k]);
 
     /// <summary>
     /// Selects colour <paramref name="k"/> (its button first of the <paramref name="shown"/> left) and paints
@@ -119,9 +119,9 @@ internal sealed class ShippedPixelPicture
             game.TryWaitFor(() =>
             {
                 shot = game.Screenshot();
-                return left.All(cell => ShowsColour(shot, cell, k));
+                return left.All(cell => ShowsColor(shot, cell, k));
             }, 1000);
-            left = left.Where(cell => !ShowsColour(shot, cell, k)).ToList();
+            left = left.Where(cell => !ShowsColor(shot, cell, k)).ToList();
         }
 
         Assert.True(left.Count == 0, $"{left.Count} cells of colour {k} are still not painted, first at {(left.Count > 0 ? left[0] : default)}");

@@ -84,8 +84,11 @@ public sealed class StudioTests : IDisposable
     {
         int count = 0;
         for (int y = centre.Y - half; y <= centre.Y + half; y++)
+        {
             for (int x = centre.X - half; x <= centre.X + half; x++)
                 count += test(shot.At(x, y)) ? 1 : 0;
+        }
+
         return count;
     }
 

@@ -10,7 +10,7 @@ namespace Quiltwise.EndToEnd;
 /// </summary>
 public sealed partial class ToolsAndSharingTests : PlayerHomeTest
 {
-    private static readonly (int X, int Y)[] TwoColours = [(92, PaletteY), (210, PaletteY)];
+    private static readonly (int X, int Y)[] TwoColors = [(92, PaletteY), (210, PaletteY)];
     private static readonly (int X, int Y) HintButton = (1205, 478);
     private static readonly (int X, int Y) HintBadge = (1237, 447);
     private static readonly (int X, int Y) WatchVideo = (776, 530);
@@ -118,7 +118,7 @@ public sealed partial class ToolsAndSharingTests : PlayerHomeTest
     /// <summary>Picks one of two colours in turn (a palette press ends the hint before) and uses a hint on it.</summary>
     private static void SpendHint(GameProcess game, int used)
     {
-        ClickAt(game, TwoColours[used % 2]);
+        ClickAt(game, TwoColors[used % 2]);
         ClickAt(game, HintButton);
     }
 

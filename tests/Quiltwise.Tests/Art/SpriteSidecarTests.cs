@@ -24,11 +24,16 @@ public sealed class SpriteSidecarTests(ArtFolder art)
         // top and bottom borders the middle row: otherwise stretching smears a corner along an edge.
         int midX = (left + picture.Width - right) / 2, midY = (top + picture.Height - bottom) / 2;
         for (int x = left; x < picture.Width - right; x++)
+        {
             for (int y = 0; y < picture.Height; y++)
                 AssertClose(picture, (x, y), (midX, y), key);
+        }
+
         for (int y = top; y < picture.Height - bottom; y++)
+        {
             for (int x = 0; x < picture.Width; x++)
                 AssertClose(picture, (x, y), (x, midY), key);
+        }
     }
 
     [Fact]

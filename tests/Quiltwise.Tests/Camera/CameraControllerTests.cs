@@ -151,8 +151,11 @@ public sealed class CameraControllerTests : IDisposable
     {
         // The smallest region's widest circle has a radius of 20 picture pixels; the layout change re-frames.
         foreach (Transform group in stage.Markers.Children)
+        {
             foreach (Transform marker in group.Children)
                 marker.GameObject.AddComponent<MarkerNumber>().radius = marker.GetSiblingIndex() == 0 ? 20f : 60f;
+        }
+
         Resize(1280, 801);
 
         stage.Host.Wheel(200f, AreaCentre);

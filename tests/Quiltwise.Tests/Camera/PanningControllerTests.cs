@@ -69,20 +69,20 @@ public sealed class PanningControllerTests : IDisposable
         host.Dispose();
     }
 
-    private RectTransform Item(string name, Color colour)
+    private RectTransform Item(string name, Color color)
     {
         var item = (RectTransform)new GameObject(name, typeof(RectTransform)).Transform;
         item.SetParent(list, keepWorld: false);
         var image = item.GameObject.AddComponent<Image>();
-        image.Sprite = Swatch(colour);
+        image.Sprite = Swatch(color);
         item.GameObject.AddComponent<Button>().TargetGraphic = image;
         return item;
     }
 
-    private static Sprite Swatch(Color colour)
+    private static Sprite Swatch(Color color)
     {
         var texture = new Texture2D(4, 4, TextureFormat.RGBA32, mipChain: false);
-        texture.SetPixels(Enumerable.Repeat(colour, 16).ToArray());
+        texture.SetPixels(Enumerable.Repeat(color, 16).ToArray());
         return Sprite.Create(texture, new Rect(0f, 0f, 4f, 4f), new Vector2(0.5f), pixelsPerUnit: 0.04f);
     }
 

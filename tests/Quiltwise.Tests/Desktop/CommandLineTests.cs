@@ -48,20 +48,20 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Import_reads_its_file_and_colour_count()
+    public void Import_reads_its_file_and_color_count()
     {
         var options = CommandLine.Parse(new[] { "--import", "photo.jpg", "--colours", "24" });
-        Assert.Equal(("photo.jpg", 24), (options.Import, options.Colours));
-        Assert.Equal(16, CommandLine.Parse(new[] { "--import", "photo.jpg" }).Colours);
+        Assert.Equal(("photo.jpg", 24), (options.Import, options.Colors));
+        Assert.Equal(16, CommandLine.Parse(new[] { "--import", "photo.jpg" }).Colors);
     }
 
     [Theory]
     [InlineData("9")]
     [InlineData("0")]
     [InlineData("sixteen")]
-    public void Import_colour_counts_other_than_the_choices_are_refused(string colours)
+    public void Import_color_counts_other_than_the_choices_are_refused(string colors)
     {
-        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", "--colours", colours }));
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", "--colours", colors }));
         Assert.Contains("8, 12, 16 or 24", error.Message, StringComparison.Ordinal);
     }
 
@@ -74,10 +74,10 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(PixelImports))]
-    public void A_pixel_import_reads_its_colours_in_any_order_and_its_background(string[] args, int colours, bool transparent)
+    public void A_pixel_import_reads_its_colors_in_any_order_and_its_background(string[] args, int colors, bool transparent)
     {
         var options = CommandLine.Parse(args);
-        Assert.Equal(("a.png", true, colours, transparent), (options.Import, options.Pixel, options.Colours, options.Transparent));
+        Assert.Equal(("a.png", true, colors, transparent), (options.Import, options.Pixel, options.Colors, options.Transparent));
     }
 
     [Theory]
@@ -85,9 +85,9 @@ public class CommandLineTests
     [InlineData("16", "--pixel")]
     [InlineData("eight", "--pixel")]
     [InlineData("8", "--transparent")]
-    public void A_pixel_import_refuses_colour_counts_it_cannot_have_and_a_background_without_pixels(string colours, string option)
+    public void A_pixel_import_refuses_color_counts_it_cannot_have_and_a_background_without_pixels(string colors, string option)
     {
-        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", option, "--colours", colours }));
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--import", "a.png", option, "--colours", colors }));
         Assert.Contains(option == "--pixel" ? "4 to 12" : "goes with --pixel", error.Message, StringComparison.Ordinal);
     }
 

@@ -78,10 +78,10 @@ internal sealed class GalleryStage : IDisposable
     }
 
     /// <summary>A picture of one colour.</summary>
-    public static Texture2D Picture(int width, int height, Color32 colour)
+    public static Texture2D Picture(int width, int height, Color32 color)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA32, mipChain: false);
-        texture.SetPixels32(Enumerable.Repeat(colour, width * height).ToArray());
+        texture.SetPixels32(Enumerable.Repeat(color, width * height).ToArray());
         texture.Apply();
         return texture;
     }

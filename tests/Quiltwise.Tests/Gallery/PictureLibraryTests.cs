@@ -41,10 +41,10 @@ public sealed class PictureLibraryTests
     public void Saved_thumbnails_are_loaded_at_their_own_size_named_by_number_and_row_4_shows_pictures_12_to_14()
     {
         using var stage = new GalleryStage(pictures: 24);
-        var colours = new Dictionary<int, Color32> { [12] = new(200, 40, 40, 255), [13] = new(40, 200, 40, 255), [14] = new(40, 40, 200, 255) };
-        foreach (var (n, colour) in colours)
+        var colors = new Dictionary<int, Color32> { [12] = new(200, 40, 40, 255), [13] = new(40, 200, 40, 255), [14] = new(40, 40, 200, 255) };
+        foreach (var (n, color) in colors)
         {
-            stage.SaveThumbnail(n, GalleryStage.Picture(8, 6, colour));
+            stage.SaveThumbnail(n, GalleryStage.Picture(8, 6, color));
         }
 
         stage.Launch();
@@ -60,7 +60,7 @@ public sealed class PictureLibraryTests
             var texture = button.GetComponent<RawImage>()!.Texture!;
             Assert.Same(stage.Library.Images[12 + k], texture);
             Assert.Equal(((12 + k).ToString(), 8, 6, FilterMode.Bilinear), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
-            Assert.Equal(colours[12 + k], texture.GetPixels32()[0]);
+            Assert.Equal(colors[12 + k], texture.GetPixels32()[0]);
         }
 
         Assert.False(row.Transform.GetChild(3).GameObject.ActiveSelf);

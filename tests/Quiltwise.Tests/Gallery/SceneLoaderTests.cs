@@ -71,7 +71,7 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void At_rest_the_bar_is_empty_and_opaque_the_overlay_and_frame_are_clear_and_the_caption_keeps_its_colour()
+    public void At_rest_the_bar_is_empty_and_opaque_the_overlay_and_frame_are_clear_and_the_caption_keeps_its_color()
     {
         var captionBefore = Caption.Color;
         stage.Loader.LoadLevel(SceneNames.Painting);

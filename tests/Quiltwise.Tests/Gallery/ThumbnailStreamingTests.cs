@@ -14,14 +14,14 @@ public sealed class ThumbnailStreamingTests
     private const int Pictures = 300;
 
     /// <summary>Picture n's saved thumbnail is a small square of a colour of its own.</summary>
-    private static Color32 ColourOf(int n) => new((byte)(n % 256), (byte)(n / 256 * 40 + 10), 77, 255);
+    private static Color32 ColorOf(int n) => new((byte)(n % 256), (byte)(n / 256 * 40 + 10), 77, 255);
 
     private static GalleryStage StageWithThumbnails(int pictures)
     {
         var stage = new GalleryStage(pictures);
         for (int n = 0; n < pictures; n++)
         {
-            stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColourOf(n)));
+            stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColorOf(n)));
         }
 
         return stage;
@@ -39,7 +39,7 @@ public sealed class ThumbnailStreamingTests
         var images = stage.Library.Images;
         var textures = images.ToArray();
 
-        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColorOf(n), images[n]!.GetPixels32()[0]));
         Assert.All(PicturesOfRows(30, 99), n => Assert.False(images[n]!.HasPixels, $"picture {n} far below the screen holds pixels"));
         Assert.InRange(images.Count(t => t!.HasPixels), 9, 36);
 
@@ -51,13 +51,13 @@ public sealed class ThumbnailStreamingTests
         Assert.InRange(images.Count(t => t!.HasPixels), 9, 36);
         Assert.Equal(textures, images);
         Assert.All(PicturesOfRows(60, 62), n => Assert.Same(images[n], stage.Thumbnail(n).GetComponent<RawImage>()!.Texture));
-        Assert.All(PicturesOfRows(60, 62), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(60, 62), n => Assert.Equal(ColorOf(n), images[n]!.GetPixels32()[0]));
 
         stage.ShowRow(0);
         stage.SettleThumbnails();
 
         Assert.All(PicturesOfRows(0, 2), n => Assert.True(images[n]!.HasPixels, $"picture {n} did not come back"));
-        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColourOf(n), images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(0, 2), n => Assert.Equal(ColorOf(n), images[n]!.GetPixels32()[0]));
         Assert.Equal(textures, images);
     }
 
@@ -80,7 +80,7 @@ public sealed class ThumbnailStreamingTests
         Assert.True(unpaced.Count >= Pictures, "fewer start-up frames than pictures");
         Assert.All(unpaced.Take(Pictures), Assert.True);
         Assert.False(world.FramesUnpaced, "the gallery's frames wait for the display");
-        Assert.All(PicturesOfRows(40, 42), n => Assert.Equal(ColourOf(n), stage.Library.Images[n]!.GetPixels32()[0]));
+        Assert.All(PicturesOfRows(40, 42), n => Assert.Equal(ColorOf(n), stage.Library.Images[n]!.GetPixels32()[0]));
         Assert.All(PicturesOfRows(60, 99), n => Assert.False(stage.Library.Images[n]!.HasPixels));
     }
 
@@ -105,7 +105,7 @@ public sealed class ThumbnailStreamingTests
         {
             foreach (int n in new[] { 0, 2, 5 })
             {
-                stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColourOf(n)));
+                stage.SaveThumbnail(n, GalleryStage.Picture(4, 4, ColorOf(n)));
             }
         }
 
@@ -136,7 +136,7 @@ public sealed class ThumbnailStreamingTests
         Assert.Equal(logLines, stage.LogLines.Count(line => line.Contains(named)));
         if (others)
         {
-            Assert.All(new[] { 0, 2, 5 }, n => Assert.Equal(ColourOf(n), library.Images[n]!.GetPixels32()[0]));
+            Assert.All(new[] { 0, 2, 5 }, n => Assert.Equal(ColorOf(n), library.Images[n]!.GetPixels32()[0]));
         }
         else
         {
@@ -181,12 +181,12 @@ public sealed class ThumbnailStreamingTests
         Assert.Same(library.QuestionMark, library.Images[damaged]);
         Assert.Equal(library.QuestionMark.GetPixels32(), Shown(damaged));
         Assert.Equal(1, Logged());
-        Assert.All(PicturesOfRows(row, row + 2).Where(n => n != damaged), n => Assert.Equal(ColourOf(n), Shown(n)[0]));
+        Assert.All(PicturesOfRows(row, row + 2).Where(n => n != damaged), n => Assert.Equal(ColorOf(n), Shown(n)[0]));
 
         // The list scrolls on and back; the placeholder is neither read nor logged again, and the picture opens.
         stage.ShowRow(row + 20);
         stage.SettleThumbnails();
-        Assert.All(PicturesOfRows(row + 20, row + 22), n => Assert.Equal(ColourOf(n), Shown(n)[0]));
+        Assert.All(PicturesOfRows(row + 20, row + 22), n => Assert.Equal(ColorOf(n), Shown(n)[0]));
         stage.ShowRow(row);
         stage.SettleThumbnails();
         Assert.Equal(library.QuestionMark.GetPixels32(), Shown(damaged));

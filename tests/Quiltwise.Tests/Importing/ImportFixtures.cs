@@ -44,10 +44,10 @@ internal static class ImportFixtures
     }
 
     /// <summary>One colour everywhere, with the given alpha.</summary>
-    public static byte[] Flat(int width, int height, SKColor colour)
+    public static byte[] Flat(int width, int height, SKColor color)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        bitmap.Erase(colour);
+        bitmap.Erase(color);
         return Encode(bitmap, SKEncodedImageFormat.Png);
     }
 

@@ -8,14 +8,14 @@ public class PixelImporterTests
     [Theory]
     [InlineData(4)]
     [InlineData(12)]
-    public void MakesA40By40PictureWithAtMostTheColoursAskedFor(int colours)
+    public void MakesA40By40PictureWithAtMostTheColorsAskedFor(int colors)
     {
-        var (reference, grey, large) = PixelImporter.Import(ImportFixtures.Scene(400, 400, speckles: 0.02), colours, transparentBackground: false);
+        var (reference, grey, large) = PixelImporter.Import(ImportFixtures.Scene(400, 400, speckles: 0.02), colors, transparentBackground: false);
 
         Assert.Equal((40, 40, 40, 40, 512, 512), (reference.Width, reference.Height, grey.Width, grey.Height, large.Width, large.Height));
         var cells = Enumerable.Range(0, 1600).Select(p => reference.GetPixel(p % 40, p / 40)).ToList();
         Assert.All(cells, c => Assert.Equal(255, c.Alpha));
-        Assert.InRange(cells.Select(c => (uint)c).Distinct().Count(), 2, colours);
+        Assert.InRange(cells.Select(c => (uint)c).Distinct().Count(), 2, colors);
         Assert.All(Enumerable.Range(0, 1600), p =>
         {
             var g = grey.GetPixel(p % 40, p / 40);

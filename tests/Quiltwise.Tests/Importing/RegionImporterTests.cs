@@ -10,9 +10,9 @@ public class RegionImporterTests
     [InlineData(8, ImportDetail.Low)]
     [InlineData(12, ImportDetail.Medium)]
     [InlineData(24, ImportDetail.High)]
-    public void DrawnSceneBecomesAPictureTheValidatorAccepts(int colours, ImportDetail detail)
+    public void DrawnSceneBecomesAPictureTheValidatorAccepts(int colors, ImportDetail detail)
     {
-        var imported = RegionImporter.Import(ImportFixtures.Scene(), colours, detail);
+        var imported = RegionImporter.Import(ImportFixtures.Scene(), colors, detail);
 
         Assert.Empty(Validate(imported));
         // Sky, hill, sun, wall, roof, and the paper above and below the landscape.
@@ -52,7 +52,7 @@ public class RegionImporterTests
         int At(int x, int y) => y * picture.Size + x;
 
         Assert.True(picture.Line[At(0, 0)] && picture.Line[At(RegionImporter.Frame - 1, 500)], "the frame is black");
-        var paper = picture.Regions.Where(r => imported.Palette[r.Colour] == RegionImporter.Paper).ToList();
+        var paper = picture.Regions.Where(r => imported.Palette[r.Color] == RegionImporter.Paper).ToList();
         Assert.Equal(2, paper.Count);
         Assert.Contains(paper, r => r.MarkerY < 200);
         Assert.Contains(paper, r => r.MarkerY > 824);
@@ -76,7 +76,7 @@ public class RegionImporterTests
     }
 
     [Fact]
-    public void PaletteColoursAreNeverGreyBlackOrRepeated()
+    public void PaletteColorsAreNeverGreyBlackOrRepeated()
     {
         SKColor[] palette = [new(128, 128, 128), new(0, 0, 0), new(10, 200, 30), new(10, 200, 30), new(255, 255, 255), new(127, 128, 128)];
 
@@ -95,9 +95,9 @@ public class RegionImporterTests
     [InlineData("coffee.png", 8)]
     [InlineData("astronaut.png", 16)]
     [InlineData("Garden.jpg", 24)]
-    public void PhotographsBecomePicturesTheValidatorAccepts(string photo, int colours)
+    public void PhotographsBecomePicturesTheValidatorAccepts(string photo, int colors)
     {
-        var imported = RegionImporter.Import(ImportFixtures.Photo(photo), colours);
+        var imported = RegionImporter.Import(ImportFixtures.Photo(photo), colors);
 
         Assert.Empty(Validate(imported));
         Assert.InRange(imported.Picture.Regions.Count, 20, 260);

@@ -21,7 +21,7 @@ internal sealed class TinyPicture
         Groups.Add((new Color(0.1f, 0.3f, 0.8f), [At(750, 500)]));
     }
 
-    public List<(Color Colour, List<MarkerPlacement> Markers)> Groups { get; } = [];
+    public List<(Color Color, List<MarkerPlacement> Markers)> Groups { get; } = [];
 
     /// <summary>Grey values other than pure black and white, keyed by top-down pixel index.</summary>
     public Dictionary<int, byte> Greys { get; } = [];
@@ -61,6 +61,6 @@ internal sealed class TinyPicture
             rgba[p * 4 + 3] = 255;
         }
 
-        return new MarkedPicture(number, Size, Size, rgba, Groups.Select(g => new MarkerGroup(g.Colour, g.Markers.ToList())).ToList());
+        return new MarkedPicture(number, Size, Size, rgba, Groups.Select(g => new MarkerGroup(g.Color, g.Markers.ToList())).ToList());
     }
 }

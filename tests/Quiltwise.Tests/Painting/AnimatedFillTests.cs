@@ -18,9 +18,14 @@ public sealed class AnimatedFillTests : IDisposable
     {
         int painted = 0;
         for (int y = 800; y <= 809; y++)
+        {
             for (int x = 800; x <= 814; x++)
+            {
                 if (stage.Pixel(x, y) == (Color32)Red)
                     painted++;
+            }
+        }
+
         return painted;
     }
 
@@ -81,7 +86,7 @@ public sealed class AnimatedFillTests : IDisposable
     }
 
     [Fact]
-    public void A_fill_keeps_its_colour_when_another_entry_is_selected_and_re_examines_the_new_one_at_its_end()
+    public void A_fill_keeps_its_color_when_another_entry_is_selected_and_re_examines_the_new_one_at_its_end()
     {
         stage.SelectColor(0);
         var (x, y) = FixturePicture.Inside(0, 3);

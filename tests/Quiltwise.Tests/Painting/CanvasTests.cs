@@ -21,7 +21,7 @@ public sealed class CanvasTests
 
     [Theory]
     [MemberData(nameof(PixelClasses))]
-    public void Pixel_classes_compare_the_colour_bytes_exactly_and_ignore_alpha(byte r, byte g, byte b, byte a, bool colorable, bool colored)
+    public void Pixel_classes_compare_the_color_bytes_exactly_and_ignore_alpha(byte r, byte g, byte b, byte a, bool colorable, bool colored)
     {
         var texture = new Texture2D(4, 4, TextureFormat.ARGB32, mipChain: false);
         texture.SetPixel(2, 1, new Color32(r, g, b, a));
@@ -35,7 +35,7 @@ public sealed class CanvasTests
     [InlineData(0, -1)]
     [InlineData(4, 0)]
     [InlineData(0, 4)]
-    public void Coordinates_outside_the_picture_are_not_colourable(int x, int y)
+    public void Coordinates_outside_the_picture_are_not_colorable(int x, int y)
     {
         var texture = new Texture2D(4, 4, TextureFormat.ARGB32, mipChain: false);
         texture.RawData.Fill(178);

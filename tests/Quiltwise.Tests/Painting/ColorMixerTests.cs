@@ -34,7 +34,7 @@ public sealed class ColorMixerTests : IDisposable
     private (bool Apply, bool Done, bool Slider) Interactable => (Mixer.Apply.Interactable, Mixer.Done.Interactable, Mixer.Slider.Interactable);
 
     [Fact]
-    public void Apply_repaints_every_region_of_the_finished_colour_retints_its_button_and_the_colour_comes_back_after_a_relaunch()
+    public void Apply_repaints_every_region_of_the_finished_color_retints_its_button_and_the_color_comes_back_after_a_relaunch()
     {
         Assert.Equal((false, false, false), Interactable);
         stage.Click(Swatch(5));
@@ -145,7 +145,7 @@ public sealed class ColorMixerTests : IDisposable
     }
 
     [Fact]
-    public void While_the_mixer_is_in_the_screen_behind_it_is_out_of_reach_and_esc_is_done_once_a_colour_is_applied()
+    public void While_the_mixer_is_in_the_screen_behind_it_is_out_of_reach_and_esc_is_done_once_a_color_is_applied()
     {
         var back = stage.Find("Back_Normal").GetComponent<Button>()!;
         stage.Click(stage.Button(2));
@@ -165,7 +165,7 @@ public sealed class ColorMixerTests : IDisposable
         Assert.False(back.Interactable);
     }
 
-    public static TheoryData<float, float, float> Colours => new()
+    public static TheoryData<float, float, float> Colors => new()
     {
         { 0.94f, 0.36f, 0.33f },
         { 0.20f, 0.68f, 0.64f },
@@ -174,8 +174,8 @@ public sealed class ColorMixerTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Colours))]
-    public void Hue_saturation_and_value_give_the_colour_back(float r, float g, float b)
+    [MemberData(nameof(Colors))]
+    public void Hue_saturation_and_value_give_the_color_back(float r, float g, float b)
     {
         var (h, s, v) = HsvColor.ToHsv(new Color(r, g, b));
         Color back = HsvColor.FromHsv(h, s, v);
@@ -184,7 +184,7 @@ public sealed class ColorMixerTests : IDisposable
     }
 
     /// <summary>Hue in degrees, saturation, value, and the colour they name.</summary>
-    public static TheoryData<float, float, float, float, float, float> KnownColours => new()
+    public static TheoryData<float, float, float, float, float, float> KnownColors => new()
     {
         { 0f, 1f, 1f, 1f, 0f, 0f },
         { 30f, 1f, 1f, 1f, 0.5f, 0f },
@@ -199,8 +199,8 @@ public sealed class ColorMixerTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(KnownColours))]
-    public void Hue_saturation_and_value_name_the_colours_they_are_known_for(float degrees, float s, float v, float r, float g, float b)
+    [MemberData(nameof(KnownColors))]
+    public void Hue_saturation_and_value_name_the_colors_they_are_known_for(float degrees, float s, float v, float r, float g, float b)
     {
         Assert.Equal((r, g, b, 1f), Rounded(HsvColor.FromHsv(degrees / 360f, s, v)));
 

@@ -68,11 +68,11 @@ public class FillTests
         for (int round = 0; round < 3000; round++)
         {
             int width = random.Next(1, 48), height = random.Next(1, 48);
-            int[] colours = RandomPicture(random, width, height);
-            byte[] picture = Pack(colours);
+            int[] colors = RandomPicture(random, width, height);
+            byte[] picture = Pack(colors);
             int x = random.Next(width), y = random.Next(height);
             // Now and then the colour the seed already has (a fill that must paint nothing).
-            Color applied = random.Next(8) == 0 ? Palette[colours[x + y * width]] : RandomColor(random);
+            Color applied = random.Next(8) == 0 ? Palette[colors[x + y * width]] : RandomColor(random);
 
             byte[] breadth = (byte[])picture.Clone();
             byte[] scan = (byte[])picture.Clone();
@@ -124,23 +124,23 @@ public class FillTests
     private static int[] RandomPicture(Random random, int width, int height)
     {
         int used = random.Next(2, Palette.Length + 1);
-        var colours = new int[width * height];
-        for (int i = 0; i < colours.Length; i++)
+        var colors = new int[width * height];
+        for (int i = 0; i < colors.Length; i++)
         {
             bool copyLeft = i % width > 0 && random.Next(3) > 0;
             bool copyBelow = i >= width && random.Next(3) > 0;
-            colours[i] = copyLeft && (!copyBelow || random.Next(2) == 0) ? colours[i - 1]
-                : copyBelow ? colours[i - width]
+            colors[i] = copyLeft && (!copyBelow || random.Next(2) == 0) ? colors[i - 1]
+                : copyBelow ? colors[i - width]
                 : random.Next(used);
         }
-        return colours;
+        return colors;
     }
 
-    private static byte[] Pack(int[] colours)
+    private static byte[] Pack(int[] colors)
     {
-        var pixels = new uint[colours.Length];
-        for (int i = 0; i < colours.Length; i++)
-            pixels[i] = CanvasPixels.Pack(Palette[colours[i]]);
+        var pixels = new uint[colors.Length];
+        for (int i = 0; i < colors.Length; i++)
+            pixels[i] = CanvasPixels.Pack(Palette[colors[i]]);
         var bytes = new byte[pixels.Length * 4];
         Buffer.BlockCopy(pixels, 0, bytes, 0, bytes.Length);
         return bytes;

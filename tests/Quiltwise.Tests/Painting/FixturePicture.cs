@@ -87,8 +87,11 @@ internal static class FixturePicture
         int x0 = column == 0 ? 0 : 256 * column + 1, y0 = row == 0 ? 0 : 256 * row + 1;
         int x1 = column == 3 ? Size - 1 : 256 * column + 254, y1 = row == 3 ? Size - 1 : 256 * row + 254;
         for (int y = y0; y <= y1; y++)
+        {
             for (int x = x0; x <= x1; x++)
                 texture.SetPixel(x, y, color);
+        }
+
         texture.Apply();
     }
 

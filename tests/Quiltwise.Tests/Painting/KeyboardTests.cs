@@ -42,7 +42,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Tab_and_shift_tab_go_round_the_colours_that_are_not_finished()
+    public void Tab_and_shift_tab_go_round_the_colors_that_are_not_finished()
     {
         stage.SelectColor(1);
         stage.TapCell(2, 0);
@@ -112,7 +112,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void The_screens_keys_wait_while_the_colour_mixer_or_a_dialog_holds_the_screen()
+    public void The_screens_keys_wait_while_the_color_mixer_or_a_dialog_holds_the_screen()
     {
         var mixer = Allreferences.ColorPalette!.GetComponent<CustomColorController>()!;
         mixer.SettingOn();
@@ -130,7 +130,7 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
-    public void The_pointer_is_a_hand_over_a_region_the_selected_colour_can_paint_and_an_arrow_elsewhere()
+    public void The_pointer_is_a_hand_over_a_region_the_selected_color_can_paint_and_an_arrow_elsewhere()
     {
         CursorShape Over(int column, int row)
         {

@@ -6,7 +6,7 @@ namespace Quiltwise.Tests.Painting;
 /// <summary>The painting screen's keys on a picture of sixteen colours, more than the palette row shows at once.</summary>
 public sealed class LongPaletteKeyboardTests : IDisposable
 {
-    private readonly PaintingStage stage = new PaintingStage(colourPerCell: true).Open();
+    private readonly PaintingStage stage = new PaintingStage(colorPerCell: true).Open();
 
     public void Dispose() => stage.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class LongPaletteKeyboardTests : IDisposable
     private string Visible => string.Join(" ", Enumerable.Range(0, stage.Palette.ChildCount).Where(Shows));
 
     [Fact]
-    public void A_colour_chosen_by_key_off_the_palettes_row_is_scrolled_into_view()
+    public void A_color_chosen_by_key_off_the_palettes_row_is_scrolled_into_view()
     {
         Assert.Equal(16, stage.Palette.ChildCount);
         Assert.True(Shows(0) && !Shows(15), $"the fixture's palette must run past its row; showing: {Visible}");

@@ -15,7 +15,7 @@ public sealed class MarkerTests : IDisposable
 
     private RegionDetection Regions => stage.Controller.Regions;
 
-    private Color32 Colour(int group) => FixturePicture.Colors[group];
+    private Color32 Color(int group) => FixturePicture.Colors[group];
 
     private bool FrameShown(int button) => stage.Palette.GetChild(button).GetChild(PaletteButton.SelectionFrame).GameObject.ActiveSelf;
 
@@ -34,7 +34,7 @@ public sealed class MarkerTests : IDisposable
         stage.Settle();
         stage.SelectColor(3);
 
-        Assert.Equal(Colour(2), stage.CellPixel(0, 1));
+        Assert.Equal(Color(2), stage.CellPixel(0, 1));
         Assert.Equal(White, stage.CellPixel(1, 1));
         Assert.Equal(White, stage.CellPixel(2, 1));
         Assert.Equal(Grey, stage.CellPixel(3, 0));
@@ -61,7 +61,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void Selecting_a_done_entry_offers_the_colour_box_and_pressing_a_palette_button_ends_a_hint()
+    public void Selecting_a_done_entry_offers_the_color_box_and_pressing_a_palette_button_ends_a_hint()
     {
         stage.SelectColor(1);
         stage.TapCell(2, 0);
@@ -84,15 +84,15 @@ public sealed class MarkerTests : IDisposable
         stage.SelectColor(0);
         stage.TapCell(1, 0);
         stage.Settle();
-        Assert.Equal(Colour(0), stage.CellPixel(1, 0));
+        Assert.Equal(Color(0), stage.CellPixel(1, 0));
 
         Regions.DestroyTheColoredCompletely(0);
 
         // Cell (0, 0) has two markers: the second one's grey and colour passes repaint the painted region.
-        Assert.Equal(Colour(0), stage.CellPixel(0, 0));
+        Assert.Equal(Color(0), stage.CellPixel(0, 0));
         var (x, y) = FixturePicture.MarkerPixel(0, 0, 1);
-        Assert.Equal(Colour(0), stage.Pixel(x, y));
-        Assert.Equal(Colour(0), stage.CellPixel(1, 0));
+        Assert.Equal(Color(0), stage.Pixel(x, y));
+        Assert.Equal(Color(0), stage.CellPixel(1, 0));
         Assert.All(stage.Markers.GetChild(0).Children, marker => Assert.False(marker.GameObject.ActiveSelf));
         Assert.True(stage.Done(0));
         Assert.False(FrameShown(0));
@@ -101,7 +101,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_new_colour_repaints_only_the_painted_regions_of_the_entry_through_the_intermediate_grey()
+    public void A_new_color_repaints_only_the_painted_regions_of_the_entry_through_the_intermediate_grey()
     {
         stage.SelectColor(2);
         stage.TapCell(1, 1);
@@ -121,7 +121,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void A_marker_whose_ray_misses_the_picture_neither_finishes_nor_blocks_its_colour()
+    public void A_marker_whose_ray_misses_the_picture_neither_finishes_nor_blocks_its_color()
     {
         Transform lost = stage.Markers.GetChild(1).GetChild(0);
         var extra = new GameObject("Off the picture");
@@ -138,7 +138,7 @@ public sealed class MarkerTests : IDisposable
     }
 
     [Fact]
-    public void Painting_every_colour_completes_the_picture()
+    public void Painting_every_color_completes_the_picture()
     {
         for (int k = 0; k < 4; k++)
         {

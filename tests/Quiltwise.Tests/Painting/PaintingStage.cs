@@ -15,7 +15,7 @@ namespace Quiltwise.Tests.Painting;
 /// <summary>
 /// The painting scene on the fixture picture: a temporary asset folder holds the fixture picture and its marker
 /// set under picture number <see cref="Picture"/>, next to the game's own interface art; a headless host runs it.
-/// The marker set has the fixture's four colours, or with <c>colourPerCell</c> sixteen, one per cell.
+/// The marker set has the fixture's four colours, or with <c>colorPerCell</c> sixteen, one per cell.
 /// </summary>
 internal sealed class PaintingStage : IDisposable
 {
@@ -23,7 +23,7 @@ internal sealed class PaintingStage : IDisposable
 
     private readonly LogCapture log;
 
-    public PaintingStage(bool withGallery = false, int width = 1280, int height = 800, bool colourPerCell = false)
+    public PaintingStage(bool withGallery = false, int width = 1280, int height = 800, bool colorPerCell = false)
     {
         Host = new HeadlessHost(width, height);
         log = new LogCapture(Host.World);
@@ -34,7 +34,7 @@ internal sealed class PaintingStage : IDisposable
         foreach (string folder in Directory.GetDirectories(GameAssetFolder.Path).Where(f => Path.GetFileName(f) is not ("Images" or "ImageNumbers")))
             Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(folder)), folder);
         File.WriteAllBytes(Path.Combine(root, "Images", Picture + ".png"), FixturePicture.Create().EncodeToPNG());
-        File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), colourPerCell
+        File.WriteAllText(Path.Combine(root, "ImageNumbers", Picture + ".json"), colorPerCell
             ? MarkerSetJson(registry, FixturePicture.CellColors, FixturePicture.CellGroups)
             : MarkerSetJson(registry, FixturePicture.Colors, FixturePicture.Groups));
         World.Current.Services.Assets = new AssetStore(root, registry);

@@ -69,8 +69,11 @@ internal static class PixelMap
     private static char Symbol(ReadOnlySpan<byte> argb)
     {
         foreach (char symbol in "#.grb")
+        {
             if (argb.SequenceEqual(Bytes(symbol)))
                 return symbol;
+        }
+
         return '?';
     }
 }

@@ -24,18 +24,18 @@ public sealed class ProgressFilesTests : IDisposable
         temp.Dispose();
     }
 
-    private static byte[] Canvas(Color32 colour) => Png(colour, PaintingController.CanvasSize);
+    private static byte[] Canvas(Color32 color) => Png(color, PaintingController.CanvasSize);
 
-    private static byte[] Thumbnail(Color32 colour) => Png(colour, 512);
+    private static byte[] Thumbnail(Color32 color) => Png(color, 512);
 
-    private static byte[] Png(Color32 colour, int size)
+    private static byte[] Png(Color32 color, int size)
     {
         var picture = new Texture2D(size, size, TextureFormat.ARGB32, mipChain: false);
-        picture.SetPixels32(Enumerable.Repeat(colour, size * size).ToArray());
+        picture.SetPixels32(Enumerable.Repeat(color, size * size).ToArray());
         return picture.EncodeToPNG();
     }
 
-    private Color32 ThumbnailColour()
+    private Color32 ThumbnailColor()
     {
         var thumbnail = new Texture2D(1, 1, TextureFormat.RGB24, mipChain: false);
         Assert.True(thumbnail.LoadImage(folder.ReadAllBytes(DataPaths.SmallTexture(Picture))));
@@ -65,7 +65,7 @@ public sealed class ProgressFilesTests : IDisposable
 
         ProgressFiles.Recover(folder);
 
-        Assert.Equal(Red, ThumbnailColour());
+        Assert.Equal(Red, ThumbnailColor());
         Assert.False(folder.FileExists(ProgressFiles.Unpaired(Picture)));
         Assert.Contains(log.Lines, line => line.Contains("picture 7 was remade"));
     }
@@ -96,7 +96,7 @@ public sealed class ProgressFilesTests : IDisposable
         ProgressFiles.Recover(folder);
 
         Assert.Empty(folder.ListFiles(ProgressFiles.UnpairedFolder, "*"));
-        Assert.True(Blue.Equals(ThumbnailColour()), $"{what} canvas: the thumbnail changed");
+        Assert.True(Blue.Equals(ThumbnailColor()), $"{what} canvas: the thumbnail changed");
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void Finishing_the_last_colour_marks_the_picture_at_once_and_opens_the_panel_once_both_files_are_written()
+    public void Finishing_the_last_color_marks_the_picture_at_once_and_opens_the_panel_once_both_files_are_written()
     {
         stage.Open();
         for (int k = 0; k < 3; k++)
@@ -103,8 +103,11 @@ public sealed class SaveTests : IDisposable
     {
         Texture2D done = FixturePicture.Create();
         for (int k = 0; k < 4; k++)
+        {
             foreach (var (c, r) in FixturePicture.Groups[k])
                 FixturePicture.PaintCell(done, c, r, FixturePicture.Colors[k]);
+        }
+
         stage.SaveCanvas(done);
 
         stage.Open();

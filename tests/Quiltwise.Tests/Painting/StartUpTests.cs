@@ -11,7 +11,7 @@ public sealed class StartUpTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void A_fresh_picture_gets_one_tinted_numbered_button_per_colour_group_and_none_is_done()
+    public void A_fresh_picture_gets_one_tinted_numbered_button_per_color_group_and_none_is_done()
     {
         stage.Open();
 
@@ -31,7 +31,7 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
-    public void Reopening_restores_done_colours_hidden_markers_and_custom_colours()
+    public void Reopening_restores_done_colors_hidden_markers_and_custom_colors()
     {
         var purple = new Color(0.5f, 0f, 0.5f, 1f);
         var saved = FixturePicture.Create();

@@ -39,7 +39,7 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_home_shows_8_bombs_20_hints_and_a_full_colour_box()
+    public void A_fresh_home_shows_8_bombs_20_hints_and_a_full_color_box()
     {
         stage.Open();
         Assert.Equal(("number/8", "number/20", 1f), (BadgeSprite("Bomb"), BadgeSprite("Hint"), Gauge));
@@ -47,7 +47,7 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void The_last_bomb_paints_the_selected_colour_marks_it_done_and_dims_the_button_then_the_next_press_offers_a_video()
+    public void The_last_bomb_paints_the_selected_color_marks_it_done_and_dims_the_button_then_the_next_press_offers_a_video()
     {
         Open(bombs: 1);
         stage.SelectColor(0);
@@ -69,7 +69,7 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void Each_colour_box_use_takes_two_from_the_gauge_and_the_eleventh_press_offers_a_video()
+    public void Each_color_box_use_takes_two_from_the_gauge_and_the_eleventh_press_offers_a_video()
     {
         Open();
         FinishAndSelectColorZero();
@@ -89,7 +89,7 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void A_hint_without_a_colour_shows_the_notice_and_spends_nothing_and_one_hint_lasts_until_the_next_palette_press()
+    public void A_hint_without_a_color_shows_the_notice_and_spends_nothing_and_one_hint_lasts_until_the_next_palette_press()
     {
         Open();
         stage.Click(Tool("Hint"));
@@ -113,7 +113,7 @@ public sealed class ToolTests : IDisposable
         Assert.Equal(4, stage.Analytics.Events.Count(e => e == "HintSelected"));
     }
 
-    public static TheoryData<string, string> ToolsOnTheWrongColour => new()
+    public static TheoryData<string, string> ToolsOnTheWrongColor => new()
     {
         { "Bomb", "done" },
         { "Hint", "done" },
@@ -122,8 +122,8 @@ public sealed class ToolTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(ToolsOnTheWrongColour))]
-    public void A_tool_pressed_on_a_colour_it_cannot_use_shows_its_notice_and_spends_nothing(string tool, string selection)
+    [MemberData(nameof(ToolsOnTheWrongColor))]
+    public void A_tool_pressed_on_a_color_it_cannot_use_shows_its_notice_and_spends_nothing(string tool, string selection)
     {
         Open();
         Select(selection);
@@ -198,7 +198,7 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void A_counter_refilled_while_the_colour_box_is_hidden_shows_when_it_comes_back()
+    public void A_counter_refilled_while_the_color_box_is_hidden_shows_when_it_comes_back()
     {
         Open(colorBox: 4f);
         FinishAndSelectColorZero();

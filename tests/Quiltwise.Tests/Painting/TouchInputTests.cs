@@ -14,10 +14,10 @@ public sealed class TouchInputTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    private Color32 Colour(int group) => FixturePicture.Colors[group];
+    private Color32 Color(int group) => FixturePicture.Colors[group];
 
     [Fact]
-    public void A_tap_on_a_highlighted_region_floods_it_with_the_selected_colour_and_finishing_a_colour_marks_it_done()
+    public void A_tap_on_a_highlighted_region_floods_it_with_the_selected_color_and_finishing_a_color_marks_it_done()
     {
         stage.SelectColor(1);
         Assert.Equal(Grey, stage.CellPixel(2, 0));
@@ -25,7 +25,7 @@ public sealed class TouchInputTests : IDisposable
         stage.TapCell(2, 0);
         stage.Settle();
 
-        Assert.Equal(Colour(1), stage.CellPixel(2, 0));
+        Assert.Equal(Color(1), stage.CellPixel(2, 0));
         Assert.True(stage.Done(1));
         Transform button = stage.Palette.GetChild(1);
         Assert.False(button.GetChild(PaletteButton.Label).GameObject.ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_line_fills_the_first_colourable_point_of_the_ten_pixel_search()
+    public void A_tap_on_a_line_fills_the_first_colorable_point_of_the_ten_pixel_search()
     {
         stage.SelectColor(1);
         // (512, 128) lies on the line between cell (1, 0) of colour 0 and cell (2, 0) of colour 1: the search
@@ -44,12 +44,12 @@ public sealed class TouchInputTests : IDisposable
         stage.TapPixel(512, 128);
         stage.Settle();
 
-        Assert.Equal(Colour(1), stage.CellPixel(2, 0));
+        Assert.Equal(Color(1), stage.CellPixel(2, 0));
         Assert.Equal(White, stage.CellPixel(1, 0));
     }
 
     [Fact]
-    public void Taps_that_find_nothing_colourable_or_land_on_the_interface_paint_nothing()
+    public void Taps_that_find_nothing_colorable_or_land_on_the_interface_paint_nothing()
     {
         stage.SelectColor(2);
         byte[] before = stage.Controller.pixels.ToArray();
@@ -78,14 +78,14 @@ public sealed class TouchInputTests : IDisposable
         stage.TapCell(1, 1);
 
         // Both fills are under way and neither has finished.
-        Assert.Contains(Colour(2), Row(0, 1));
+        Assert.Contains(Color(2), Row(0, 1));
         Assert.Contains(Grey, Row(0, 1));
-        Assert.Contains(Colour(2), Row(1, 1));
+        Assert.Contains(Color(2), Row(1, 1));
         Assert.Contains(Grey, Row(1, 1));
 
         stage.Settle();
-        Assert.Equal(Colour(2), stage.CellPixel(0, 1));
-        Assert.Equal(Colour(2), stage.CellPixel(1, 1));
+        Assert.Equal(Color(2), stage.CellPixel(0, 1));
+        Assert.Equal(Color(2), stage.CellPixel(1, 1));
         Assert.Equal(Grey, stage.CellPixel(2, 1));
     }
 
@@ -109,8 +109,8 @@ public sealed class TouchInputTests : IDisposable
         stage.Host.Release(stage.ScreenOf(384, 384));
 
         Assert.Equal(2, Fills());
-        Assert.Equal(Colour(2), stage.CellPixel(0, 1));
-        Assert.Equal(Colour(2), stage.CellPixel(1, 1));
+        Assert.Equal(Color(2), stage.CellPixel(0, 1));
+        Assert.Equal(Color(2), stage.CellPixel(1, 1));
         Assert.Equal(Grey, stage.CellPixel(2, 1));
 
         // A press that begins on the palette paints nothing, even dragged onto a highlighted region.

@@ -21,12 +21,12 @@ internal sealed class EditorFixture : IDisposable
     public World World { get; }
 
     /// <summary>A transparent map of the given size with some pixels set (x, y with rows from the bottom).</summary>
-    public static Texture2D Map(int width, int height, params (int X, int Y, Color Colour)[] pixels)
+    public static Texture2D Map(int width, int height, params (int X, int Y, Color Color)[] pixels)
     {
         var map = new Texture2D(width, height, TextureFormat.ARGB32, false);
-        foreach (var (x, y, colour) in pixels)
+        foreach (var (x, y, color) in pixels)
         {
-            map.SetPixel(x, y, colour);
+            map.SetPixel(x, y, color);
         }
 
         map.Apply();

@@ -50,7 +50,7 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
-    public void SemiTransparentAndBlackPixelsMakeNoColour()
+    public void SemiTransparentAndBlackPixelsMakeNoColor()
     {
         var editor = fixture.Run(EditorFixture.Map(3, 3, (0, 0, new Color(1f, 0f, 0f, 0.5f)), (1, 1, Color.Black), (2, 2, new Color(0f, 1f, 0f, 0.99f))));
 
@@ -59,7 +59,7 @@ public sealed class EditorTests : IDisposable
     }
 
     [Fact]
-    public void TwoPixelsOfOneColourGiveOneGroupWithTwoMarkers()
+    public void TwoPixelsOfOneColorGiveOneGroupWithTwoMarkers()
     {
         var editor = fixture.Run(EditorFixture.Map(4, 4, (3, 1, Red), (0, 2, Red)));
 

@@ -182,7 +182,7 @@ public sealed class PixelBackgroundSaveTests : IDisposable
         }
 
         Assert.Equal(PixelationController.FinishedSize, SavedFile().Width);
-        Assert.Equal(PixelStage.FinishedColour, (Color32)SavedFile().GetPixel(100, 100));
+        Assert.Equal(PixelStage.FinishedColor, (Color32)SavedFile().GetPixel(100, 100));
         Assert.Equal(PixelationController.FinishedSize, Shown!.Width);
     }
 

@@ -35,7 +35,7 @@ public sealed class PixelPaintingTests : IDisposable
     [InlineData(2, 0)]
     [InlineData(3, 0)]
     [InlineData(2, 1)]
-    public void A_tap_on_a_cell_of_another_colour_or_the_ground_changes_nothing(int x, int y)
+    public void A_tap_on_a_cell_of_another_color_or_the_ground_changes_nothing(int x, int y)
     {
         int version = Controller.NewTex.Version;
 
@@ -100,7 +100,7 @@ public sealed class PixelPaintingTests : IDisposable
     }
 
     [Fact]
-    public void Painting_the_last_cell_of_a_colour_hides_its_button()
+    public void Painting_the_last_cell_of_a_color_hides_its_button()
     {
         stage.Select(1);
         stage.TapCell(2, 0);
@@ -114,7 +114,7 @@ public sealed class PixelPaintingTests : IDisposable
     }
 
     [Fact]
-    public void The_last_cell_of_the_last_colour_starts_the_wipe_at_once_and_the_wipe_ends_with_the_panel_and_key()
+    public void The_last_cell_of_the_last_color_starts_the_wipe_at_once_and_the_wipe_ends_with_the_panel_and_key()
     {
         PaintAllBut((0, 0));
         Assert.False(Controller.IsCompleted);
@@ -154,7 +154,7 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.False(stage.Host.Data.FileExists(DataPaths.Texture(PixelStage.Picture)));
         var saved = PixelStage.Decode(stage.Host.Data.ReadAllBytes(DataPaths.PixelArt(PixelStage.Picture)));
         Assert.Equal(PixelationController.FinishedSize, saved.Width);
-        Assert.Equal(PixelStage.FinishedColour, (Color32)saved.GetPixel(300, 300));
+        Assert.Equal(PixelStage.FinishedColor, (Color32)saved.GetPixel(300, 300));
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.Equal(40, PixelStage.Decode(stage.ShareSheet.Shared[0].File).Width);
         var finished = PixelStage.Decode(stage.ShareSheet.Shared[1].File);
         Assert.Equal(PixelationController.FinishedSize, finished.Width);
-        Assert.Equal(PixelStage.FinishedColour, (Color32)finished.GetPixel(511, 0));
+        Assert.Equal(PixelStage.FinishedColor, (Color32)finished.GetPixel(511, 0));
     }
 
     [Fact]
@@ -255,7 +255,7 @@ public sealed class PixelPaintingTests : IDisposable
     }
 
     [Fact]
-    public void Showing_one_colour_fills_its_cells_in_the_canvas_without_uploading_or_recording()
+    public void Showing_one_color_fills_its_cells_in_the_canvas_without_uploading_or_recording()
     {
         int version = Controller.NewTex.Version;
 

@@ -32,7 +32,7 @@ public sealed class PixelPaletteTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_another_colour_whitens_the_previous_cells_and_swaps_the_tweens()
+    public void Choosing_another_color_whitens_the_previous_cells_and_swaps_the_tweens()
     {
         stage.Select(1);
 
@@ -80,7 +80,7 @@ public sealed class PixelPaletteTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_a_colour_paints_and_records_its_cells_removes_its_numbers_and_hides_its_button()
+    public void Clearing_a_color_paints_and_records_its_cells_removes_its_numbers_and_hides_its_button()
     {
         var first = stage.Button(0);
         var numbers = first.IndexesValues.ToArray();
@@ -105,7 +105,7 @@ public sealed class PixelPaletteTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_the_last_colour_starts_the_completion_wipe()
+    public void Clearing_the_last_color_starts_the_completion_wipe()
     {
         for (int k = 0; k < 4; k++)
         {

@@ -31,5 +31,5 @@ public sealed class PixelPictureOpeningTests
     [Theory]
     [MemberData(nameof(Pictures))]
     public void Counts_a_number_for_every_palette_entry_the_picture_can_have(Color32[][] rows, int expected) =>
-        Assert.Equal(expected, PixelPictureOpening.ColourCount(PixelStage.Reference(rows)));
+        Assert.Equal(expected, PixelPictureOpening.ColorCount(PixelStage.Reference(rows)));
 }

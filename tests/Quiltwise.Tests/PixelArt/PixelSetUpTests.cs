@@ -13,7 +13,7 @@ public sealed class PixelSetUpTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void Every_distinct_colour_gets_a_button_in_order_of_first_appearance_with_labels_coloured_by_luminance()
+    public void Every_distinct_color_gets_a_button_in_order_of_first_appearance_with_labels_colored_by_luminance()
     {
         stage.Open();
 
@@ -25,7 +25,7 @@ public sealed class PixelSetUpTests : IDisposable
     }
 
     [Fact]
-    public void A_cell_of_another_alpha_belongs_to_no_button_and_a_half_transparent_colour_is_clear_on_the_canvas()
+    public void A_cell_of_another_alpha_belongs_to_no_button_and_a_half_transparent_color_is_clear_on_the_canvas()
     {
         stage.Open();
 
@@ -37,7 +37,7 @@ public sealed class PixelSetUpTests : IDisposable
     }
 
     [Fact]
-    public void Painted_cells_come_back_from_their_keys_in_colour_and_a_finished_colour_has_no_button()
+    public void Painted_cells_come_back_from_their_keys_in_color_and_a_finished_color_has_no_button()
     {
         foreach (var (x, y) in Cells[1])
         {

@@ -22,7 +22,7 @@ internal sealed class PixelStage : IDisposable
 {
     public const int Picture = 2;
 
-    public static readonly Color32 FinishedColour = new(20, 120, 60, 255);
+    public static readonly Color32 FinishedColor = new(20, 120, 60, 255);
 
     private readonly LogCapture log;
 
@@ -44,7 +44,7 @@ internal sealed class PixelStage : IDisposable
         Directory.CreateDirectory(pictures);
         File.WriteAllBytes(Path.Combine(pictures, "S.png"), reference.EncodeToPNG());
         File.WriteAllBytes(Path.Combine(pictures, "G.png"), Grey(reference).EncodeToPNG());
-        File.WriteAllBytes(Path.Combine(pictures, "L.png"), Filled(PixelationController.FinishedSize, FinishedColour).EncodeToPNG());
+        File.WriteAllBytes(Path.Combine(pictures, "L.png"), Filled(PixelationController.FinishedSize, FinishedColor).EncodeToPNG());
         World.Current.Services.Assets = new AssetStore(root);
         MyPictures.ServeFrom(World.Current.Services.Assets);
 
@@ -122,10 +122,10 @@ internal sealed class PixelStage : IDisposable
         Host.Dispose();
     }
 
-    public static Texture2D Filled(int size, Color32 colour)
+    public static Texture2D Filled(int size, Color32 color)
     {
         var texture = new Texture2D(size, size, TextureFormat.RGBA32, mipChain: false);
-        texture.SetPixels32(Enumerable.Repeat(colour, size * size).ToArray());
+        texture.SetPixels32(Enumerable.Repeat(color, size * size).ToArray());
         texture.Apply();
         return texture;
     }

@@ -50,10 +50,10 @@ public sealed class WipeBrushTests : IDisposable
         return surface;
     }
 
-    private static Texture2D Filled(int width, int height, Color colour)
+    private static Texture2D Filled(int width, int height, Color color)
     {
         var texture = new Texture2D(width, height, TextureFormat.RGBA32, mipChain: false);
-        texture.SetPixels(Enumerable.Repeat(colour, width * height).ToArray());
+        texture.SetPixels(Enumerable.Repeat(color, width * height).ToArray());
         return texture;
     }
 
@@ -119,7 +119,7 @@ public sealed class WipeBrushTests : IDisposable
     }
 
     [Fact]
-    public void Transparent_pixels_keep_their_colour_under_both_brushes()
+    public void Transparent_pixels_keep_their_color_under_both_brushes()
     {
         var hidden = new Color(1f, 0f, 0f, 0f);
         var texture = Filled(Side, Side, hidden);

@@ -116,7 +116,7 @@ public sealed class RasterTests : IDisposable
     }
 
     [Fact]
-    public void Vertex_colours_tint_a_mesh()
+    public void Vertex_colors_tint_a_mesh()
     {
         var quad = Quad(ShaderNames.Sprite, Plain(White), Vector3.Zero);
         var mesh = quad.GetComponent<MeshFilter>()!.Mesh!;
@@ -205,7 +205,7 @@ public sealed class RasterTests : IDisposable
     }
 
     [Fact]
-    public void Line_meshes_draw_one_pixel_segments_in_the_material_colour()
+    public void Line_meshes_draw_one_pixel_segments_in_the_material_color()
     {
         var grid = new GameObject("grid", typeof(MeshFilter), typeof(MeshRenderer));
         var mesh = new Mesh { Vertices = [new(-50, -20, 0), new(50, -20, 0), new(30, -40, 0), new(30, 40, 0)] };

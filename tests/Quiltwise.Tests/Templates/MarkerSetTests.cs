@@ -23,11 +23,11 @@ public sealed class MarkerSetTests : IDisposable
     {
         var root = new GameObject("3");
         root.AddComponent<Probe>();
-        foreach (var (k, colour, markers) in new[] { (0, new Color(1, 0, 0, 1), 2), (1, new Color(0.2f, 0.6f, 0.9f, 1), 1) })
+        foreach (var (k, color, markers) in new[] { (0, new Color(1, 0, 0, 1), 2), (1, new Color(0.2f, 0.6f, 0.9f, 1), 1) })
         {
             var group = new GameObject(k.ToString());
             group.Transform.SetParent(root.Transform, keepWorld: false);
-            group.AddComponent<Swatch>().color = colour;
+            group.AddComponent<Swatch>().color = color;
             for (int j = 0; j < markers; j++)
             {
                 var marker = new GameObject(j.ToString());
@@ -45,7 +45,7 @@ public sealed class MarkerSetTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_marker_set_loads_back_with_its_colours_markers_and_number_sprites()
+    public void A_saved_marker_set_loads_back_with_its_colors_markers_and_number_sprites()
     {
         var original = BuildMarkerSet();
         string json = JsonTemplate.FromObject(original, registry, store).Json;

@@ -20,7 +20,7 @@ public sealed class TemplateAssetTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Colours_and_asset_references_round_trip_through_a_stored_template()
+    public void Colors_and_asset_references_round_trip_through_a_stored_template()
     {
         var group = new GameObject("0");
         var swatch = group.AddComponent<Swatch>();
@@ -68,7 +68,7 @@ public sealed class TemplateAssetTests : IDisposable
     [InlineData("\"raw\": [256, 0, 0, 0]", "\"raw\"", "4 bytes")]
     [InlineData("\"picture\": \"../outside\"", "\"picture\"", "not allowed")]
     [InlineData("\"picture\": 3", "\"picture\"", "asset key")]
-    public void Bad_colours_and_references_name_the_field(string field, params string[] expected)
+    public void Bad_colors_and_references_name_the_field(string field, params string[] expected)
     {
         var template = JsonTemplate.Parse($$"""{ "name": "0", "components": [{ "type": "Swatch", {{field}} }] }""", registry, store);
 

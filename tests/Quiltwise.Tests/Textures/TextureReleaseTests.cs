@@ -8,10 +8,10 @@ public sealed class TextureReleaseTests
     private static readonly Color32 Red = new(200, 30, 30, 255);
     private static readonly Color32 Blue = new(30, 30, 200, 128);
 
-    private static Texture2D Filled(int width, int height, Color32 colour, TextureFormat format = TextureFormat.RGBA32)
+    private static Texture2D Filled(int width, int height, Color32 color, TextureFormat format = TextureFormat.RGBA32)
     {
         var texture = new Texture2D(width, height, format, mipChain: false);
-        texture.SetPixels32(Enumerable.Repeat(colour, width * height).ToArray());
+        texture.SetPixels32(Enumerable.Repeat(color, width * height).ToArray());
         return texture;
     }
 

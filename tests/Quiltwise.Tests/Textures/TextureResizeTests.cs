@@ -17,7 +17,7 @@ public class TextureResizeTests
     }
 
     [Fact]
-    public void TransparentPixelsLendNoColour()
+    public void TransparentPixelsLendNoColor()
     {
         var source = new Texture2D(2, 2, TextureFormat.RGBA32, mipChain: false);
         source.SetPixels32([new(255, 0, 0, 255), new(0, 255, 0, 0), new(0, 255, 0, 0), new(0, 255, 0, 0)]);
@@ -48,15 +48,15 @@ public class TextureResizeTests
     [InlineData(TextureFormat.RGB24, 720, 1280, 512, 512, 255)] // a screen capture becoming a thumbnail
     [InlineData(TextureFormat.ARGB32, 7, 5, 16, 3, 100)]
     [InlineData(TextureFormat.RGBA32, 5, 9, 3, 4, 1)]
-    public void FlatColourStaysExactlyTheSame(TextureFormat format, int width, int height, int newWidth, int newHeight, byte alpha)
+    public void FlatColorStaysExactlyTheSame(TextureFormat format, int width, int height, int newWidth, int newHeight, byte alpha)
     {
-        var colour = new Color32(13, 200, 77, alpha);
+        var color = new Color32(13, 200, 77, alpha);
         var source = new Texture2D(width, height, format, mipChain: false);
-        source.SetPixels32(Enumerable.Repeat(colour, width * height).ToArray());
+        source.SetPixels32(Enumerable.Repeat(color, width * height).ToArray());
 
         Texture2D resized = source.ResizedCopy(newWidth, newHeight);
 
         Assert.Equal((newWidth, newHeight), (resized.Width, resized.Height));
-        Assert.All(resized.GetPixels32(), c => Assert.Equal(colour, c));
+        Assert.All(resized.GetPixels32(), c => Assert.Equal(color, c));
     }
 }

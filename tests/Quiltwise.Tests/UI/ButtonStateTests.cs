@@ -61,7 +61,7 @@ public sealed class ButtonStateTests : IDisposable
     }
 
     [Fact]
-    public void Colour_tint_multiplies_the_graphic_colour_and_leaves_a_former_target_untinted()
+    public void Color_tint_multiplies_the_graphic_color_and_leaves_a_former_target_untinted()
     {
         var button = ui.Button("tinted", ui.Root, new(0, 0), new(100, 100), clicks);
         var image = button.Image!;

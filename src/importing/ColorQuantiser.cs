@@ -7,7 +7,7 @@ namespace Quiltwise.Importing;
 /// weighted by pixel count) rather than its pixels, so the cost does not grow with the picture, and it seeds
 /// k-means++ with a fixed seed, so the same image always gives the same palette.
 /// </summary>
-public static class ColourQuantiser
+public static class ColorQuantiser
 {
     private const int Bins = 1 << 15;
     private const int Seed = 20261224;
@@ -20,7 +20,7 @@ public static class ColourQuantiser
     /// The palette (at most <paramref name="k"/> colours, fewer when the picture has fewer) and the palette index of
     /// every histogram bin, for the opaque pixels of <paramref name="rgba"/> where <paramref name="use"/> holds.
     /// </summary>
-    public static (SKColor[] Palette, byte[] BinColour) Quantise(ReadOnlySpan<byte> rgba, int k, Func<int, bool>? use = null)
+    public static (SKColor[] Palette, byte[] BinColor) Quantise(ReadOnlySpan<byte> rgba, int k, Func<int, bool>? use = null)
     {
         var count = new int[Bins];
         var sum = new long[Bins * 3];
@@ -118,21 +118,21 @@ public static class ColourQuantiser
         }
 
         // Every bin, also those no pixel used, maps to its nearest centre, so any colour can be looked up.
-        var binColour = new byte[Bins];
+        var binColor = new byte[Bins];
         var usedIndex = 0;
         for (var bin = 0; bin < Bins; bin++)
         {
             if (usedIndex < n && used[usedIndex] == bin)
             {
-                binColour[bin] = (byte)owner[usedIndex++];
+                binColor[bin] = (byte)owner[usedIndex++];
                 continue;
             }
 
             var point = OkLab.FromBytes(((bin >> 10) << 3) + 4, (((bin >> 5) & 31) << 3) + 4, ((bin & 31) << 3) + 4);
-            binColour[bin] = (byte)Nearest(point, centres);
+            binColor[bin] = (byte)Nearest(point, centres);
         }
 
-        return (palette, binColour);
+        return (palette, binColor);
     }
 
     private static List<OkLab> Seeds(OkLab[] lab, float[] weight, int k)
