@@ -16,21 +16,8 @@ public sealed class WorldServices
     /// <summary>The content the game loads from; a store over <see cref="AssetStore.DefaultRootFolder"/> until another is set.</summary>
     public AssetStore Assets
     {
-        get
-        {
-            lock (gate)
-            {
-                return assets ??= new AssetStore(AssetStore.DefaultRootFolder);
-            }
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (gate)
-            {
-                assets = value;
-            }
-        }
+        get => LazyInitializer.EnsureInitialized(ref assets, () => new AssetStore(AssetStore.DefaultRootFolder));
+        set => Volatile.Write(ref assets, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>The player's data folder, once the home is open.</summary>
@@ -38,20 +25,8 @@ public sealed class WorldServices
 
     public DataFolder? DataIfOpen
     {
-        get
-        {
-            lock (gate)
-            {
-                return data;
-            }
-        }
-        set
-        {
-            lock (gate)
-            {
-                data = value;
-            }
-        }
+        get => Volatile.Read(ref data);
+        set => Volatile.Write(ref data, value);
     }
 
     /// <summary>The player's preference store, once the home is open.</summary>
@@ -59,20 +34,8 @@ public sealed class WorldServices
 
     public PrefStore? PrefsIfOpen
     {
-        get
-        {
-            lock (gate)
-            {
-                return prefs;
-            }
-        }
-        set
-        {
-            lock (gate)
-            {
-                prefs = value;
-            }
-        }
+        get => Volatile.Read(ref prefs);
+        set => Volatile.Write(ref prefs, value);
     }
 
     /// <summary>The service of type <typeparamref name="T"/>; one that was never set is a fault of the host, reported by name.</summary>

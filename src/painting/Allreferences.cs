@@ -18,71 +18,17 @@ public sealed class Allreferences : Behaviour
     public const string OnOffParameter = "_OnOff";
     public const string GlitterParameter = "_isGlitter";
 
-    public static GameObject Quad
-    {
-        get => Fields.Quad;
-        set => Fields.Quad = value;
-    }
-
-    public static GameObject ButtonContainer
-    {
-        get => Fields.ButtonContainer;
-        set => Fields.ButtonContainer = value;
-    }
-
-    public static Color GreyColor
-    {
-        get => Fields.GreyColor;
-        set => Fields.GreyColor = value;
-    }
-
-    public static ISceneLoader? SceneChangeScript
-    {
-        get => Fields.SceneChangeScript;
-        set => Fields.SceneChangeScript = value;
-    }
-
-    public static IPictureLibrary? UniversalVals
-    {
-        get => Fields.UniversalVals;
-        set => Fields.UniversalVals = value;
-    }
-
-    public static GameObject CompletionPanel
-    {
-        get => Fields.CompletionPanel;
-        set => Fields.CompletionPanel = value;
-    }
-
-    public static GameObject ScreenShotPanel
-    {
-        get => Fields.ScreenShotPanel;
-        set => Fields.ScreenShotPanel = value;
-    }
-
-    public static GameObject? ErrorPanel
-    {
-        get => Fields.ErrorPanel;
-        set => Fields.ErrorPanel = value;
-    }
-
-    public static GameObject? ColorPalette
-    {
-        get => Fields.ColorPalette;
-        set => Fields.ColorPalette = value;
-    }
-
-    public static GameObject? ProcessingSignature
-    {
-        get => Fields.ProcessingSignature;
-        set => Fields.ProcessingSignature = value;
-    }
-
-    public static GameObject MagicColorButton
-    {
-        get => Fields.MagicColorButton;
-        set => Fields.MagicColorButton = value;
-    }
+    public static ref GameObject Quad => ref Fields.Quad;
+    public static ref GameObject ButtonContainer => ref Fields.ButtonContainer;
+    public static ref Color GreyColor => ref Fields.GreyColor;
+    public static ref ISceneLoader? SceneChangeScript => ref Fields.SceneChangeScript;
+    public static ref IPictureLibrary? UniversalVals => ref Fields.UniversalVals;
+    public static ref GameObject CompletionPanel => ref Fields.CompletionPanel;
+    public static ref GameObject ScreenShotPanel => ref Fields.ScreenShotPanel;
+    public static ref GameObject? ErrorPanel => ref Fields.ErrorPanel;
+    public static ref GameObject? ColorPalette => ref Fields.ColorPalette;
+    public static ref GameObject? ProcessingSignature => ref Fields.ProcessingSignature;
+    public static ref GameObject MagicColorButton => ref Fields.MagicColorButton;
 
     public GameObject CompletionPanelDummy = null!;
     public GameObject ScreenShotPanelDummy = null!;

@@ -22,11 +22,7 @@ public sealed class CustomColorController : Behaviour
     public Button Done = null!;
     public Slider Slider = null!;
     public Color[] colors = [];
-    public static GameObject? CurrentlySelectedColor
-    {
-        get => Fields.CurrentlySelectedColor;
-        set => Fields.CurrentlySelectedColor = value;
-    }
+    public static ref GameObject? CurrentlySelectedColor => ref Fields.CurrentlySelectedColor;
 
     /// <summary>The dim that keeps the screen behind the panel out of reach while it is in.</summary>
     public GameObject? Shield;

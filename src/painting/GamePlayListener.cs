@@ -11,17 +11,8 @@ public sealed class GamePlayListener : Behaviour
 {
     private static ClassFields Fields => World.Current.Local<ClassFields>();
 
-    public static GameObject? LastSelected
-    {
-        get => Fields.LastSelected;
-        set => Fields.LastSelected = value;
-    }
-
-    public static GameObject? CurrentlySelected
-    {
-        get => Fields.CurrentlySelected;
-        set => Fields.CurrentlySelected = value;
-    }
+    public static ref GameObject? LastSelected => ref Fields.LastSelected;
+    public static ref GameObject? CurrentlySelected => ref Fields.CurrentlySelected;
 
     /// <summary>The palette position of the selected button, or null when no live button is selected.</summary>
     public static int? CurrentIndex => Alive(CurrentlySelected)?.Transform.GetSiblingIndex();

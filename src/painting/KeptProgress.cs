@@ -29,6 +29,15 @@ public sealed class KeptProgress
             canvases.Remove(picture);
     }
 
+    /// <summary>After a save of <paramref name="picture"/>: progress written is on disk, progress not written is kept.</summary>
+    public void AfterSave(int picture, bool written, ReadOnlySpan<byte> argbPixels)
+    {
+        if (written)
+            Forget(picture);
+        else
+            Keep(picture, argbPixels);
+    }
+
     /// <summary>The kept canvas of <paramref name="picture"/> as a new applied texture, or null.</summary>
     public Texture2D? Canvas(int picture, int size)
     {

@@ -33,25 +33,8 @@ public sealed class PaintingController : Behaviour
     public Texture2D MainTex = null!;
     public byte[] pixels = [];
 
-    public static int currentlySelectedImage
-
-    {
-
-        get => Fields.currentlySelectedImage;
-
-        set => Fields.currentlySelectedImage = value;
-
-    }
-
-    public static bool BrushIsSelected
-
-    {
-
-        get => Fields.BrushIsSelected;
-
-        set => Fields.BrushIsSelected = value;
-
-    }
+    public static ref int currentlySelectedImage => ref Fields.currentlySelectedImage;
+    public static ref bool BrushIsSelected => ref Fields.BrushIsSelected;
 
     public bool ready = true;
     public Text WarningText = null!;

@@ -117,10 +117,7 @@ public sealed class ProgressCapture
             // A thumbnail never goes ahead of a canvas that could not be written.
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
-            if (written)
-                KeptProgress.Of(World.Current).Forget(picture);
-            else
-                KeptProgress.Of(World.Current).Keep(picture, canvasCopy.RawData);
+            KeptProgress.Of(World.Current).AfterSave(picture, written, canvasCopy.RawData);
             return written;
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);

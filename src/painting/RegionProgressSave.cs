@@ -34,10 +34,7 @@ public sealed class RegionProgressSave : IProgressSave
         // A thumbnail never goes ahead of a canvas that could not be written.
         bool written = ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
             && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
-        if (written)
-            KeptProgress.Of(World.Current).Forget(Picture);
-        else
-            KeptProgress.Of(World.Current).Keep(Picture, canvas.RawData);
+        KeptProgress.Of(World.Current).AfterSave(Picture, written, canvas.RawData);
         return written;
     }
 

@@ -22,11 +22,7 @@ public sealed class IndexReferences : Behaviour
 
     private static readonly Vector3 Grown = new(1.3f, 1.3f, 1.3f);
 
-    public static GameObject? lastSelected
-    {
-        get => Fields.lastSelected;
-        set => Fields.lastSelected = value;
-    }
+    public static ref GameObject? lastSelected => ref Fields.lastSelected;
 
     /// <summary>The cell index of every cell of this colour still to paint, in scan order.</summary>
     public List<int> Indexes = new();
@@ -40,31 +36,14 @@ public sealed class IndexReferences : Behaviour
     public Texture2D GreyScaleTex = null!;
 
     /// <summary>The selected button's <see cref="Indexes"/>: the very same list, so painting shrinks it.</summary>
-    public static List<int>? LastSelectedIndexes
-    {
-        get => Fields.LastSelectedIndexes;
-        set => Fields.LastSelectedIndexes = value;
-    }
-
-    public static Color CurrentlySelectedColor
-    {
-        get => Fields.CurrentlySelectedColor;
-        set => Fields.CurrentlySelectedColor = value;
-    }
+    public static ref List<int>? LastSelectedIndexes => ref Fields.LastSelectedIndexes;
+    public static ref Color CurrentlySelectedColor => ref Fields.CurrentlySelectedColor;
 
     /// <summary>The selected button.</summary>
-    public static GameObject? button
-    {
-        get => Fields.button;
-        set => Fields.button = value;
-    }
+    public static ref GameObject? button => ref Fields.button;
 
     /// <summary>Where number sprites go: the pixel canvas.</summary>
-    public static Transform? Parent
-    {
-        get => Fields.Parent;
-        set => Fields.Parent = value;
-    }
+    public static ref Transform? Parent => ref Fields.Parent;
 
     public PixelationController PC = null!;
 

@@ -48,31 +48,9 @@ public class PixelationController : FirstEnableBehaviour
     public ObjectTemplate ReferenceText = null!;
     public List<Color> colors = new();
     public List<GameObject> ColorButtons = new();
-    public static float Step
-    {
-        get => Fields.Step;
-        set => Fields.Step = value;
-    }
-
-    public static Vector2 StartingPoint
-
-    {
-
-        get => Fields.StartingPoint;
-
-        set => Fields.StartingPoint = value;
-
-    }
-
-    public static int imageNumber
-
-    {
-
-        get => Fields.imageNumber;
-
-        set => Fields.imageNumber = value;
-
-    }
+    public static ref float Step => ref Fields.Step;
+    public static ref Vector2 StartingPoint => ref Fields.StartingPoint;
+    public static ref int imageNumber => ref Fields.imageNumber;
 
     public Texture2D GreyScale = null!;
     public GameObject GreyScaleQuad = null!;

@@ -19,15 +19,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>Canvases sorted below this are never used for dialogs.</summary>
     private const int LowestDialogSortingOrder = -999;
 
-    public static AdsManager? Instance
-
-    {
-
-        get => Fields.Instance;
-
-        set => Fields.Instance = value;
-
-    }
+    public static ref AdsManager? Instance => ref Fields.Instance;
 
     public ObjectTemplate dialogBox = null!;
     public Canvas? canvas;
@@ -37,15 +29,7 @@ public sealed class AdsManager : Behaviour
 
     public event OnRewardedVideoResult? onRewardedVideoResult;
 
-    public static bool canLoadMainMenu
-
-    {
-
-        get => Fields.canLoadMainMenu;
-
-        set => Fields.canLoadMainMenu = value;
-
-    }
+    public static ref bool canLoadMainMenu => ref Fields.canLoadMainMenu;
 
     public IRewardedAd? rewardBaseVideoAd;
     public RewardType rewardType;

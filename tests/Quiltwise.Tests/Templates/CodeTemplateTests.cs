@@ -9,7 +9,6 @@ public class CodeTemplateTests
 
     public CodeTemplateTests()
     {
-        Probe.Awakened.Clear();
         container.Transform.LocalPosition = new Vector3(5, 6, 0);
         new GameObject("first").Transform.SetParent(container.Transform);
     }

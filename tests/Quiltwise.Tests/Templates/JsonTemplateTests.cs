@@ -29,8 +29,6 @@ public class JsonTemplateTests
     private readonly World world = new();
     private readonly ComponentRegistry registry = new ComponentRegistry().Register<Probe>().Register<Gauge>().Register<PivotTransform>();
 
-    public JsonTemplateTests() => Probe.Awakened.Clear();
-
     [Fact]
     public void Instantiate_builds_the_stored_hierarchy_with_every_field_set_before_any_awake()
     {

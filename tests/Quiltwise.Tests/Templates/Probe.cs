@@ -6,7 +6,8 @@ namespace Quiltwise.Tests.Templates;
 /// <summary>A behaviour with fields of most stored kinds that notes, in Awake, what it saw then.</summary>
 public sealed class Probe : Behaviour
 {
-    public static readonly List<string> Awakened = new();
+    /// <summary>The names of the probes that woke in the current world, in order.</summary>
+    public static List<string> Awakened => World.Current.Local<Woken>().Names;
 
     public int count;
     public string? label;
@@ -25,5 +26,10 @@ public sealed class Probe : Behaviour
     {
         SeenInAwake = $"count={count} label={label} offset={offset} pace={pace} weight={Weight} at={Transform.LocalPosition} children={Transform.ChildCount}";
         Awakened.Add(Name);
+    }
+
+    private sealed class Woken
+    {
+        public readonly List<string> Names = new();
     }
 }
