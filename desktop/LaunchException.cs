@@ -9,5 +9,8 @@ internal sealed class LaunchException(int exitCode, string message) : Exception(
     /// <summary>The machine cannot run the game's window.</summary>
     public const int NoDisplay = 1;
 
+    /// <summary>Another game has the same home open.</summary>
+    public const int AlreadyOpen = 1;
+
     public int ExitCode { get; } = exitCode;
 }

@@ -5,6 +5,9 @@ namespace Quiltwise.Desktop;
 
 public static class Program
 {
+    // An import waits this long for a game that is closing; a second window never waits.
+    private static readonly TimeSpan ImportPatience = TimeSpan.FromSeconds(2);
+
     public static int Main(string[] args)
     {
         try
@@ -37,7 +40,7 @@ public static class Program
         }
 
         // Every setting is checked before the home is opened and the window asked for.
-        var home = OpenHome(options.Home);
+        using var home = OpenHome(options.Home);
         var world = new World(ExceptionPolicy.ReportAndContinue);
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);
@@ -48,7 +51,7 @@ public static class Program
             OutputFile.CheckWritable("--screenshot", screenshot);
         }
 
-        home.Open(world);
+        LockAndOpen(home, world, options.Import is null ? TimeSpan.Zero : ImportPatience);
         try
         {
             if (options.Import is { } importFile)
@@ -112,6 +115,22 @@ public static class Program
         try
         {
             return GameHome.Resolve(homeOption, Game.Home);
+        }
+        catch (GameHomeException problem)
+        {
+            throw new LaunchException(LaunchException.WrongSetting, problem.Message);
+        }
+    }
+
+    private static void LockAndOpen(GameHome home, World world, TimeSpan patience)
+    {
+        try
+        {
+            home.Open(world, patience);
+        }
+        catch (GameHomeInUseException)
+        {
+            throw new LaunchException(LaunchException.AlreadyOpen, $"Quiltwise is already open with the home {home.Root}.");
         }
         catch (GameHomeException problem)
         {

@@ -162,6 +162,7 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
         World.Services.DataIfOpen = null;
         World.Services.PrefsIfOpen = null;
         World.Log.FilePath = null;
+        home.Dispose();
         Directory.Delete(home.Root, recursive: true);
     }
 

@@ -114,4 +114,72 @@ public sealed class GameHomeTests : IDisposable
         Assert.Contains("prefs.db", line);
         Assert.Equal(temp.PathOf("home/analytics.jsonl"), home.AnalyticsPath);
     }
+
+    [Fact]
+    public void ASecondOpenOfAHomeIsRefusedUntilTheFirstLetsGo()
+    {
+        var first = new GameHome(temp.PathOf("home"));
+        first.Open(world);
+        using var second = new GameHome(temp.PathOf("home"));
+        var other = new World();
+
+        var refused = Assert.Throws<GameHomeInUseException>(() => second.Open(other));
+        Assert.Equal(first.Root, refused.Root);
+        Assert.Null(other.Services.DataIfOpen);
+
+        first.Dispose();
+        second.Open(other);
+        Assert.Equal(first.PrefsPath, other.Services.Prefs.Path);
+        other.Services.Prefs.Dispose();
+    }
+
+    [Fact]
+    public void AnOpenWithPatienceWaitsForTheOtherGameToLetGoAndNoLonger()
+    {
+        var first = new GameHome(temp.PathOf("home"));
+        first.Open(world);
+        using var second = new GameHome(temp.PathOf("home"));
+        var other = new World();
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Throws<GameHomeInUseException>(() => second.Open(other, TimeSpan.FromMilliseconds(300)));
+        Assert.InRange(clock.Elapsed, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(3));
+
+        using var release = Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            first.Dispose();
+        });
+        second.Open(other, TimeSpan.FromSeconds(5));
+        Assert.True(release.IsCompleted);
+        other.Services.Prefs.Dispose();
+    }
+
+    [Fact]
+    public void ALockHeldByAProcessThatWasKilledIsFreeAgain()
+    {
+        var home = new GameHome(temp.PathOf("home"));
+        // The child takes the same kind of lock (flock) on the lock file, then becomes a sleep that holds it.
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-c", "exec 9>>\"$1\"; flock -x 9; echo held; exec sleep 60", "sh", home.LockPath })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            Assert.Equal("held", child.StandardOutput.ReadLine());
+            Assert.Throws<GameHomeInUseException>(() => home.Open(world));
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+        }
+
+        home.Open(world);
+        Assert.Equal(home.PrefsPath, world.Services.Prefs.Path);
+        home.Dispose();
+    }
 }
