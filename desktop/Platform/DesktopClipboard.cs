@@ -6,11 +6,14 @@ namespace Quiltwise.Desktop.Platform;
 
 /// <summary>
 /// Puts text on the desktop's clipboard through the first clipboard tool installed (wl-copy under Wayland, xclip,
-/// xsel). The text goes through the tool's standard input, never through a command line or a shell. Without a tool
-/// the log says so; nothing waits on the frame thread.
+/// xsel). The text goes through the tool's standard input, never through a command line or a shell. The copy
+/// counts only when the tool exits 0 within a second (the tools hand the selection to a child of their own and
+/// return at once); otherwise the log says what went wrong.
 /// </summary>
-internal static class DesktopClipboard
+internal sealed class DesktopClipboard
 {
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+
     private static readonly (string Tool, string[] Arguments)[] Tools =
     [
         ("wl-copy", []),
@@ -18,17 +21,29 @@ internal static class DesktopClipboard
         ("xsel", ["--clipboard", "--input"]),
     ];
 
-    /// <summary>Hands the text to the first installed clipboard tool; false when there is none.</summary>
-    public static bool Copy(string text)
+    private readonly string searchPath;
+    private readonly bool wayland;
+
+    /// <param name="searchPath">The folders to look for the tools in, as PATH lists them.</param>
+    /// <param name="wayland">Whether the desktop is a Wayland session (wl-copy) rather than X (xclip, xsel).</param>
+    public DesktopClipboard(string searchPath, bool wayland)
     {
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        this.searchPath = searchPath;
+        this.wayland = wayland;
+    }
+
+    /// <summary>The clipboard of this process's desktop session.</summary>
+    public static DesktopClipboard OfSession() =>
+        new(Environment.GetEnvironmentVariable("PATH") ?? "", !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")));
+
+    /// <summary>Hands the text to the first installed clipboard tool; true only when that tool took it.</summary>
+    public bool Copy(string text)
+    {
         foreach (var (tool, arguments) in Tools)
         {
             if ((tool == "wl-copy") == wayland && FindOnPath(tool) is { } program)
             {
-                // The tool may wait for the display: never on the frame thread.
-                _ = Task.Run(() => Write(program, arguments, text));
-                return true;
+                return Write(program, arguments, text);
             }
         }
 
@@ -36,7 +51,7 @@ internal static class DesktopClipboard
         return false;
     }
 
-    private static void Write(string program, string[] arguments, string text)
+    private static bool Write(string program, string[] arguments, string text)
     {
         try
         {
@@ -49,20 +64,36 @@ internal static class DesktopClipboard
             using var process = Process.Start(start) ?? throw new InvalidOperationException("it did not start");
             process.StandardInput.Write(text);
             process.StandardInput.Close();
-            process.WaitForExit(3000);
+            if (!process.WaitForExit(Patience))
+            {
+                process.Kill(entireProcessTree: true);
+                Log.Write($"The clipboard tool {program} did not finish within a second: the share text is not on the clipboard");
+                return false;
+            }
+
+            if (process.ExitCode != 0)
+            {
+                Log.Write($"The clipboard tool {program} exited with code {process.ExitCode}: the share text is not on the clipboard");
+                return false;
+            }
+
+            return true;
         }
         catch (Exception fault) when (fault is Win32Exception or IOException or InvalidOperationException)
         {
             Log.Write($"The clipboard tool {program} failed: {fault.Message}");
+            return false;
         }
     }
 
-    private static string? FindOnPath(string tool)
+    /// <summary>The first file of that name on the search path that may be run, as a shell would pick it.</summary>
+    private string? FindOnPath(string tool)
     {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        const UnixFileMode runnable = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        foreach (var folder in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(folder, tool);
-            if (File.Exists(candidate))
+            if (File.Exists(candidate) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(candidate) & runnable) != 0))
             {
                 return candidate;
             }

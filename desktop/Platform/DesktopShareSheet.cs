@@ -7,7 +7,8 @@ namespace Quiltwise.Desktop.Platform;
 /// <summary>
 /// Sharing as a desktop player expects it: the picture and a text file with the subject and the text are copied
 /// into the share folder of the game's home as a dated pair, the text goes on the clipboard, a short notice names
-/// the folder, and the picture opens in the desktop's image viewer when there is an opener.
+/// the folder, and the picture opens in the desktop's image viewer when there is an opener. Each file is written
+/// under a temporary name and renamed when whole, so a full disk leaves no broken pair behind.
 /// </summary>
 internal sealed class DesktopShareSheet : IShareSheet
 {
@@ -30,7 +31,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     }
 
     public static DesktopShareSheet ForHome(GameHome home) =>
-        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open, DesktopClipboard.Copy);
+        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open, DesktopClipboard.OfSession().Copy);
 
     public string Folder => folder;
 
@@ -39,11 +40,21 @@ internal sealed class DesktopShareSheet : IShareSheet
         string picture;
         try
         {
+            if (DanglingLink.At(folder))
+                throw new IOException($"the share folder {folder} is a link to {new FileInfo(folder).LinkTarget}, which does not exist");
             Directory.CreateDirectory(folder);
             string stem = FreeStem(clock.GetLocalNow().ToString(StemFormat, CultureInfo.InvariantCulture));
             picture = Path.Combine(folder, stem + ".png");
-            File.Copy(filePath, picture);
-            File.WriteAllText(Path.Combine(folder, stem + ".txt"), "Subject: " + subject + "\n\n" + text);
+            Place(picture, part => File.Copy(filePath, part, overwrite: true));
+            try
+            {
+                Place(Path.Combine(folder, stem + ".txt"), part => File.WriteAllText(part, "Subject: " + subject + "\n\n" + text));
+            }
+            catch
+            {
+                File.Delete(picture);
+                throw;
+            }
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
@@ -55,6 +66,22 @@ internal sealed class DesktopShareSheet : IShareSheet
         bool copied = copy(text);
         notify("Picture and text saved in " + ShortPath(folder) + (copied ? "; the text is on the clipboard" : ""));
         open(picture);
+    }
+
+    /// <summary>Writes <paramref name="target"/> through a hidden temporary file that is renamed once whole or deleted.</summary>
+    private static void Place(string target, Action<string> write)
+    {
+        string part = Path.Combine(Path.GetDirectoryName(target)!, "." + Path.GetFileName(target) + ".part");
+        try
+        {
+            write(part);
+            File.Move(part, target);
+        }
+        catch
+        {
+            File.Delete(part);
+            throw;
+        }
     }
 
     /// <summary>The folder as a player reads it: under their home folder it starts with "~".</summary>
