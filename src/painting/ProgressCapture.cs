@@ -78,18 +78,20 @@ public sealed class ProgressCapture
     /// </summary>
     public IEnumerator<Wait?> Save(string command)
     {
+        // A fill still flowing is part of what the player did before the press: the save holds it whole.
+        screen.Fills.FinishRunningAndUpload();
         if (GamePlayListener.CurrentIndex is { } selected)
             screen.Regions.DeSelectRegion(selected);
 
         DataFolder folder = PaintingController.Folder;
         int picture = PaintingController.currentlySelectedImage;
-        Texture2D canvas = screen.MainTex;
+        byte[] canvas = screen.pixels;
         int covered = screen.Saver.WrittenSaveStarted();
         folder.CreateFolder(DataPaths.TextureFolder);
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            KeptProgress.Of(World.Current).Keep(picture, canvas.RawData);
+            KeptProgress.Of(World.Current).Keep(picture, canvas);
             screen.Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
@@ -97,8 +99,8 @@ public sealed class ProgressCapture
         }
 
         // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
-        var canvasCopy = new Texture2D(canvas.Width, canvas.Height, TextureFormat.ARGB32, mipChain: false);
-        canvasCopy.LoadRawTextureData(canvas.RawData);
+        var canvasCopy = new Texture2D(screen.MainTex.Width, screen.MainTex.Height, TextureFormat.ARGB32, mipChain: false);
+        canvasCopy.LoadRawTextureData(canvas);
         Task<bool> canvasWrite = SaveWriter.Of(World.Current).Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
         PaintingController.View.defaultPosAssigner();
@@ -139,7 +141,11 @@ public sealed class ProgressCapture
         if (command != "" && failed)
             yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
         if (command != "")
+        {
+            // The end of a fill finished by the save counts as a change of its own: written during the fade.
+            screen.Saver.SaveBeforeLeaving();
             Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
+        }
         CompletionPanelIsReady = true;
     }
 
