@@ -78,9 +78,8 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     public void OnApplicationQuit()
     {
         SaveWriter.Of(World).WaitForAll();
-        if (!cadence.HasUnsaved || TakeSnapshot(true) is not { } save)
-            return;
-        Report(cadence.Started(Time.GameTime), save.Picture, save.Write(), null);
+        if (cadence.HasUnsaved && TakeSnapshot(true) is { } save)
+            WriteHere(save);
     }
 
     /// <summary>
@@ -91,8 +90,14 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     {
         if (writtenSaves > 0 || !cadence.HasUntried || TakeSnapshot(true) is not { } save)
             return;
-        int covered = cadence.Started(Time.GameTime);
         SaveWriter.Of(World).WaitForAll();
+        WriteHere(save);
+    }
+
+    /// <summary>Writes <paramref name="save"/> on this thread; the writer has nothing left to write before it.</summary>
+    private void WriteHere(IProgressSave save)
+    {
+        int covered = cadence.Started(Time.GameTime);
         bool written = save.Write();
         if (written)
             save.Written();
