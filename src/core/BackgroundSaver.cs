@@ -19,11 +19,11 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     public SaveFailureNotice? FailureNotice;
 
     private readonly SaveCadence cadence = new();
-    private Task? writing;
+    private int writing;
     private int writtenSaves;
     private bool failing;
 
-    public bool IsWriting => writing is not null;
+    public bool IsWriting => writing > 0;
 
     public void MarkChanged() => cadence.Changed(Time.GameTime);
 
@@ -46,7 +46,18 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
 
     protected override void Update()
     {
-        if (writing is not null || writtenSaves > 0 || !cadence.IsDue(Time.GameTime) || TakeSnapshot(false) is not { } save)
+        if (writing > 0 || writtenSaves > 0 || !cadence.IsDue(Time.GameTime) || TakeSnapshot(false) is not { } save)
+            return;
+        StartTask(Writing(save, cadence.Started(Time.GameTime)));
+    }
+
+    /// <summary>
+    /// The player is leaving the screen: every change not yet in a save is handed to the writer now, behind the
+    /// saves already queued, a running fill finished first. The screen's leave goes on while it is written.
+    /// </summary>
+    public void SaveBeforeLeaving()
+    {
+        if (writtenSaves > 0 || !cadence.HasUntried || TakeSnapshot(true) is not { } save)
             return;
         StartTask(Writing(save, cadence.Started(Time.GameTime)));
     }
@@ -54,9 +65,9 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     private IEnumerator<Wait?> Writing(IProgressSave save, int covered)
     {
         Task<bool> task = SaveWriter.Of(World).Run(save.Write);
-        writing = task;
+        writing++;
         yield return Wait.Until(() => task.IsCompleted);
-        writing = null;
+        writing--;
         bool written = task.IsCompletedSuccessfully && task.Result;
         if (written)
             save.Written();
@@ -67,9 +78,30 @@ public sealed class BackgroundSaver : Behaviour, IApplicationQuitListener
     public void OnApplicationQuit()
     {
         SaveWriter.Of(World).WaitForAll();
-        if (!cadence.HasUnsaved || TakeSnapshot(true) is not { } save)
+        if (cadence.HasUnsaved && TakeSnapshot(true) is { } save)
+            WriteHere(save);
+    }
+
+    /// <summary>
+    /// The screen is going by a road that did not save before it (its scene unloaded): what no save has tried yet
+    /// is written on this thread, behind the writes in flight, so no stroke leaves with the screen.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (writtenSaves > 0 || !cadence.HasUntried || TakeSnapshot(true) is not { } save)
             return;
-        Report(cadence.Started(Time.GameTime), save.Picture, save.Write(), null);
+        SaveWriter.Of(World).WaitForAll();
+        WriteHere(save);
+    }
+
+    /// <summary>Writes <paramref name="save"/> on this thread; the writer has nothing left to write before it.</summary>
+    private void WriteHere(IProgressSave save)
+    {
+        int covered = cadence.Started(Time.GameTime);
+        bool written = save.Write();
+        if (written)
+            save.Written();
+        Report(covered, save.Picture, written, null);
     }
 
     private void Report(int covered, int picture, bool written, Exception? fault)

@@ -27,9 +27,12 @@ public sealed class SaveCadence
         lastChange = now;
     }
 
+    /// <summary>Some change no save has tried yet.</summary>
+    public bool HasUntried => changes != attempted;
+
     /// <summary>There are changes no save has tried yet, and it is time to save them.</summary>
     public bool IsDue(float now) =>
-        changes != attempted && (now - lastStart >= Interval || now - lastChange >= Quiet);
+        HasUntried && (now - lastStart >= Interval || now - lastChange >= Quiet);
 
     /// <summary>A save of everything changed so far begins; returns what it covers, for <see cref="Succeeded"/>.</summary>
     public int Started(float now)

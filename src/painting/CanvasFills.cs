@@ -60,6 +60,13 @@ public sealed class CanvasFills
             fill.Run(int.MaxValue, dirtyRows);
     }
 
+    /// <summary>Finishes every animated fill still half-way within the call, and brings them to the canvas texture.</summary>
+    public void FinishRunningAndUpload()
+    {
+        FinishRunning();
+        Upload();
+    }
+
     /// <summary>Paints the region at (x, y) within the call.</summary>
     public void Instant(int x, int y, Color appliedColor)
     {

@@ -9,6 +9,8 @@ namespace Quiltwise.Painting;
 /// </summary>
 public static class CanvasPixels
 {
+    private const byte Highlight = 178;
+
     /// <summary>Picks map onto this many pixels per side, whatever the canvas texture's size.</summary>
     public const int PickScale = 1024;
 
@@ -51,4 +53,17 @@ public static class CanvasPixels
 
     private static bool Inside(Texture2D texture, int x, int y) =>
         (uint)x < (uint)texture.Width && (uint)y < (uint)texture.Height;
+
+    /// <summary>
+    /// The region highlight grey (bytes 178, alpha 178) of an alpha-red-green-blue canvas back to white, as saves
+    /// keep it: nothing else on a canvas has those bytes.
+    /// </summary>
+    public static void Unhighlight(Span<byte> argb)
+    {
+        for (int i = 0; i < argb.Length; i += 4)
+        {
+            if (argb[i] == Highlight && argb[i + 1] == Highlight && argb[i + 2] == Highlight && argb[i + 3] == Highlight)
+                argb.Slice(i, 4).Fill(255);
+        }
+    }
 }

@@ -164,8 +164,12 @@ public sealed class PaintingController : Behaviour
         pressed.Required<Image>().Sprite = pressed.Required<SwappableSprites>().sprites[BrushIsSelected ? 0 : 1];
     }
 
-    /// <summary>Back to the gallery without saving.</summary>
-    public void OnHome() => Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
+    /// <summary>Back to the gallery; what no save holds yet is handed to the writer first.</summary>
+    public void OnHome()
+    {
+        Saver.SaveBeforeLeaving();
+        Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
+    }
 
     public void OnRate() => ScreenActions.Rate();
 

@@ -11,6 +11,9 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class ProgressCapture
 {
+    /// <summary>The smallest side, in screen pixels, a snapshot is read from the screen at.</summary>
+    public const int SmallestCapture = 256;
+
     private readonly PaintingController screen;
     private (GameObject First, GameObject Second)? captureCorners;
 
@@ -59,12 +62,11 @@ public sealed class ProgressCapture
     }
 
     /// <summary>
-    /// Copies the screen inside <see cref="Area"/> into <see cref="Shot"/>. After a save <see cref="Shot"/> is the
-    /// 512 × 512 thumbnail the gallery holds: a later capture gets a texture of the rectangle's size of its own.
+    /// Copies the screen inside <see cref="Area"/>, just measured, into <see cref="Shot"/>. After a save <see cref="Shot"/>
+    /// is the 512 × 512 thumbnail the gallery holds: a later capture gets a texture of the rectangle's size of its own.
     /// </summary>
     private void Capture()
     {
-        MeasureRect();
         int width = (int)Area.width, height = (int)Area.height;
         if (Shot is null || Shot.Width != width || Shot.Height != height)
             Shot = new Texture2D(width, height, TextureFormat.RGB24, mipChain: false);
@@ -73,23 +75,25 @@ public sealed class ProgressCapture
     }
 
     /// <summary>
-    /// The progress save over five frame ends: the canvas PNG, then a screen capture in the default framing
-    /// scaled to the 512 × 512 thumbnail. A non-empty command returns to the gallery at the end.
+    /// The progress save over five frame ends in the default framing: the canvas PNG, then the 512 × 512 thumbnail
+    /// scaled from the same canvas. A non-empty command returns to the gallery at the end.
     /// </summary>
     public IEnumerator<Wait?> Save(string command)
     {
+        // A fill still flowing is part of what the player did before the press: the save holds it whole.
+        screen.Fills.FinishRunningAndUpload();
         if (GamePlayListener.CurrentIndex is { } selected)
             screen.Regions.DeSelectRegion(selected);
 
         DataFolder folder = PaintingController.Folder;
         int picture = PaintingController.currentlySelectedImage;
-        Texture2D canvas = screen.MainTex;
+        byte[] canvas = screen.pixels;
         int covered = screen.Saver.WrittenSaveStarted();
         folder.CreateFolder(DataPaths.TextureFolder);
         folder.CreateFolder(DataPaths.SmallTextureFolder);
         if (!folder.FolderExists(DataPaths.TextureFolder))
         {
-            KeptProgress.Of(World.Current).Keep(picture, canvas.RawData);
+            KeptProgress.Of(World.Current).Keep(picture, canvas);
             screen.Saver.WrittenSaveEnded(covered, picture, written: false);
             foreach (Wait? wait in Leave(command, failed: true))
                 yield return wait;
@@ -97,23 +101,20 @@ public sealed class ProgressCapture
         }
 
         // Encoding and writing run on the save writer's thread while the frames go on; the canvas is copied first.
-        var canvasCopy = new Texture2D(canvas.Width, canvas.Height, TextureFormat.ARGB32, mipChain: false);
-        canvasCopy.LoadRawTextureData(canvas.RawData);
+        var canvasCopy = new Texture2D(screen.MainTex.Width, screen.MainTex.Height, TextureFormat.ARGB32, mipChain: false);
+        canvasCopy.LoadRawTextureData(canvas);
         Task<bool> canvasWrite = SaveWriter.Of(World.Current).Run(() => ProgressFiles.WriteCanvas(folder, picture, canvasCopy.EncodeToPNG()));
 
+        // The view returns to its default framing and settles over the save's five frame ends. The thumbnail is
+        // scaled from the canvas, not read from the screen, so no notice or tooltip over the picture is baked in.
         PaintingController.View.defaultPosAssigner();
-        yield return Wait.EndOfFrame;
-        Capture();
-        yield return Wait.EndOfFrame;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
             yield return Wait.EndOfFrame;
 
-        Texture2D capture = Shot!;
         Texture2D? thumbnail = null;
         Task<bool> thumbnailWrite = SaveWriter.Of(World.Current).Run(() =>
         {
-            thumbnail = capture.ResizedCopy(DataPaths.ThumbnailSize, DataPaths.ThumbnailSize);
-            thumbnail.Name = PictureNumber.Format(picture);
+            thumbnail = CanvasThumbnail.Scale(canvasCopy, PictureNumber.Format(picture));
             // A thumbnail never goes ahead of a canvas that could not be written.
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
@@ -139,7 +140,11 @@ public sealed class ProgressCapture
         if (command != "" && failed)
             yield return Wait.ForSeconds(SaveFailureNotice.ShownSeconds / 2f);
         if (command != "")
+        {
+            // The end of a fill finished by the save counts as a change of its own: written during the fade.
+            screen.Saver.SaveBeforeLeaving();
             Allreferences.SceneChangeScript?.LoadLevel(SceneNames.Gallery);
+        }
         CompletionPanelIsReady = true;
     }
 
@@ -173,15 +178,32 @@ public sealed class ProgressCapture
         panel.SetActive(true);
     }
 
-    /// <summary>The snapshot: a capture in the default framing at the end of the frame, shown in the screenshot panel.</summary>
+    /// <summary>
+    /// The snapshot: a capture in the default framing at the end of the frame, shown in the screenshot panel. Where
+    /// the picture covers less than <see cref="SmallestCapture"/> pixels a side (a tiny window), a capture would be
+    /// unreadable: the snapshot is the thumbnail scaled from the canvas instead, without the highlight, as saves keep it.
+    /// </summary>
     public IEnumerator<Wait?> Screenshot()
     {
         PaintingController.View.defaultPosAssigner();
         yield return Wait.EndOfFrame;
-        Capture();
+        MeasureRect();
+        if (Area.width < SmallestCapture || Area.height < SmallestCapture)
+            Shot = CanvasShot();
+        else
+            Capture();
         GameObject panel = Allreferences.ScreenShotPanel;
         panel.Transform.GetChild(0).GetChild(0).GetChild(2).GameObject.Required<RawImage>().Texture = Shot;
         panel.SetActive(true);
+    }
+
+    /// <summary>The canvas as saves keep it (no highlight), scaled to a thumbnail.</summary>
+    private Texture2D CanvasShot()
+    {
+        var canvas = new Texture2D(screen.MainTex.Width, screen.MainTex.Height, TextureFormat.ARGB32, mipChain: false);
+        canvas.LoadRawTextureData(screen.pixels);
+        CanvasPixels.Unhighlight(canvas.RawData);
+        return CanvasThumbnail.Scale(canvas, PictureNumber.Format(PaintingController.currentlySelectedImage));
     }
 
     /// <summary>

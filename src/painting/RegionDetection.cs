@@ -41,7 +41,8 @@ public sealed class RegionDetection : Behaviour
         {
             foreach (Transform marker in group.Children)
             {
-                if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y))
+                // A region a fill has just finished keeps its colour until its marker closes.
+                if (marker.GameObject.ActiveSelf && Pick(marker, out int x, out int y) && !controller.IsItColored(x, y))
                     controller.ColorAtIndex(x, y, White);
             }
         });

@@ -10,8 +10,6 @@ namespace Quiltwise.Painting;
 /// </summary>
 public sealed class RegionProgressSave : IProgressSave
 {
-    private const byte Highlight = 178;
-
     private readonly DataFolder folder;
     private readonly Texture2D canvas;
     private Texture2D? thumbnail;
@@ -29,7 +27,7 @@ public sealed class RegionProgressSave : IProgressSave
 
     public bool Write()
     {
-        Unhighlight(canvas.RawData);
+        CanvasPixels.Unhighlight(canvas.RawData);
         thumbnail = CanvasThumbnail.Scale(canvas, PictureNumber.Format(Picture));
         // A thumbnail never goes ahead of a canvas that could not be written.
         bool written = ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
@@ -42,15 +40,5 @@ public sealed class RegionProgressSave : IProgressSave
     {
         if (thumbnail is not null)
             Allreferences.UniversalVals?.PutThumbnail(Picture, thumbnail);
-    }
-
-    /// <summary>The region highlight grey (bytes 178, alpha 178) back to white: nothing else on a canvas has those bytes.</summary>
-    private static void Unhighlight(Span<byte> argb)
-    {
-        for (int i = 0; i < argb.Length; i += 4)
-        {
-            if (argb[i] == Highlight && argb[i + 1] == Highlight && argb[i + 2] == Highlight && argb[i + 3] == Highlight)
-                argb.Slice(i, 4).Fill(255);
-        }
     }
 }
