@@ -49,6 +49,7 @@ public static class Program
         }
 
         home.Open(world);
+        Game.HomeOpened(world);
         try
         {
             if (options.Import is { } importFile)
