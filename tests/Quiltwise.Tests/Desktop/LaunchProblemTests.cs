@@ -44,6 +44,8 @@ public sealed class LaunchProblemTests : IDisposable
         { ["--home", "{temp}/locked", "--import", "{temp}/a-file"], [], 1, "Cannot import '{temp}/a-file': {temp}/locked cannot be written (" },
         { ["--home", "{temp}/broken", "--import", "{temp}/a-file"], [], 1, "Cannot import '{temp}/a-file': {temp}/broken/data is a file, not a folder." },
         { ["--home", "{temp}/broken", "--import", "{temp}/a-file", "--pixel"], [], 1, "Cannot import '{temp}/a-file': {temp}/broken/data is a file, not a folder." },
+        // The game's tool cannot save its line picture where SAVED is a folder: the line says why, not what came of it.
+        { ["--home", "{temp}/saved", "--import", "{temp}/scene.png"], [], 1, "Cannot import '{temp}/scene.png': {temp}/saved/data cannot be written (Is a directory" },
     };
 
     [Theory]
@@ -54,6 +56,8 @@ public sealed class LaunchProblemTests : IDisposable
         Directory.CreateDirectory(temp.PathOf("locked"));
         Directory.CreateDirectory(temp.PathOf("broken"));
         File.WriteAllText(temp.PathOf("broken/data"), "not a folder");
+        Directory.CreateDirectory(temp.PathOf("saved/data/SAVED"));
+        File.WriteAllBytes(temp.PathOf("scene.png"), Importing.ImportFixtures.Scene());
         using (var mkfifo = Process.Start("mkfifo", [temp.PathOf("fifo")]))
         {
             mkfifo.WaitForExit();
@@ -71,6 +75,7 @@ public sealed class LaunchProblemTests : IDisposable
         Assert.Empty(Directory.GetFiles(temp.PathOf("locked")));
         Assert.Equal("not a folder", File.ReadAllText(temp.PathOf("a-file")));
         Assert.Equal([temp.PathOf("broken/data")], Directory.GetFileSystemEntries(temp.PathOf("broken")));
+        Assert.Equal([temp.PathOf("saved/data/SAVED")], Directory.GetFileSystemEntries(temp.PathOf("saved/data"), "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 }));
     }
 
     // The game's own build output (same configuration as this test's), which holds the natives it runs with.
