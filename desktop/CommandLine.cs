@@ -91,10 +91,15 @@ public sealed record CommandLine
         return WithColors(options, colors);
     }
 
-    /// <summary>The colour count fits the kind of import (known only once every option is read); --transparent needs --pixel.</summary>
+    /// <summary>The colour count fits the kind of import (known only once every option is read); --pixel and --colours need --import, --transparent needs --pixel.</summary>
     private static CommandLine WithColors(CommandLine options, string? text)
     {
         int? colors = text is null ? null : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : -1;
+        if (options.Import is null && (options.Pixel || text is not null))
+        {
+            throw new FormatException($"{(options.Pixel ? "--pixel" : "--colours")} goes with --import.");
+        }
+
         if (options.Transparent && !options.Pixel)
         {
             throw new FormatException("--transparent goes with --pixel.");

@@ -19,12 +19,6 @@ internal static class Game
 
     public static void Configure(World world, GameHome home, CommandLine options)
     {
-        // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.
-        if (world.Services.DataIfOpen is { } data)
-        {
-            ProgressFiles.Recover(data);
-        }
-
         world.Services.Assets = new AssetStore(AssetStore.DefaultRootFolder);
         MyPictures.ServeFrom(world.Services.Assets);
         // While the window opens, worker threads decode what the first screens show.
@@ -44,6 +38,13 @@ internal static class Game
 
         StoreNotice.Create();
         LogLaunchTime(world);
+    }
+
+    /// <summary>Run once the home is open, before any scene reads the data folder.</summary>
+    public static void HomeOpened(World world)
+    {
+        // A save cut short by a kill left a thumbnail older than its canvas: remake it before the gallery reads it.
+        ProgressFiles.Recover(world.Services.Data);
     }
 
     /// <summary>The scene the run opens, once the options that name a scene or a picture are known to fit the game.</summary>

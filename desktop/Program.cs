@@ -41,6 +41,11 @@ public static class Program
 
         // Every setting is checked before the home is opened and the window asked for.
         using var home = OpenHome(options.Home);
+        if (options.Import is { } import && !ImportCommand.CheckBeforeOpening(import, options.Pixel, home, Console.Error))
+        {
+            return ImportCommand.Failed;
+        }
+
         var world = new World(ExceptionPolicy.ReportAndContinue);
         world.FaultReported += fault => Log.Write(fault.ToString());
         Game.Configure(world, home, options);
@@ -52,6 +57,7 @@ public static class Program
         }
 
         LockAndOpen(home, world, options.Import is null ? TimeSpan.Zero : ImportPatience);
+        Game.HomeOpened(world);
         try
         {
             if (options.Import is { } importFile)

@@ -54,6 +54,7 @@ public static class ImportedFolders
     /// <summary>Writes the files into a hidden folder under <paramref name="root"/> and renames it to <paramref name="target"/>.</summary>
     public static void Write(string root, string target, IEnumerable<(string Name, byte[] Bytes)> files)
     {
+        bool rootIsNew = !Directory.Exists(root);
         root = Directory.CreateDirectory(root).FullName;
         foreach (var leftover in Directory.EnumerateDirectories(root, IncomingPrefix + "*"))
         {
@@ -76,6 +77,12 @@ public static class ImportedFolders
             if (Directory.Exists(incoming))
             {
                 Directory.Delete(incoming, recursive: true);
+            }
+
+            // A failed first picture leaves the home as it found it.
+            if (rootIsNew && !Directory.EnumerateFileSystemEntries(root).Any())
+            {
+                Directory.Delete(root);
             }
 
             throw;

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
@@ -24,11 +25,16 @@ public static class MarkerSetMaker
     /// </summary>
     public static (string Json, byte[] Picture) Make(int number, AnalysedPicture picture, SKColor[] palette, AssetStore assets)
     {
-        var folder = World.Current.Services.Data;
+        var world = World.Current;
+        var folder = world.Services.Data;
         GameObject? tool = null;
+        // The tool's own failure (a disk that refuses its line picture) is reported, not thrown: keep it to throw here.
+        Exception? toolFault = null;
+        void KeepFault(Exception fault) => toolFault ??= fault.InnerException ?? fault;
+        world.FaultReported += KeepFault;
         try
         {
-            World.Current.Build(() =>
+            world.Build(() =>
             {
                 tool = new GameObject("Editor", typeof(MeshFilter));
                 var editor = tool.AddComponent<Editor>();
@@ -54,6 +60,11 @@ public static class MarkerSetMaker
                 }
             }
 
+            if (toolFault is IOException or UnauthorizedAccessException)
+            {
+                ExceptionDispatchInfo.Throw(toolFault);
+            }
+
             var json = JsonTemplate.FromObject(root, assets.Components, assets).Json;
             var saved = folder.ReadAllBytes(Editor.SavedFile);
             folder.Delete(Editor.SavedFile);
@@ -61,6 +72,7 @@ public static class MarkerSetMaker
         }
         finally
         {
+            world.FaultReported -= KeepFault;
             if (tool is not null)
             {
                 GameObject.DestroyImmediate(tool);

@@ -77,25 +77,27 @@ public static class PixelImporter
         var (left, top) = ((side - upright.Width) / 2, (side - upright.Height) / 2);
         var premultiplied = upright.GetPixelSpan();
         var sums = new long[Size * Size * 4];
+        var covered = new int[Size * Size];
         for (var y = 0; y < upright.Height; y++)
         {
             for (var x = 0; x < upright.Width; x++)
             {
-                var cell = ((top + y) / Sampling * Size + (left + x) / Sampling) * 4;
+                var cell = (top + y) / Sampling * Size + (left + x) / Sampling;
+                covered[cell]++;
                 var o = (y * upright.Width + x) * 4;
                 for (var ch = 0; ch < 4; ch++)
                 {
-                    sums[cell + ch] += premultiplied[o + ch];
+                    sums[cell * 4 + ch] += premultiplied[o + ch];
                 }
             }
         }
 
         var cells = new byte[Size * Size * 4];
-        const int area = Sampling * Sampling;
         for (var c = 0; c < Size * Size; c++)
         {
+            // Only the image's own pixels count: the margin around a thin image is not transparency of its own.
             var alpha = sums[c * 4 + 3];
-            cells[c * 4 + 3] = (byte)(alpha / area);
+            cells[c * 4 + 3] = covered[c] == 0 ? (byte)0 : (byte)(alpha / covered[c]);
             for (var ch = 0; ch < 3 && alpha > 0; ch++)
             {
                 cells[c * 4 + ch] = (byte)Math.Min(255, sums[c * 4 + ch] * 255 / alpha);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quiltwise.Core;
 using Quiltwise.Engine;
 
@@ -50,8 +51,13 @@ public static class ProgressFiles
         foreach (string marker in folder.ListFiles(UnpairedFolder, "*"))
         {
             string name = marker[(UnpairedFolder.Length + 1)..];
-            if (!int.TryParse(name, out int picture) || PictureNumber.Format(picture) != name
-                || SavedCanvas.Load(folder, picture, PaintingController.CanvasSize) is not { } canvas)
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int picture) || PictureNumber.Format(picture) != name)
+            {
+                Log.Write($"The marker {marker} names no picture and was removed.");
+                folder.Delete(marker);
+                continue;
+            }
+            if (SavedCanvas.Load(folder, picture, PaintingController.CanvasSize) is not { } canvas)
             {
                 folder.Delete(marker);
                 continue;

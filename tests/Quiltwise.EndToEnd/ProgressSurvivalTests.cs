@@ -66,4 +66,30 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
             }
         }
     }
+
+    [Fact]
+    public void A_save_cut_short_between_canvas_and_thumbnail_is_mended_at_the_next_launch()
+    {
+        // A kill after the canvas was written: its marker is there, and the thumbnail is older (the unpainted picture).
+        int last = picture.Colors.Count - 1;
+        SavedCanvas.Load(Home, Picture).PaintAllBut(picture, (last, picture.MiddleRegion(last))).Save(Home, Picture);
+        string thumbnail = Path.Combine(Home, "data", "SmallTexture", Picture.ToString());
+        Directory.CreateDirectory(Path.GetDirectoryName(thumbnail)!);
+        File.Copy(Path.Combine(ShippedPicture.RepositoryRoot, "assets", "Images", Picture + ".png"), thumbnail);
+        string unpaired = Path.Combine(Home, "data", "Unpaired");
+        Directory.CreateDirectory(unpaired);
+        File.WriteAllBytes(Path.Combine(unpaired, Picture.ToString()), []);
+        File.WriteAllBytes(Path.Combine(unpaired, "not-a-picture"), []);
+
+        using var game = new GameProcess(Display, Home);
+        game.MoveTo(Aside.X, Aside.Y);
+        WaitForGallery(game, Picture, topRow: 0);
+
+        var gallery = game.Screenshot();
+        Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]) > 20, "the gallery shows the older thumbnail");
+        var saved = PngImage.Read(File.ReadAllBytes(thumbnail));
+        Assert.True(picture.ThumbnailShows(saved, 0, picture.MiddleRegion(0)), "the thumbnail file was not remade from the canvas");
+        Assert.Empty(Directory.GetFiles(unpaired));
+        Assert.Contains(game.LogLines, line => line.Contains("not-a-picture names no picture", StringComparison.Ordinal));
+    }
 }

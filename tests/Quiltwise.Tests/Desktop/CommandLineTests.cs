@@ -92,6 +92,14 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--pixel goes with --import.", "--pixel")]
+    [InlineData("--pixel goes with --import.", "--pixel", "--transparent")]
+    [InlineData("--colours goes with --import.", "--colours", "8")]
+    [InlineData("--transparent goes with --pixel.", "--transparent")]
+    public void Import_options_without_the_option_they_go_with_are_refused(string message, params string[] args) =>
+        Assert.Equal(message, Assert.Throws<FormatException>(() => CommandLine.Parse(args)).Message);
+
+    [Theory]
     [InlineData("--pixel")]
     [InlineData("--transparent")]
     [InlineData("$QUILTWISE_HOME")]

@@ -35,6 +35,17 @@ public sealed class LaunchProblemTests : IDisposable
         { ["--home", "{temp}/home", "--import", "{temp}/a-file", "--pixel"], [], 1, "Cannot import '{temp}/a-file': This file is not an image the game can read." },
         { ["--home", "{temp}/home", "--import", "a.png", "--pixel", "--colours", "16"], [], 2, "--colours with --pixel wants 4 to 12, not '16'." },
         { ["--home", "{temp}/home", "--import", "a.png", "--transparent"], [], 2, "--transparent goes with --pixel." },
+        { ["--home", "{temp}/home", "--pixel"], [], 2, "--pixel goes with --import." },
+        { ["--home", "{temp}/home", "--colours", "8"], [], 2, "--colours goes with --import." },
+        // A failed import is one line and exit code 1, whatever stops it; the home is left as it was.
+        { ["--home", "{temp}/home", "--import", ""], [], 1, "Cannot read '': --import needs the name of an image file." },
+        { ["--home", "{temp}/home", "--import", "{temp}/fifo"], [], 1, "Cannot read '{temp}/fifo': it is empty or not a regular file." },
+        { ["--home", "{temp}/home", "--import", "{temp}/locked", "--pixel"], [], 1, "Cannot read '{temp}/locked': that is a folder, not an image file." },
+        { ["--home", "{temp}/locked", "--import", "{temp}/a-file"], [], 1, "Cannot import '{temp}/a-file': {temp}/locked cannot be written (" },
+        { ["--home", "{temp}/broken", "--import", "{temp}/a-file"], [], 1, "Cannot import '{temp}/a-file': {temp}/broken/data is a file, not a folder." },
+        { ["--home", "{temp}/broken", "--import", "{temp}/a-file", "--pixel"], [], 1, "Cannot import '{temp}/a-file': {temp}/broken/data is a file, not a folder." },
+        // The game's tool cannot save its line picture where SAVED is a folder: the line says why, not what came of it.
+        { ["--home", "{temp}/saved", "--import", "{temp}/scene.png"], [], 1, "Cannot import '{temp}/scene.png': {temp}/saved/data cannot be written (Is a directory" },
     };
 
     [Theory]
@@ -43,6 +54,15 @@ public sealed class LaunchProblemTests : IDisposable
     {
         File.WriteAllText(temp.PathOf("a-file"), "not a folder");
         Directory.CreateDirectory(temp.PathOf("locked"));
+        Directory.CreateDirectory(temp.PathOf("broken"));
+        File.WriteAllText(temp.PathOf("broken/data"), "not a folder");
+        Directory.CreateDirectory(temp.PathOf("saved/data/SAVED"));
+        File.WriteAllBytes(temp.PathOf("scene.png"), Importing.ImportFixtures.Scene());
+        using (var mkfifo = Process.Start("mkfifo", [temp.PathOf("fifo")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
         string imported = Directory.CreateDirectory(temp.PathOf("mine/data/MyPictures/1000000")).FullName;
         File.WriteAllBytes(Path.Combine(imported, "picture.png"), [1]);
         File.WriteAllText(Path.Combine(imported, "numbers.json"), "{}");
@@ -54,6 +74,8 @@ public sealed class LaunchProblemTests : IDisposable
         Assert.StartsWith(Fill(message), Assert.Single(errors));
         Assert.Empty(Directory.GetFiles(temp.PathOf("locked")));
         Assert.Equal("not a folder", File.ReadAllText(temp.PathOf("a-file")));
+        Assert.Equal([temp.PathOf("broken/data")], Directory.GetFileSystemEntries(temp.PathOf("broken")));
+        Assert.Equal([temp.PathOf("saved/data/SAVED")], Directory.GetFileSystemEntries(temp.PathOf("saved/data"), "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 }));
     }
 
     // The game's own build output (same configuration as this test's), which holds the natives it runs with.

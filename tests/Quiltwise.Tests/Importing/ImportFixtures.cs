@@ -127,7 +127,7 @@ internal static class ImportFixtures
         return ~crc;
     }
 
-    private static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format)
+    public static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format)
     {
         using var data = bitmap.Encode(format, 95);
         return data.ToArray();

@@ -144,21 +144,53 @@ public sealed class MyPicturesTests : IDisposable
         Assert.NotNull(assets.LoadTemplate(AssetKeys.ImageNumbers(MyPictures.FirstNumber)));
     }
 
-    [Theory]
-    [InlineData("missing", "Cannot read", false)]
-    [InlineData("text", "not an image", false)]
-    [InlineData("one colour", "all one colour", false)]
-    [InlineData("missing", "Cannot read", true)]
-    [InlineData("text", "not an image", true)]
-    [InlineData("one colour", "all one colour", true)]
-    public void ImportCommandFailsWithAMessageAndChangesNothing(string kind, string message, bool pixel)
+    public static TheoryData<string, string, bool> ImportsThatFail
     {
-        var file = Path.Combine(home.FullName, "input");
-        var before = FolderTree.Of(folder.Root);
-        if (kind != "missing")
+        get
         {
-            File.WriteAllBytes(file, kind == "text" ? "hello"u8.ToArray() : ImportFixtures.Flat(200, 200, new SkiaSharp.SKColor(200, 30, 30)));
+            var cases = new TheoryData<string, string, bool>();
+            foreach (bool pixel in new[] { false, true })
+            {
+                cases.Add("missing", "Cannot read", pixel);
+                cases.Add("no name", "--import needs the name of an image file", pixel);
+                cases.Add("empty", "it is empty or not a regular file", pixel);
+                cases.Add("text", "not an image", pixel);
+                cases.Add("one colour", "all one colour", pixel);
+                // The store's folder turns out unusable only when the picture is written.
+                cases.Add("pictures folder is a file", "cannot be written (", pixel);
+            }
+
+            return cases;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(ImportsThatFail))]
+    public void ImportCommandFailsWithOneLineAndChangesNothing(string kind, string message, bool pixel)
+    {
+        var file = kind == "no name" ? "" : Path.Combine(home.FullName, "input");
+        byte[]? bytes = kind switch
+        {
+            "text" => "hello"u8.ToArray(),
+            "empty" => [],
+            "one colour" => ImportFixtures.Flat(200, 200, new SkiaSharp.SKColor(200, 30, 30)),
+            "pictures folder is a file" => ImportFixtures.Scene(),
+            _ => null,
+        };
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(file, bytes);
+        }
+
+        if (kind == "pictures folder is a file")
+        {
+            File.WriteAllText(Path.Combine(folder.Root, MyPictures.FolderName), "not a folder");
+            File.WriteAllText(Path.Combine(folder.Root, MyPixelPictures.FolderName), "not a folder");
+        }
+
+        var before = FolderTree.Of(folder.Root);
+        var assets = new AssetStore(AssetStore.DefaultRootFolder);
+        world.Services.Assets = assets;
 
         var error = new StringWriter();
         var code = pixel
@@ -166,7 +198,7 @@ public sealed class MyPicturesTests : IDisposable
             : ImportCommand.Run(file, 16, TextWriter.Null, error);
 
         Assert.Equal(1, code);
-        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains(message, Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
         Assert.Equal(before, FolderTree.Of(folder.Root));
     }
 

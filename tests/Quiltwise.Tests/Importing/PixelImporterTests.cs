@@ -46,15 +46,44 @@ public class PixelImporterTests
         Assert.Equal(255, reference.GetPixel(20, 20).Alpha);
     }
 
-    [Theory]
-    [InlineData(false, "all one colour")]
-    [InlineData(true, "fewer than two colours")]
-    public void RefusesAnImageThatLeavesNothingToPaint(bool transparentBackground, string message)
+    public static TheoryData<string, bool, string> NothingToPaint => new()
     {
-        var file = transparentBackground ? ImportFixtures.Flat(100, 100, new SKColor(20, 90, 200)) : ImportFixtures.Flat(100, 100, new SKColor(200, 90, 20));
+        { "one colour", false, "all one colour" },
+        { "one colour", true, "fewer than two colours" },
+        // Its one row of pixels covers a quarter of a row of cells; the margin around it is not the image's own.
+        { "one colour, 100000 x 1", false, "all one colour" },
+        { "transparent", false, "every pixel is transparent" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NothingToPaint))]
+    public void RefusesAnImageThatLeavesNothingToPaintAndSaysWhy(string image, bool transparentBackground, string message)
+    {
+        var file = image switch
+        {
+            "one colour" => ImportFixtures.Flat(100, 100, new SKColor(200, 90, 20)),
+            "one colour, 100000 x 1" => ImportFixtures.Flat(100000, 1, new SKColor(200, 90, 20)),
+            _ => ImportFixtures.Flat(100, 100, SKColors.Transparent),
+        };
 
         var failure = Assert.Throws<ImportFailure>(() => PixelImporter.Import(file, 8, transparentBackground));
 
         Assert.Contains(message, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AOnePixelHighStripOfColoursBecomesARowOfCells()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(1000, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        for (var x = 0; x < 1000; x++)
+        {
+            bitmap.SetPixel(x, 0, x < 500 ? new SKColor(200, 30, 30) : new SKColor(30, 30, 200));
+        }
+
+        var (reference, _, _) = PixelImporter.Import(ImportFixtures.Encode(bitmap, SKEncodedImageFormat.Png), 4, transparentBackground: false);
+
+        var opaqueRows = Enumerable.Range(0, PixelImporter.Size).Where(y => reference.GetPixel(20, y).Alpha == 255).ToList();
+        Assert.Single(opaqueRows);
+        Assert.NotEqual(reference.GetPixel(5, opaqueRows[0]), reference.GetPixel(35, opaqueRows[0]));
     }
 }

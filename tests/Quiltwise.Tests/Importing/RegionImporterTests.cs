@@ -62,13 +62,19 @@ public class RegionImporterTests
     {
         { "one colour", "all one colour" },
         { "transparent", "no visible pixels" },
+        { "one colour, 100000 x 1", "all one colour" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
     public void RefusesImagesWithNothingToPaint(string image, string message)
     {
-        var file = image == "one colour" ? ImportFixtures.Flat(300, 200, new SKColor(40, 90, 160)) : ImportFixtures.Flat(300, 200, SKColors.Transparent);
+        var file = image switch
+        {
+            "one colour" => ImportFixtures.Flat(300, 200, new SKColor(40, 90, 160)),
+            "one colour, 100000 x 1" => ImportFixtures.Flat(100000, 1, new SKColor(40, 90, 160)),
+            _ => ImportFixtures.Flat(300, 200, SKColors.Transparent),
+        };
 
         var failure = Assert.Throws<ImportFailure>(() => RegionImporter.Import(file, 16));
 

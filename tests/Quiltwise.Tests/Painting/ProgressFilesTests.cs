@@ -90,13 +90,31 @@ public sealed class ProgressFilesTests : IDisposable
             folder.CreateFolder(DataPaths.TextureFolder);
             folder.WriteAllBytes(DataPaths.Texture(Picture), canvas);
         }
-        // A marker that names no picture is dropped too.
-        folder.WriteAllBytes(ProgressFiles.UnpairedFolder + "/x", []);
 
         ProgressFiles.Recover(folder);
 
         Assert.Empty(folder.ListFiles(ProgressFiles.UnpairedFolder, "*"));
         Assert.True(Blue.Equals(ThumbnailColor()), $"{what} canvas: the thumbnail changed");
+    }
+
+    [Theory]
+    [InlineData("x")]
+    [InlineData("-1")]
+    [InlineData("07")]
+    [InlineData("+7")]
+    [InlineData("7.png")]
+    [InlineData("99999999999")]
+    public void A_marker_that_names_no_picture_is_removed_with_one_log_line(string name)
+    {
+        ProgressFiles.WriteCanvas(folder, Picture, Canvas(Red));
+        folder.WriteAllBytes(ProgressFiles.UnpairedFolder + "/" + name, []);
+
+        ProgressFiles.Recover(folder);
+
+        Assert.Empty(folder.ListFiles(ProgressFiles.UnpairedFolder, "*"));
+        Assert.Single(log.Lines, line => line.Contains($"{ProgressFiles.UnpairedFolder}/{name} names no picture"));
+        // The real marker beside it is still mended.
+        Assert.Equal(Red, ThumbnailColor());
     }
 
     [Fact]
