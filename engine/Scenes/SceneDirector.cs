@@ -50,7 +50,12 @@ public sealed class SceneDirector
             }
 
             loads.Remove(load);
-            load.ThrowIfPreparationFailed();
+            if (load.PreparationFailed)
+            {
+                load.MarkFailed();
+                continue;
+            }
+
             Activate(load.SceneName, load.Builder);
             load.MarkDone();
         }

@@ -20,6 +20,9 @@ public sealed class SceneLoad
 
     public bool IsDone { get; private set; }
 
+    /// <summary>Why the scene could not be prepared, once done: the current scene then stays.</summary>
+    public Exception? Failure { get; private set; }
+
     internal SceneBuilder Builder { get; }
 
     internal long RequestFrame { get; }
@@ -27,8 +30,13 @@ public sealed class SceneLoad
     /// <summary>Ready to replace the current scene: prepared, and asked for on an earlier frame.</summary>
     internal bool IsReady(long frame) => preparing.IsCompleted && frame > RequestFrame;
 
-    /// <summary>Surfaces a failure of the preparing step on the scene thread.</summary>
-    internal void ThrowIfPreparationFailed() => preparing.GetAwaiter().GetResult();
+    internal bool PreparationFailed => preparing.IsFaulted;
 
     internal void MarkDone() => IsDone = true;
+
+    internal void MarkFailed()
+    {
+        Failure = preparing.Exception?.GetBaseException();
+        IsDone = true;
+    }
 }

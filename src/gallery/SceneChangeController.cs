@@ -89,6 +89,12 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
             yield return Wait.NextFrame;
         }
 
+        // A screen that cannot be set up (its picture's files damaged) leaves the player where they were.
+        if (operation.Failure is { } failure)
+        {
+            Log.Write($"\"{LevelName}\" could not be opened: {failure.Message}");
+        }
+
         while (Overlay.Color.a > 0f)
         {
             float step = Time.DeltaTime;

@@ -117,6 +117,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_that_cannot_be_prepared_ends_its_load_with_the_failure_and_the_current_scene_stays()
+    {
+        world.Scenes.Load("First");
+        world.Scenes.Register("Broken", () => new UnpreparableScene());
+        var load = SceneManager.LoadSceneAsync("Broken");
+        for (int i = 0; i < 100 && !load.IsDone; i++)
+        {
+            Thread.Sleep(1);
+            world.RunFrame(0.1f, log);
+        }
+
+        Assert.True(load.IsDone);
+        Assert.Equal("cut file", Assert.IsType<InvalidDataException>(load.Failure).Message);
+        Assert.Equal("First", world.Scenes.ActiveScene);
+        Assert.Contains("first-only", Names());
+    }
+
+    private sealed class UnpreparableScene : SceneBuilder
+    {
+        public override void Prepare() => throw new InvalidDataException("cut file");
+
+        public override void Build() => new GameObject("never built");
+    }
+
+    [Fact]
     public void An_unknown_scene_name_fails_loudly()
     {
         var error = Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));

@@ -179,4 +179,25 @@ public sealed class SceneLoaderTests : IDisposable
         stage.Tap(stage.Thumbnail(0));
         stage.Settle(SceneNames.PixelArt);
     }
+
+    [Fact]
+    public void A_screen_that_cannot_be_prepared_logs_one_line_and_leaves_the_player_on_a_gallery_that_answers()
+    {
+        stage.Host.World.Scenes.Register(SceneNames.Painting, () => new UnpreparableScene());
+
+        stage.Tap(stage.Thumbnail(2));
+        stage.Host.StepUntil(() => stage.LoaderIdle && !stage.Loader.IsLoading, "the overlay to come to rest");
+
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
+        Assert.Single(stage.LogLines, line => line.Contains("could not be opened: numbers cut short"));
+        stage.Tap(stage.Find("Like_Normal"));
+        Assert.Single(stage.Browser.Opened);
+    }
+
+    private sealed class UnpreparableScene : SceneBuilder
+    {
+        public override void Prepare() => throw new InvalidDataException("numbers cut short");
+
+        public override void Build() => throw new InvalidOperationException("built after a failed preparation");
+    }
 }
