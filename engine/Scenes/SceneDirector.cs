@@ -50,13 +50,23 @@ public sealed class SceneDirector
             }
 
             loads.Remove(load);
-            if (load.PreparationFailed)
+            if (load.PreparationFailure is { } failure)
             {
-                load.MarkFailed();
+                load.MarkFailed(failure);
                 continue;
             }
 
-            Activate(load.SceneName, load.Builder);
+            // The caller of an asynchronous load hears of a failed build through its handle, as of a failed preparation.
+            try
+            {
+                Activate(load.SceneName, load.Builder);
+            }
+            catch (Exception fault)
+            {
+                load.MarkFailed(fault);
+                continue;
+            }
+
             load.MarkDone();
         }
     }

@@ -20,7 +20,10 @@ public sealed class SceneLoad
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Why the scene could not be prepared, once done: the current scene then stays.</summary>
+    /// <summary>
+    /// Why the scene could not be set up, once done: a failed preparation leaves the current scene in place, a
+    /// failed build leaves what it had made of the new one.
+    /// </summary>
     public Exception? Failure { get; private set; }
 
     internal SceneBuilder Builder { get; }
@@ -30,13 +33,13 @@ public sealed class SceneLoad
     /// <summary>Ready to replace the current scene: prepared, and asked for on an earlier frame.</summary>
     internal bool IsReady(long frame) => preparing.IsCompleted && frame > RequestFrame;
 
-    internal bool PreparationFailed => preparing.IsFaulted;
-
     internal void MarkDone() => IsDone = true;
 
-    internal void MarkFailed()
+    internal void MarkFailed(Exception failure)
     {
-        Failure = preparing.Exception?.GetBaseException();
+        Failure = failure;
         IsDone = true;
     }
+
+    internal Exception? PreparationFailure => preparing.Exception?.GetBaseException();
 }

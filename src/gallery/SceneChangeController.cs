@@ -89,10 +89,13 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
             yield return Wait.NextFrame;
         }
 
-        // A screen that cannot be set up (its picture's files damaged) leaves the player where they were.
+        // A screen that cannot be set up (its picture's files damaged) does not end the game: a failed preparation
+        // leaves the player where they were, a failed build is left for the gallery once the overlay rests.
         if (operation.Failure is { } failure)
         {
             Log.Write($"\"{LevelName}\" could not be opened: {failure.Message}");
+            if (SceneManager.ActiveScene == LevelName && LevelName != SceneNames.Gallery)
+                waiting ??= SceneNames.Gallery;
         }
 
         while (Overlay.Color.a > 0f)

@@ -116,11 +116,13 @@ public class SceneTests
         public override void Build() => new GameObject("made from " + value);
     }
 
-    [Fact]
-    public void A_scene_that_cannot_be_prepared_ends_its_load_with_the_failure_and_the_current_scene_stays()
+    [Theory]
+    [InlineData(true, "First")] // the current scene stays
+    [InlineData(false, "Broken")] // the build left what it made
+    public void A_scene_that_cannot_be_set_up_ends_its_load_with_the_failure(bool failsToPrepare, string activeAfter)
     {
         world.Scenes.Load("First");
-        world.Scenes.Register("Broken", () => new UnpreparableScene());
+        world.Scenes.Register("Broken", () => new BrokenScene(failsToPrepare));
         var load = SceneManager.LoadSceneAsync("Broken");
         for (int i = 0; i < 100 && !load.IsDone; i++)
         {
@@ -130,15 +132,19 @@ public class SceneTests
 
         Assert.True(load.IsDone);
         Assert.Equal("cut file", Assert.IsType<InvalidDataException>(load.Failure).Message);
-        Assert.Equal("First", world.Scenes.ActiveScene);
-        Assert.Contains("first-only", Names());
+        Assert.Equal(activeAfter, world.Scenes.ActiveScene);
+        world.RunFrame(0.1f, log);
     }
 
-    private sealed class UnpreparableScene : SceneBuilder
+    private sealed class BrokenScene(bool failsToPrepare) : SceneBuilder
     {
-        public override void Prepare() => throw new InvalidDataException("cut file");
+        public override void Prepare()
+        {
+            if (failsToPrepare)
+                throw new InvalidDataException("cut file");
+        }
 
-        public override void Build() => new GameObject("never built");
+        public override void Build() => throw new InvalidDataException("cut file");
     }
 
     [Fact]

@@ -180,24 +180,34 @@ public sealed class SceneLoaderTests : IDisposable
         stage.Settle(SceneNames.PixelArt);
     }
 
-    [Fact]
-    public void A_screen_that_cannot_be_prepared_logs_one_line_and_leaves_the_player_on_a_gallery_that_answers()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // half built: what it made is dropped for the gallery
+    public void A_screen_that_cannot_be_set_up_logs_one_line_and_leaves_the_player_on_a_gallery_that_answers(bool failsToPrepare)
     {
-        stage.Host.World.Scenes.Register(SceneNames.Painting, () => new UnpreparableScene());
+        stage.Host.World.Scenes.Register(SceneNames.Painting, () => new BrokenScene(failsToPrepare));
 
         stage.Tap(stage.Thumbnail(2));
-        stage.Host.StepUntil(() => stage.LoaderIdle && !stage.Loader.IsLoading, "the overlay to come to rest");
+        stage.Host.StepUntil(() => stage.ActiveScene == SceneNames.Gallery && stage.LoaderIdle && !stage.Loader.IsLoading, "the gallery to come back");
 
-        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
         Assert.Single(stage.LogLines, line => line.Contains("could not be opened: numbers cut short"));
+        Assert.Throws<InvalidOperationException>(() => stage.Find("Half built", includeInactive: true));
         stage.Tap(stage.Find("Like_Normal"));
         Assert.Single(stage.Browser.Opened);
     }
 
-    private sealed class UnpreparableScene : SceneBuilder
+    private sealed class BrokenScene(bool failsToPrepare) : SceneBuilder
     {
-        public override void Prepare() => throw new InvalidDataException("numbers cut short");
+        public override void Prepare()
+        {
+            if (failsToPrepare)
+                throw new InvalidDataException("numbers cut short");
+        }
 
-        public override void Build() => throw new InvalidOperationException("built after a failed preparation");
+        public override void Build()
+        {
+            _ = new GameObject("Half built");
+            throw new InvalidDataException("numbers cut short");
+        }
     }
 }
