@@ -50,8 +50,23 @@ public sealed class SceneDirector
             }
 
             loads.Remove(load);
-            load.ThrowIfPreparationFailed();
-            Activate(load.SceneName, load.Builder);
+            if (load.PreparationFailure is { } failure)
+            {
+                load.MarkFailed(failure);
+                continue;
+            }
+
+            // The caller of an asynchronous load hears of a failed build through its handle, as of a failed preparation.
+            try
+            {
+                Activate(load.SceneName, load.Builder);
+            }
+            catch (Exception fault)
+            {
+                load.MarkFailed(fault);
+                continue;
+            }
+
             load.MarkDone();
         }
     }

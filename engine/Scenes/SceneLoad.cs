@@ -20,6 +20,12 @@ public sealed class SceneLoad
 
     public bool IsDone { get; private set; }
 
+    /// <summary>
+    /// Why the scene could not be set up, once done: a failed preparation leaves the current scene in place, a
+    /// failed build leaves what it had made of the new one.
+    /// </summary>
+    public Exception? Failure { get; private set; }
+
     internal SceneBuilder Builder { get; }
 
     internal long RequestFrame { get; }
@@ -27,8 +33,13 @@ public sealed class SceneLoad
     /// <summary>Ready to replace the current scene: prepared, and asked for on an earlier frame.</summary>
     internal bool IsReady(long frame) => preparing.IsCompleted && frame > RequestFrame;
 
-    /// <summary>Surfaces a failure of the preparing step on the scene thread.</summary>
-    internal void ThrowIfPreparationFailed() => preparing.GetAwaiter().GetResult();
-
     internal void MarkDone() => IsDone = true;
+
+    internal void MarkFailed(Exception failure)
+    {
+        Failure = failure;
+        IsDone = true;
+    }
+
+    internal Exception? PreparationFailure => preparing.Exception?.GetBaseException();
 }

@@ -17,6 +17,12 @@ public sealed class RatePanelController : Behaviour
     /// <summary>Seconds of game time before the next appearance.</summary>
     public float time = 300f;
 
+    /// <summary>
+    /// The Esc key of the close button. The panel is drawn above every screen, so while it shows its key is armed
+    /// anew every frame: a screen built under it, or a panel opening there, would otherwise take Esc from it.
+    /// </summary>
+    public Behaviour? CloseKey;
+
     private GameObject Panel => Transform.GetChild(0).GameObject;
 
     /// <summary>Shows the panel and watches for it to be closed.</summary>
@@ -36,6 +42,7 @@ public sealed class RatePanelController : Behaviour
     {
         while (Panel.ActiveSelf)
         {
+            ArmCloseKey();
             yield return Engine.Wait.EndOfFrame;
         }
 
@@ -45,6 +52,14 @@ public sealed class RatePanelController : Behaviour
         }
 
         ScheduleUnlessRated();
+    }
+
+    private void ArmCloseKey()
+    {
+        if (CloseKey is not { Enabled: true })
+            return;
+        CloseKey.Enabled = false;
+        CloseKey.Enabled = true;
     }
 
     /// <summary>Whether the player has rated is asked now, not when the delay runs out.</summary>

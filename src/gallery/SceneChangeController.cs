@@ -27,8 +27,29 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
         GameObject.FindWithTag(Tags.Loader)?.GetComponent<SceneChangeController>()
         ?? throw new InvalidOperationException($"No scene loader is tagged \"{Tags.Loader}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
-    /// <summary>Starts a loading task for the scene and returns at once; the caller hears nothing of its end.</summary>
-    public void LoadLevel(string LoadLevelName) => StartTask(LoadAsynchronously(LoadLevelName));
+    private FrameTask? load;
+
+    /// <summary>The scene asked for during a load, opened once that load has come to rest; the latest ask wins.</summary>
+    private string? waiting;
+
+    /// <summary>Whether a load is under way: from the fade-in to the overlay's rest.</summary>
+    public bool IsLoading => load is { IsRunning: true };
+
+    /// <summary>
+    /// Starts a loading task for the scene and returns at once; the caller hears nothing of its end. One change of
+    /// scene runs at a time: asked for during another (a back or Esc while the overlay is up), it waits for that one
+    /// to come to rest, as two loads would fade the overlay in opposite directions and hold it up for good.
+    /// </summary>
+    public void LoadLevel(string LoadLevelName)
+    {
+        if (IsLoading)
+        {
+            waiting = LoadLevelName;
+            return;
+        }
+
+        load = StartTask(LoadAsynchronously(LoadLevelName));
+    }
 
     /// <summary>The loading task for <paramref name="LevelName"/>, not yet started.</summary>
     public FrameTask LoadAsynchronously(string LevelName) => new(Loading(LevelName));
@@ -68,6 +89,15 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
             yield return Wait.NextFrame;
         }
 
+        // A screen that cannot be set up (its picture's files damaged) does not end the game: a failed preparation
+        // leaves the player where they were, a failed build is left for the gallery once the overlay rests.
+        if (operation.Failure is { } failure)
+        {
+            Log.Write($"\"{LevelName}\" could not be opened: {failure.Message}");
+            if (SceneManager.ActiveScene == LevelName && LevelName != SceneNames.Gallery)
+                waiting ??= SceneNames.Gallery;
+        }
+
         while (Overlay.Color.a > 0f)
         {
             float step = Time.DeltaTime;
@@ -79,6 +109,11 @@ public sealed class SceneChangeController : Behaviour, ISceneLoader
         }
 
         reset();
+        if (waiting is { } next)
+        {
+            waiting = null;
+            load = StartTask(LoadAsynchronously(next));
+        }
     }
 
     private static void Fade(Graphic graphic, float change)

@@ -56,7 +56,7 @@ public static class RatingPanel
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
-        close.GameObject.AddComponent<EscapeKeyButton>();
+        controller.CloseKey = close.GameObject.AddComponent<EscapeKeyButton>();
 
         panel.GameObject.SetActive(false);
         return controller;

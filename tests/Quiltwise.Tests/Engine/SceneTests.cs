@@ -116,6 +116,37 @@ public class SceneTests
         public override void Build() => new GameObject("made from " + value);
     }
 
+    [Theory]
+    [InlineData(true, "First")] // the current scene stays
+    [InlineData(false, "Broken")] // the build left what it made
+    public void A_scene_that_cannot_be_set_up_ends_its_load_with_the_failure(bool failsToPrepare, string activeAfter)
+    {
+        world.Scenes.Load("First");
+        world.Scenes.Register("Broken", () => new BrokenScene(failsToPrepare));
+        var load = SceneManager.LoadSceneAsync("Broken");
+        for (int i = 0; i < 100 && !load.IsDone; i++)
+        {
+            Thread.Sleep(1);
+            world.RunFrame(0.1f, log);
+        }
+
+        Assert.True(load.IsDone);
+        Assert.Equal("cut file", Assert.IsType<InvalidDataException>(load.Failure).Message);
+        Assert.Equal(activeAfter, world.Scenes.ActiveScene);
+        world.RunFrame(0.1f, log);
+    }
+
+    private sealed class BrokenScene(bool failsToPrepare) : SceneBuilder
+    {
+        public override void Prepare()
+        {
+            if (failsToPrepare)
+                throw new InvalidDataException("cut file");
+        }
+
+        public override void Build() => throw new InvalidDataException("cut file");
+    }
+
     [Fact]
     public void An_unknown_scene_name_fails_loudly()
     {

@@ -116,6 +116,41 @@ public sealed class GalleryActionTests : IDisposable
         Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(0)] // as the load starts
+    [InlineData(5)] // fading in over the gallery
+    [InlineData(-1)] // once the pixel screen has come to rest
+    public void Esc_closes_the_rating_panel_over_a_screen_built_after_it_came_up_and_leaves_the_screen_alone(int framesIn)
+    {
+        stage.Launch();
+        var rating = GameObject.FindWithTag(Tags.RatePanel)!.GetComponent<RatePanelController>()!;
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+        stage.Tap(stage.Thumbnail(0));
+        if (framesIn >= 0)
+        {
+            stage.Host.Step(framesIn);
+            rating.RatePanelAppear();
+        }
+
+        stage.Settle(SceneNames.PixelArt);
+        if (framesIn < 0)
+        {
+            rating.RatePanelAppear();
+            stage.Host.Step();
+        }
+
+        stage.Host.Key(Key.Escape);
+        stage.Host.Step(2);
+
+        Assert.False(stage.RatingPanel.ActiveSelf);
+        Assert.False(PlayerProgress.IsRated);
+        Assert.False(stage.Loader.IsLoading, "the same Esc also pressed the screen's back button");
+        Assert.Equal(SceneNames.PixelArt, stage.ActiveScene);
+        stage.Host.Key(Key.Escape);
+        stage.Settle(SceneNames.Gallery);
+    }
+
     public static TheoryData<string, string?, string, bool> HeaderButtons => new()
     {
         { "Rate_Normal", "OnRateButton", AppIdentity.StorePage, true },

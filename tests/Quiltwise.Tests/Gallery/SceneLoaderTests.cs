@@ -126,4 +126,88 @@ public sealed class SceneLoaderTests : IDisposable
         holder.AddComponent<awein>().OnLevelLoad();
         stage.Settle(SceneNames.Painting);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)] // fading in over the gallery
+    [InlineData(25)] // the painting screen up, the overlay fading out
+    [InlineData(45)]
+    public void A_load_asked_for_during_another_waits_for_it_to_rest_then_runs(int framesIn)
+    {
+        stage.Loader.LoadLevel(SceneNames.Painting);
+        stage.Host.Step(framesIn);
+        stage.Loader.LoadLevel(SceneNames.Gallery);
+
+        stage.Host.StepUntil(() => stage.ActiveScene == SceneNames.Painting, "the painting screen");
+        stage.Settle(SceneNames.Gallery);
+        Assert.False(stage.Loader.IsLoading);
+    }
+
+    // How long a screen takes to prepare depends on the machine: the frames of the fade-out count from the switch.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 18)] // about 0.3 s in, fading in over the gallery
+    [InlineData(true, 0)]
+    [InlineData(true, 4)]
+    [InlineData(true, 12)] // the pixel screen up, the overlay half way out
+    [InlineData(true, 19)]
+    [InlineData(true, 30)]
+    public void Esc_at_any_frame_of_opening_a_picture_ends_on_a_screen_that_answers(bool afterSwitch, int framesIn)
+    {
+        // A pixel picture: its screen is the real one, with its back button on Esc.
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+        stage.Tap(stage.Thumbnail(0));
+        if (afterSwitch)
+        {
+            stage.Host.StepUntil(() => stage.ActiveScene == SceneNames.PixelArt, "the pixel screen");
+        }
+
+        stage.Host.Step(framesIn);
+        stage.Host.Key(Key.Escape);
+
+        stage.Host.StepUntil(() => stage.LoaderIdle && !stage.Loader.IsLoading, "the overlay to come to rest");
+        if (stage.ActiveScene == SceneNames.PixelArt)
+        {
+            stage.Host.Key(Key.Escape);
+            stage.Settle(SceneNames.Gallery);
+        }
+
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
+        stage.Tap(stage.Find("Pixel art"));
+        stage.Host.Step();
+        stage.Tap(stage.Thumbnail(0));
+        stage.Settle(SceneNames.PixelArt);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // half built: what it made is dropped for the gallery
+    public void A_screen_that_cannot_be_set_up_logs_one_line_and_leaves_the_player_on_a_gallery_that_answers(bool failsToPrepare)
+    {
+        stage.Host.World.Scenes.Register(SceneNames.Painting, () => new BrokenScene(failsToPrepare));
+
+        stage.Tap(stage.Thumbnail(2));
+        stage.Host.StepUntil(() => stage.ActiveScene == SceneNames.Gallery && stage.LoaderIdle && !stage.Loader.IsLoading, "the gallery to come back");
+
+        Assert.Single(stage.LogLines, line => line.Contains("could not be opened: numbers cut short"));
+        Assert.Throws<InvalidOperationException>(() => stage.Find("Half built", includeInactive: true));
+        stage.Tap(stage.Find("Like_Normal"));
+        Assert.Single(stage.Browser.Opened);
+    }
+
+    private sealed class BrokenScene(bool failsToPrepare) : SceneBuilder
+    {
+        public override void Prepare()
+        {
+            if (failsToPrepare)
+                throw new InvalidDataException("numbers cut short");
+        }
+
+        public override void Build()
+        {
+            _ = new GameObject("Half built");
+            throw new InvalidDataException("numbers cut short");
+        }
+    }
 }
