@@ -131,6 +131,9 @@ public sealed class ImportPanel : Behaviour
         }
     }
 
+    /// <summary>Shows a short message over the gallery until the player closes it.</summary>
+    public void Tell(string text) => Show(ImportView.Message, text);
+
     /// <summary>Asks before picture <paramref name="picture"/> of the player's own goes.</summary>
     public void AskDelete(int picture)
     {

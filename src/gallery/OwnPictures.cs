@@ -16,6 +16,7 @@ namespace Quiltwise.Gallery;
 public sealed class OwnPictures : PictureFamily
 {
     public const string ImportCardKey = "Placeholders/ImportCard";
+    public const string DamagedNotice = "This picture is damaged: delete it and import it again.";
 
     /// <summary>A pixel picture opens, views and restarts as the shipped ones do.</summary>
     private readonly PixelArtPictures pixelPictures = new();
@@ -81,6 +82,11 @@ public sealed class OwnPictures : PictureFamily
         pixelChosen = NumberAt(index) is { } chosen && MyPixelPictures.IsMine(chosen);
         switch (NumberAt(index))
         {
+            case { } number when OwnPictureFiles.Damage(World.Current.Services.Data, number) is { } damage:
+                // Opened, it would fail in the screen's set-up or show a blank screen: the player is told to import it anew.
+                Log.Write($"Picture {number} is damaged: {damage}");
+                ImportPanel.Tagged?.Tell(DamagedNotice);
+                return;
             case { } number when pixelChosen:
                 pixelPictures.Open(listener, number, thumbnail.GetComponent<RawImage>()?.Texture);
                 return;

@@ -29,8 +29,8 @@ public sealed class OwnPicturesTests : IDisposable
         var preview = GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG();
         stage.Launch();
         var folder = World.Current.Services.Data;
-        MyPictures.Add(folder, _ => ([1], "{}", preview));
-        MyPictures.Add(folder, _ => ([1], "{}", preview));
+        MyPictures.Add(folder, _ => (WholeLinePicture, MarkerSetJson, preview));
+        MyPictures.Add(folder, _ => (WholeLinePicture, MarkerSetJson, preview));
         ShowMyPictures();
 
         Assert.Equal(World.Current.Services.Assets.LoadTexture(OwnPictures.ImportCardKey), stage.Thumbnail(0).GetComponent<RawImage>()!.Texture);
@@ -216,6 +216,62 @@ public sealed class OwnPicturesTests : IDisposable
         Assert.Equal(1, GalleryFamilies.Of(World.Current).Current.Count);
     }
 
+    public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
+    {
+        { MyPictures.NumbersFile, Cut },
+        { MyPictures.NumbersFile, Garbled },
+        { MyPictures.PictureFile, Garbled },
+        { MyPictures.PictureFile, Cut },
+        { "S.png", Cut },
+        { "L.png", Garbled },
+        { "G.png", Cut },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_picture_opens_nothing_says_so_once_and_can_still_be_deleted_while_the_others_open(string file, Func<byte[], byte[]> damage)
+    {
+        stage.Launch();
+        MyPictures.ServeFrom(World.Current.Services.Assets);
+        var folder = World.Current.Services.Data;
+        var preview = GalleryStage.Picture(8, 8, new Color32(20, 160, 90, 255)).EncodeToPNG();
+        var region = MyPictures.Add(folder, _ => (WholeLinePicture, MarkerSetJson, preview));
+        var damagedRegion = MyPictures.Add(folder, _ => (WholeLinePicture, MarkerSetJson, preview));
+        var pixel = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
+        var damagedPixel = MyPixelPictures.Add(folder, PixelImporter.Import(Quiltwise.Tests.Importing.ImportFixtures.Scene(400, 400), 4, transparentBackground: false));
+        var isPixel = !file.EndsWith(".json", StringComparison.Ordinal) && file != MyPictures.PictureFile;
+        var (damaged, whole, scene) = isPixel ? (damagedPixel, pixel, SceneNames.PixelArt) : (damagedRegion, region, SceneNames.Painting);
+        var path = Path.Combine(isPixel ? MyPixelPictures.FolderOf(folder, damaged) : MyPictures.FolderOf(folder, damaged), file);
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+        ShowMyPictures();
+        var family = (OwnPictures)GalleryFamilies.Of(World.Current).Current;
+
+        stage.Tap(stage.Thumbnail(family.IndexOf(damaged)));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            stage.Host.Step();
+        }
+
+        var panel = ImportPanel.Tagged!;
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
+        Assert.Equal(ImportView.Message, panel.Showing);
+        Assert.Equal(OwnPictures.DamagedNotice, panel.message.Content);
+        Assert.Single(stage.LogLines, line => line.Contains($"Picture {damaged} is damaged: {file}", StringComparison.Ordinal));
+
+        panel.Close();
+        stage.Tap(stage.Thumbnail(family.IndexOf(damaged)).Transform.Parent!.GetComponentInChildren<DeleteMark>()!.badge);
+        stage.Host.Step();
+        Assert.Equal(ImportView.ConfirmDelete, panel.Showing);
+        panel.Delete();
+        stage.Host.Step();
+        Assert.Equal(ImportView.Closed, panel.Showing);
+        Assert.Equal(-1, family.IndexOf(damaged));
+        Assert.Equal(4, family.Count);
+
+        stage.Tap(stage.Thumbnail(family.IndexOf(whole)));
+        stage.Settle(scene);
+    }
+
     public static TheoryData<string[], string[]> Folders => new()
     {
         { ["b.png", "A.JPG", "c.jpeg", "d.gif", "notes.txt"], ["A.JPG", "b.png", "c.jpeg"] },
@@ -246,6 +302,22 @@ public sealed class OwnPicturesTests : IDisposable
     public void File_names_are_shown_without_control_characters_and_shortened(string name, string label)
     {
         Assert.Equal(label, ImportPanel.Label(Path.Combine(picker.PicturesFolder, name), picker.PicturesFolder));
+    }
+
+    /// <summary>The size every imported line picture has; the checker refuses any other.</summary>
+    private static byte[] WholeLinePicture { get; } = GalleryStage.Picture(RegionImporter.Size, RegionImporter.Size, new Color32(255, 255, 255, 255)).EncodeToPNG();
+
+    private const string MarkerSetJson = """{"name":"Markers","children":[{"name":"0","children":[]}]}""";
+
+    /// <summary>A file whose end was lost, as when the disk filled while it was written.</summary>
+    private static byte[] Cut(byte[] bytes) => bytes[..(bytes.Length / 2)];
+
+    /// <summary>A file whose middle third was overwritten.</summary>
+    private static byte[] Garbled(byte[] bytes)
+    {
+        var garbled = bytes.ToArray();
+        garbled.AsSpan(bytes.Length / 3, bytes.Length / 3).Fill(0xA5);
+        return garbled;
     }
 
     private void ShowMyPictures()
