@@ -46,6 +46,13 @@ public static class PlatformServices
             set => services.Set(value);
         }
 
+        /// <summary>The window's full-screen switch; null where the host has no window (tests, command lines).</summary>
+        public IWindowMode? WindowMode
+        {
+            get => services.Find<IWindowMode>();
+            set => services.Set(value!);
+        }
+
         /// <summary>Files dropped onto the window and not yet taken.</summary>
         public DroppedFiles DroppedFiles => services.GetOrAdd(() => new DroppedFiles());
 
