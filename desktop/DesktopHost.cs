@@ -17,6 +17,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private const int FramesPerSecond = 60;
 
     private readonly DesktopInput input;
+    private readonly FullscreenKeys fullscreenKeys = new();
     private readonly GpuTextures textures = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
@@ -78,7 +79,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
-        if (FullscreenKeys.Pressed(input))
+        if (fullscreenKeys.Pressed(input))
         {
             WindowMode.Fullscreen = !WindowMode.Fullscreen;
         }
