@@ -13,7 +13,8 @@ public sealed record CommandLine
                                  $XDG_DATA_HOME/quiltwise, else ~/.local/share/quiltwise)
           --scene NAME           start in the named scene (for development)
           --picture N            the picture the painting scene opens (with --scene Painting)
-          --window WxH           window size in pixels (default 1280x800)
+          --window WxH           window size in pixels (default: as the window was left,
+                                 at first 1280x800)
           --screenshot FILE      run --frames frames, write a screenshot to FILE and exit
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
@@ -35,6 +36,9 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 800;
+
+    /// <summary>Whether --window named the size, which then wins over the window's remembered place.</summary>
+    public bool WindowGiven { get; init; }
 
     public string? Screenshot { get; init; }
 
@@ -126,9 +130,8 @@ public sealed record CommandLine
             throw new FormatException($"--window wants WIDTHxHEIGHT, not '{size}'.");
         }
 
-        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
+        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]), WindowGiven = true };
     }
-
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

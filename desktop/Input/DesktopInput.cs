@@ -87,6 +87,9 @@ internal sealed class DesktopInput : IDisposable
         }
     }
 
+    /// <summary>Whether the key went down since the last poll, however quickly it came up again.</summary>
+    public bool WasPressed(KeyboardKey key) => pressedKeys.Contains(key);
+
     public void Dispose() => raw?.Dispose();
 
     private static Vector2 PointerPosition() => FromDesktop(Raylib.GetMousePosition());

@@ -286,7 +286,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
     private static GameObject BuildKeysPanel(Transform root)
     {
-        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 600f));
+        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 650f));
         card.GameObject.Required<Image>().RaycastTarget = false;
         var close = panel.AddComponent<Button>();
         close.TargetGraphic = panel.Required<Image>();
@@ -307,6 +307,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("Wheel", "zoom at the pointer"),
             ("H / B", "hint / flood bomb"),
             ("Esc", "back"),
+            WindowKeys.Fullscreen,
             ("F1 or ?", "show or hide this list"),
         ];
         const float rowHeight = 42f, top = -96f;
