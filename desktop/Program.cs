@@ -1,4 +1,6 @@
 using System.Globalization;
+using Quiltwise.Core;
+using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Desktop;
@@ -82,6 +84,8 @@ public static class Program
             $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
         using var exitRequests = new ExitRequests();
         using var host = new DesktopHost(Math.Min(options.Width, screen.Width), Math.Min(options.Height, screen.Height));
+        using var speakers = DesktopSpeakers.Open(world);
+        GameSettings.Of(world).Apply();
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(scene);
 
