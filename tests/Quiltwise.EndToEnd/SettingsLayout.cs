@@ -35,7 +35,7 @@ internal sealed record SettingsLayout(int Width, int Height)
     /// <summary>The pill of interface size <paramref name="index"/> (0 Auto, 1 100 %, 2 125 %, 3 150 %).</summary>
     public (int X, int Y) Size(int index) => Pill(InterfaceSize, 40f + (3 - index) * 112f + 52f);
 
-    public const int SoundEffects = 0, Volume = 1, Fullscreen = 2, InterfaceSize = 3, ShowEveryNumber = 4, NextColor = 5, ReduceMotion = 6;
+    public const int SoundEffects = 0, Volume = 1, InterfaceSize = 3, ShowEveryNumber = 4, NextColor = 5, ReduceMotion = 6;
 
     /// <summary>The gallery's gear: the third round button from the right of its 1440 × 900 layout, fitted whole into the window.</summary>
     public (int X, int Y) GalleryGear
