@@ -30,4 +30,5 @@ public enum Key
     QuestionMark,
     H,
     B,
+    Comma,
 }

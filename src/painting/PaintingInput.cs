@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -65,7 +67,11 @@ public sealed class PaintingInput
         }
     }
 
-    private void Fill(int x, int y) => screen.StartTask(screen.FloodFillArea(x, y, screen.currentlySelectedColor));
+    private void Fill(int x, int y)
+    {
+        SoundPlayer.Play(SoundEffect.Fill);
+        screen.StartTask(screen.FloodFillArea(x, y, screen.currentlySelectedColor));
+    }
 
     private static bool PickPixel(out int x, out int y)
     {

@@ -69,11 +69,14 @@ public sealed class PaintingKeys : Behaviour
         Press(Buttons.GetChild(index).GameObject);
     }
 
-    /// <summary>The next (or previous) colour after the selected one whose done mark is hidden, going round the palette.</summary>
-    private void SelectUnfinished(int step)
+    /// <summary>
+    /// The next (or previous) colour after the selected one (or after entry <paramref name="after"/>) whose done mark
+    /// is hidden, going round the palette.
+    /// </summary>
+    public void SelectUnfinished(int step, int? after = null)
     {
         int count = Buttons.ChildCount;
-        int from = GamePlayListener.CurrentIndex ?? (step > 0 ? -1 : count);
+        int from = after ?? GamePlayListener.CurrentIndex ?? (step > 0 ? -1 : count);
         for (int i = 1; i <= count; i++)
         {
             int index = ((from + step * i) % count + count) % count;

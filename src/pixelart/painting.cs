@@ -1,5 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.PixelArt;
 
@@ -19,6 +20,9 @@ public class painting : Behaviour
     /// <summary>The screen element being dragged; none until a press on an element.</summary>
     public Transform? SelectedObject;
 
+    /// <summary>The surface the sponge last worked on in this drag: each one it reaches swishes once.</summary>
+    private GameObject? wiped;
+
     protected override void Update()
     {
         bool oneTouch = Input.TouchCount == 1;
@@ -32,7 +36,10 @@ public class painting : Behaviour
             DragAndWipe(SelectedObject);
 
         if (oneTouch && Input.GetTouch(0).Phase == TouchPhase.Ended || Input.GetMouseButtonUp(0))
+        {
             SelectedObject = null;
+            wiped = null;
+        }
     }
 
     /// <summary>Erases the diamond of radius 9, cut to the 13 × 13 square, around pixel (x, y); transparent pixels stay.</summary>
@@ -90,6 +97,12 @@ public class painting : Behaviour
         var tex = surface.Required<MeshRenderer>().Material.MainTexture
             ?? throw new InvalidOperationException($"'{surface.Name}' has no texture to wipe.");
         int x = (int)(hit.TextureCoord.X * tex.Width), y = (int)(hit.TextureCoord.Y * tex.Height);
+        if (surface != wiped)
+        {
+            wiped = surface;
+            SoundPlayer.Play(SoundEffect.RevealWipe);
+        }
+
         if (surface.Name == NailName)
             paintBrushForNail(tex, x, y);
         else

@@ -42,6 +42,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var familySwitch = BuildFamilySwitch(canvas, scroller);
         BuildTutorial(canvas);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
+        var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         BuildCompletedPanel(canvas);
     }
 

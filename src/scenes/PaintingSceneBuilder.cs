@@ -55,7 +55,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
-        BuildTopBar(root, out Button brush, out Button keysButton);
+        BuildTopBar(root, out Button brush, out Button keysButton, out RectTransform gear);
         GameObject colorBox = BuildTools(root);
         Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
         warning.GameObject.SetActive(false);
@@ -72,6 +72,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         unsaved.GameObject.AddComponent<NoticeBacking>();
         unsaved.Enabled = false;
 
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         keysButton.OnClick.AddListener(() => keys.SetActive(true));
         var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
         keyboard.KeysPanel = keys;
@@ -98,6 +99,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         quad.AddComponent<BackgroundSaver>().FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
         var controller = quad.AddComponent<PaintingController>();
+        quad.AddComponent<EveryNumber>();
         quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
@@ -133,7 +135,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
-    private static void BuildTopBar(Transform root, out Button brush, out Button keys)
+    private static void BuildTopBar(Transform root, out Button brush, out Button keys, out RectTransform gear)
     {
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
@@ -149,6 +151,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         const float small = 60f;
         RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
         keys = Ui.Button(help, "Keys");
+        gear = Rect("Settings_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f) + small + 16f, 0f), new(small), new(0f, 0.5f));
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
         Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
@@ -306,6 +309,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("Arrows, right drag", "move the picture"),
             ("Wheel", "zoom at the pointer"),
             ("H / B", "hint / flood bomb"),
+            ("Ctrl+,", "settings"),
             ("Esc", "back"),
             WindowKeys.Fullscreen,
             ("F1 or ?", "show or hide this list"),

@@ -3,6 +3,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Scenes;
 
@@ -102,6 +103,8 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         Ui.Button(layout.Shot, "Camera", controller.ScreenShot);
         layout.Rate = Ui.Element("Rate_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
         Ui.Button(layout.Rate, "Rate", controller.OnRate);
+        layout.Settings = Ui.Element("Settings_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
+        SettingsPanelBuilder.Gear(layout.Settings, SettingsPanelBuilder.Build());
     }
 
     /// <summary>The grey picture, crisp in a white card: the preview's parent is the frame, so both fade together.</summary>
@@ -157,6 +160,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         button.OnClick.AddListener(() =>
         {
             var before = IndexReferences.lastSelected;
+            SoundPlayer.Play(SoundEffect.PalettePress);
             references.ImageIsClicked(self);
             if (IndexReferences.lastSelected != self || before == self)
             {
