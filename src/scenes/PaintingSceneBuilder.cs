@@ -29,6 +29,9 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private const float ToolColumnWidth = 108f;
     private const float ToolColumnMargin = 20f;
 
+    /// <summary>A tall window has the tools in a row over the palette, so the drawing area takes the whole width.</summary>
+    private const float ToolRowHeight = 112f;
+
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
     private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
     private static readonly Color Dim = new(0.12f, 0.07f, 0.14f, 0.62f);
@@ -127,6 +130,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         // The same margin on the window's side as on the tool column's, so that a tall window does not put the picture against its left edge.
         RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
             new(ToolColumnMargin, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+        ShapedLayout.Place(area, Placement.Stretched(Vector2.Zero, Vector2.One,
+            new(ToolColumnMargin, PaletteHeight + ToolRowHeight), new(-ToolColumnMargin, -barButtonsBottom)));
         return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
             Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
@@ -165,6 +170,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static GameObject BuildTools(Transform root)
     {
         RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-ToolColumnMargin, 40f), new(ToolColumnWidth, 360f), new(1f, 0.5f));
+        var foot = new Vector2(0.5f, 0f);
+        ShapedLayout.Place(column, new Placement(foot, foot, foot, new Vector2(0f, PaletteHeight), new Vector2(360f, ToolRowHeight)));
         Tool("Bomb", "Icons/Bomb", "Bomb", 120f);
         GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f);
         Tool("Hint", "Icons/Hint", "Hint", -120f);
@@ -173,6 +180,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         GameObject Tool(string name, string icon, string tag, float y)
         {
             RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
+            // Top to bottom in the column, left to right in the row.
+            ShapedLayout.Place(rect, Placement.At(new(0.5f), new(-y, 0f), new(100f)));
             Ui.TintedButton(rect, icon);
             rect.GameObject.Tag = tag;
             ToolButtons.Dress(rect);
@@ -353,8 +362,12 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     }
 
     /// <summary>A rectangle stretched between two anchors of its parent, its corners moved by the two offsets.</summary>
-    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default) =>
-        Ui.Element(name, parent, anchorMin, anchorMax, new Vector2(0.5f), (offsetMin + offsetMax) / 2f, offsetMax - offsetMin);
+    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
+    {
+        var rect = Ui.Element(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Placement.Stretched(anchorMin, anchorMax, offsetMin, offsetMax).ApplyTo(rect);
+        return rect;
+    }
 
     private static Image Image(RectTransform rect, string? spriteKey, Color? color = null, bool raycast = true) =>
         Ui.Image(rect, spriteKey, color, raycast);
