@@ -63,23 +63,25 @@ public sealed class GallerySceneBuilder : SceneBuilder
         Ui.Ribbon(title);
         ShapedLayout.Place(title, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(330f, 103f)));
 
-        CornerButton(canvas, "Like_Normal", 0f, 0, listener => listener.OnLike);
-        CornerButton(canvas, "Privacy_Normal", 0f, 1, listener => listener.OnPrivacyPolicy);
+        CornerButton(canvas, "Like_Normal", "Like", 0f, 0, listener => listener.OnLike);
+        CornerButton(canvas, "Privacy_Normal", "Privacy", 0f, 1, listener => listener.OnPrivacyPolicy);
         var studio = (RectTransform)StudioChooser.AddEntry(canvas, new Vector2(90f + 2f * (RoundButton + 22f), -80f), RoundButton).Transform;
         PlaceTall(studio, 0f, 2);
-        CornerButton(canvas, "Rate_Normal", 1f, 0, listener => listener.OnRate);
+        HoverCaption.Add(studio, "Studio", new Vector2(0f, -1f));
+        CornerButton(canvas, "Rate_Normal", "Rate", 1f, 0, listener => listener.OnRate);
         // No picture to hand over: the share sheet gets a capture of the gallery.
-        CornerButton(canvas, "Share_Normal", 1f, 1, listener => () => listener.OnShare(null));
+        CornerButton(canvas, "Share_Normal", "Share", 1f, 1, listener => () => listener.OnShare(null));
     }
 
-    /// <summary>The <paramref name="place"/>-th round button from the header's <paramref name="side"/> (0 left, 1 right), dressed by its name, with a listener of its own.</summary>
-    private static void CornerButton(Transform canvas, string name, float side, int place, Func<Listener, Action> action)
+    /// <summary>The <paramref name="place"/>-th round button from the header's <paramref name="side"/> (0 left, 1 right), dressed by its name, with a listener of its own and its caption under it.</summary>
+    private static void CornerButton(Transform canvas, string name, string caption, float side, int place, Func<Listener, Action> action)
     {
         float x = (1f - 2f * side) * (90f + place * (RoundButton + 22f));
         var rect = Ui.Element(name, canvas, new Vector2(side, 1f), new Vector2(side, 1f), new Vector2(0.5f), new Vector2(x, -80f), new Vector2(RoundButton, RoundButton));
         var listener = rect.GameObject.AddComponent<Listener>();
         Ui.DressedButton(rect, action(listener));
         PlaceTall(rect, side, place);
+        HoverCaption.Add(rect, caption, new Vector2(0f, -1f));
     }
 
     private static void PlaceTall(RectTransform button, float side, int place)

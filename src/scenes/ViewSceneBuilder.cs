@@ -30,12 +30,16 @@ public sealed class ViewSceneBuilder : SceneBuilder
         canvas.GameObject.AddComponent<Services.ShareUpdated>();
         viewer.image = picture;
 
-        RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome).GameObject.AddComponent<EscapeKeyButton>();
+        var home = RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome);
+        home.GameObject.AddComponent<EscapeKeyButton>();
+        HoverCaption.Add((RectTransform)home.Transform, "Home", new Vector2(0f, -1f));
         var share = RoundButton(root, "Share_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 80f), viewer.OnShareCompleted);
         var rate = RoundButton(root, "Rate_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, -80f), viewer.OnRate);
         float underFrame = 20f - TallFrame / 2f - 100f;
         ShapedLayout.Place((RectTransform)share.Transform, Placement.At(new Vector2(0.5f), new Vector2(-90f, underFrame), new Vector2(120f)));
         ShapedLayout.Place((RectTransform)rate.Transform, Placement.At(new Vector2(0.5f), new Vector2(90f, underFrame), new Vector2(120f)));
+        HoverCaption.Add((RectTransform)share.Transform, "Share", new Vector2(-1f, 0f), tallSide: new Vector2(0f, -1f));
+        HoverCaption.Add((RectTransform)rate.Transform, "Rate", new Vector2(-1f, 0f), tallSide: new Vector2(0f, -1f));
     }
 
     /// <summary>The frame's side in a tall window: the canvas's whole width (900 units at least) but a margin.</summary>

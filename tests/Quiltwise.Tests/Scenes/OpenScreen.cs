@@ -20,7 +20,7 @@ internal sealed class OpenScreen : IDisposable
     public static readonly string[] Names =
     [
         "gallery", "pixel gallery", "rating panel", "completed panel", "studio chooser", "import list", "import preview",
-        "painting", "painting completion", "painting snapshot", "painting keys", "colour mixer", "dialog",
+        "painting", "painting captions", "painting completion", "painting snapshot", "painting keys", "colour mixer", "dialog",
         "pixel", "pixel completion", "pixel snapshot",
     ];
 
@@ -37,7 +37,7 @@ internal sealed class OpenScreen : IDisposable
         Host = null!;
         stage = name switch
         {
-            "painting" or "painting completion" or "painting snapshot" or "painting keys" or "colour mixer" or "dialog" => Painting(name, width, height),
+            "painting" or "painting captions" or "painting completion" or "painting snapshot" or "painting keys" or "colour mixer" or "dialog" => Painting(name, width, height),
             "pixel" or "pixel completion" or "pixel snapshot" => Pixel(name, width, height),
             _ => Gallery(name, width, height),
         };
@@ -124,6 +124,9 @@ internal sealed class OpenScreen : IDisposable
         Host = painting.Host;
         switch (name)
         {
+            case "painting captions":
+                Host.Move(PaintingStage.Centre(painting.Find("Brush")));
+                break;
             case "painting completion":
                 Allreferences.CompletionPanel.SetActive(true);
                 break;
