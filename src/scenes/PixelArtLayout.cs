@@ -1,9 +1,10 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Scenes;
 
 /// <summary>
-/// Places the pixel screen's interface for the window's shape. Wide: the buttons and the preview in a column on the
+/// Places the pixel screen's interface for the window's <see cref="LayoutShape"/>. Wide: the buttons and the preview in a column on the
 /// left, the palette in a column on the right, the canvas framed between them at the window's full height. Tall: the
 /// buttons and the preview along the top, the palette along the bottom. The palette takes as many columns (or rows)
 /// as its swatches need (its strip goes once every colour is done), and the drawing area is whatever the two leave free.
@@ -34,7 +35,7 @@ public sealed class PixelArtLayout : Behaviour
     {
         var canvas = (RectTransform)Transform;
         var size = canvas.Rect.size;
-        bool wide = size.X >= size.Y;
+        bool wide = WindowShape.Current == LayoutShape.Wide;
         int swatches = Content.Transform.Children.Count(child => child.GameObject.ActiveSelf);
         if (placed == (wide, swatches, size))
         {

@@ -105,6 +105,10 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         Ui.Button(layout.Rate, "Rate", controller.OnRate);
         layout.Settings = Ui.Element("Settings_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
         SettingsPanelBuilder.Gear(layout.Settings, SettingsPanelBuilder.Build());
+        var (right, under) = (new Vector2(1f, 0f), new Vector2(0f, -1f));
+        HoverCaption.Add(layout.Back, "Back", right, under);
+        HoverCaption.Add(layout.Shot, "Snapshot", right, under);
+        HoverCaption.Add(layout.Rate, "Rate", right, under);
     }
 
     /// <summary>The grey picture, crisp in a white card: the preview's parent is the frame, so both fade together.</summary>
@@ -270,10 +274,11 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         return row;
     }
 
-    /// <summary>"Saved to Photos" under the top edge, its text disabled until a save; its plate follows the text.</summary>
+    /// <summary>"Saved to Photos" at the foot, its text disabled until a save; its plate follows the text.</summary>
     private static void BuildConfirmation(RectTransform root)
     {
-        var text = Toast(root, "SavedNotice", "Saved to Photos", 320f);
+        var text = Toast(root, "SavedNotice", "Saved to Photos", 600f);
+        FootNotice.Of(600f).ApplyTo(text.RectTransform);
         text.GameObject.Tag = Tags.Text;
         text.Enabled = false;
     }
