@@ -49,6 +49,7 @@ public sealed class CameraController : Behaviour, IViewFraming
     /// <summary>Below this orthographic size the view zooms in no further.</summary>
     public float MinOrthoSize = 5f;
 
+    private readonly WheelAnchor anchor = new();
     private bool started;
     private bool pressBeganOnInterface;
     private bool mousePanning;
@@ -247,20 +248,26 @@ public sealed class CameraController : Behaviour, IViewFraming
         ZoomToward(main, Input.MousePosition, MathF.Pow(WheelZoomStep, steps));
     }
 
-    /// <summary>Scales the view by <paramref name="factor"/> within the limits, keeping the picture point under <paramref name="screen"/> in place.</summary>
+    /// <summary>
+    /// Scales the view by <paramref name="factor"/> within the limits, keeping the picture point under
+    /// <paramref name="screen"/> in place as far as the pan limits allow.
+    /// </summary>
     private void ZoomToward(Camera main, Vector2 screen, float factor)
     {
         float zoom = Math.Clamp(lerpZoom * factor, MinOrthoSize, MaxOrthoSize);
         var point = new Vector3(screen, 0f);
         main.OrthographicSize = lerpZoom;
-        Vector3 before = main.ScreenToWorldPoint(point);
+        Vector3 kept = anchor.PointFor(screen, ViewState, main.ScreenToWorldPoint(point) - lerpPan);
         main.OrthographicSize = lerpZoom = zoom;
-        Vector3 after = main.ScreenToWorldPoint(point);
-        lerpPan += new Vector3(after.X - before.X, after.Y - before.Y, 0f);
+        Vector3 under = main.ScreenToWorldPoint(point);
+        lerpPan = new Vector3(under.X - kept.X, under.Y - kept.Y, lerpPan.Z);
 
         FindViewCorners(main);
         ClampPan();
+        anchor.Keep(ViewState);
     }
+
+    private Vector4 ViewState => new(lerpPan, lerpZoom);
 
     private void MousePan(Camera main)
     {

@@ -32,6 +32,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
     /// <summary>The part of the screen the canvas is framed in (between the bars and the palette).</summary>
     public RectTransform DrawingArea = null!;
 
+    private readonly WheelAnchor anchor = new();
     private bool framed;
     private bool mousePanning;
     private Vector2 lastMouse;
@@ -105,15 +106,19 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
         ZoomAbout(camera, Input.MousePosition, camera.OrthographicSize * MathF.Pow(WheelZoomStep, steps));
     }
 
-    /// <summary>Changes the zoom while the world point under <paramref name="screenPoint"/> stays under it.</summary>
+    /// <summary>Changes the zoom while the world point under <paramref name="screenPoint"/> stays under it, as far as the view's limits allow.</summary>
     private void ZoomAbout(Camera camera, Vector2 screenPoint, float orthoSize)
     {
         var point = new Vector3(screenPoint, 0f);
-        var before = camera.ScreenToWorldPoint(point);
+        var kept = anchor.PointFor(screenPoint, ViewState(camera), camera.ScreenToWorldPoint(point));
         camera.OrthographicSize = Math.Clamp(orthoSize, MinOrthoSize, MaxOrthoSize);
-        var after = camera.ScreenToWorldPoint(point);
-        Transform.Position += new Vector3(before.X - after.X, before.Y - after.Y, 0f);
+        var under = camera.ScreenToWorldPoint(point);
+        Transform.Position += new Vector3(kept.X - under.X, kept.Y - under.Y, 0f);
+        Clamp(camera);
+        anchor.Keep(ViewState(camera));
     }
+
+    private Vector4 ViewState(Camera camera) => new(Transform.Position, camera.OrthographicSize);
 
     private void MousePan(Camera camera)
     {
