@@ -25,9 +25,6 @@ public sealed class CameraController : Behaviour, IViewFraming
     /// <summary>At the zoom-in limit the smallest region's widest circle spans this share of the drawing area's shorter side.</summary>
     public const float SmallestRegionShare = 0.25f;
 
-    /// <summary>The arrow keys move the picture by this share of the drawing area's shorter side per second.</summary>
-    public const float KeyPanSpeed = 0.8f;
-
     /// <summary>The region radius assumed when the picture's markers carry none, in picture pixels.</summary>
     private const float DefaultSmallestRadius = 8f;
 
@@ -288,24 +285,21 @@ public sealed class CameraController : Behaviour, IViewFraming
     private void Keys(Camera main)
     {
         Rect area = DrawingArea;
-        Vector2 centre = new(area.x + area.width / 2f, area.y + area.height / 2f);
-        if (Input.GetKeyDown(Key.Plus))
-            ZoomToward(main, centre, WheelZoomStep);
-        if (Input.GetKeyDown(Key.Minus))
-            ZoomToward(main, centre, 1f / WheelZoomStep);
-        if (Input.GetKeyDown(Key.Home) || (Input.GetKeyDown(Key.Digit0) && Input.GetKey(Key.Control)))
+        var keys = ViewKeys.Read(WheelZoomStep);
+        if (keys.ZoomFactor != 1f)
+            ZoomToward(main, area.center, keys.ZoomFactor);
+        if (keys.ShowWhole)
         {
             defaultPosAssigner();
             return;
         }
 
-        Vector2 arrows = new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
-        if (arrows == Vector2.Zero)
+        Vector2 pixels = keys.PanPixels(MathF.Min(area.width, area.height));
+        if (pixels == Vector2.Zero)
             return;
         // The arrows move the view over the picture, so the picture moves the other way.
-        float pixels = KeyPanSpeed * MathF.Min(area.width, area.height) * Time.DeltaTime;
-        float units = pixels * 2f * lerpZoom / Screen.Height;
-        MoveCanvas(-arrows.X * units, -arrows.Y * units);
+        float unitsPerPixel = 2f * lerpZoom / Screen.Height;
+        MoveCanvas(-pixels.X * unitsPerPixel, -pixels.Y * unitsPerPixel);
     }
 
     private void Apply()
