@@ -30,4 +30,7 @@ public enum Key
     QuestionMark,
     H,
     B,
+    PageUp,
+    PageDown,
+    End,
 }

@@ -5,8 +5,8 @@ namespace Quiltwise.Core;
 /// <summary>
 /// The keys of a screen with a numbered palette: 0–9 choose the colour with that number, Tab and Shift+Tab the next
 /// and previous colour not yet finished (round the palette), F1 or "?" shows or hides the list of keys. While a panel
-/// covers the screen its own buttons answer and these keys wait. A key chooses a colour as a click on its button
-/// does, so it does exactly what the click does; each screen says how its palette answers.
+/// covers the screen its own buttons answer and these keys wait. A key chooses a colour by pressing its button
+/// (<see cref="KeyClick"/>); each screen says how its palette answers.
 /// </summary>
 public abstract class PaletteKeys : Behaviour
 {
@@ -53,15 +53,6 @@ public abstract class PaletteKeys : Behaviour
     /// <summary>The keys of the screen's own tools, read when no panel is open.</summary>
     protected virtual void ScreenKeys()
     {
-    }
-
-    /// <summary>Presses a button as a click does: it becomes the selected element, then its listeners run.</summary>
-    protected static void Click(GameObject target)
-    {
-        if (target.GetComponent<Button>() is not { IsInteractable: true } button)
-            return;
-        EventSystem.Current?.SetSelectedGameObject(target);
-        button.OnClick.Invoke();
     }
 
     /// <summary>The next (or previous) colour after the selected one that is not finished, going round the palette.</summary>

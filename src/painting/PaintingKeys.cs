@@ -59,6 +59,6 @@ public sealed class PaintingKeys : PaletteKeys
     private static void Press(GameObject target)
     {
         if (!PaletteCovered())
-            Click(target);
+            KeyClick.Press(target);
     }
 }

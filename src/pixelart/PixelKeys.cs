@@ -24,7 +24,7 @@ public sealed class PixelKeys : PaletteKeys
     {
         var swatch = Swatches.GetChild(index).GameObject;
         if (swatch.ActiveSelf)
-            Click(swatch);
+            KeyClick.Press(swatch);
     }
 
     protected override bool AnyPanelOpen() => Screen.SSPanel.ActiveSelf || Screen.CompletionPanel.ActiveSelf;
