@@ -67,7 +67,20 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         references.ColorPaletteDummy = ColorMixerPanel.Build(root);
         GameObject completion = BuildCompletionPanel(root);
         GameObject screenshot = BuildScreenshotPanel(root);
-        GameObject keys = BuildKeysPanel(root);
+        GameObject keys = KeysPanel.Build(root,
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("H / B", "hint / flood bomb"),
+            ("Ctrl+,", "settings"),
+            ("Esc", "back"),
+            WindowKeys.Fullscreen,
+            ("F1 or ?", "show or hide this list"),
+        ]);
         // Last, so that it shows over the panels it is used from.
         Text saved = Notice(root, "SavedNotice", "Saved to Photos", 600f, -BarHeight - 4f);
         FootNotice.Of(600f).ApplyTo(saved.RectTransform);
@@ -299,49 +312,6 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
         ]);
-        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
-        return panel;
-    }
-
-    /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
-    private static GameObject BuildKeysPanel(Transform root)
-    {
-        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 650f));
-        card.GameObject.Required<Image>().RaycastTarget = false;
-        var close = panel.AddComponent<Button>();
-        close.TargetGraphic = panel.Required<Image>();
-        close.Transition = SelectableTransition.None;
-        close.OnClick.AddListener(() => panel.SetActive(false));
-
-        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
-        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
-        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Keys", 30, Color.White);
-
-        (string Keys, string Action)[] rows =
-        [
-            ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour"),
-            ("+ / –", "zoom in / out"),
-            ("Home, Ctrl+0", "the whole picture"),
-            ("Arrows, right drag", "move the picture"),
-            ("Wheel", "zoom at the pointer"),
-            ("H / B", "hint / flood bomb"),
-            ("Ctrl+,", "settings"),
-            ("Esc", "back"),
-            WindowKeys.Fullscreen,
-            ("F1 or ?", "show or hide this list"),
-        ];
-        const float rowHeight = 42f, top = -96f;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = top - i * rowHeight;
-            RectTransform keyCell = Rect("Key" + i, card, new(0.5f, 1f), new(-24f, y), new(280f, rowHeight), new(1f, 1f));
-            Ui.Text(keyCell, rows[i].Keys, 24, Ink, TextAnchor.MiddleRight, bold: true);
-            RectTransform actionCell = Rect("Action" + i, card, new(0.5f, 1f), new(8f, y), new(340f, rowHeight), new(0f, 1f));
-            Ui.Text(actionCell, rows[i].Action, 24, Ink, TextAnchor.MiddleLeft);
-        }
-
-        RectTransform row = ButtonRow(window, [("Close", () => panel.SetActive(false))]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }
