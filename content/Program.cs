@@ -56,7 +56,7 @@ public static class Program
                 }
             }
 
-            ImportSheet.Render(photos, colors, detail, 420, args[1]);
+            ImportSheet.Render(photos, colors, detail, 300, args[1]);
             return 0;
         }
 
