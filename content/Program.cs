@@ -6,7 +6,7 @@ namespace Quiltwise.Content;
 
 public static class Program
 {
-    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO ...";
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO|@text|@gradient ...";
 
     public static int Main(string[] args)
     {

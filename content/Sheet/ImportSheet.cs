@@ -12,7 +12,8 @@ namespace Quiltwise.Content.Sheet;
 /// picture painted from its numbers, two images a row, all through the game's own import, each with its figures:
 /// regions, colours asked and kept, the closest two palette colours (Oklab ΔE), the smallest number on screen at
 /// the painting screen's zoom-in limit, the first preview's time, a change of colours' time and the warning the
-/// preview shows. The region counts at every detail level go to standard output.
+/// preview shows. The region counts at every detail level go to standard output. "@text" and "@gradient" name
+/// images the sheet makes itself (<see cref="SyntheticImages"/>).
 /// </summary>
 internal static class ImportSheet
 {
@@ -41,7 +42,7 @@ internal static class ImportSheet
                 _ = new World();
                 World.Current.Services.DataIfOpen = data;
                 World.Current.Services.Assets = assets;
-                var bytes = File.ReadAllBytes(photos[i]);
+                var bytes = SyntheticImages.Make(photos[i]) ?? File.ReadAllBytes(photos[i]);
                 var clock = Stopwatch.StartNew();
                 var analysis = ImageAnalysis.Of(bytes);
                 var imported = RegionImporter.Import(analysis, analysis.DefaultFraming, colors, detail);
@@ -69,7 +70,7 @@ internal static class ImportSheet
                 [
                     $"{Path.GetFileName(photos[i])} ({analysis.Width} × {analysis.Height} as decoded), {detail.ToString().ToLowerInvariant()} detail",
                     $"{found.Count} regions · {colors} colours asked, {imported.Palette.Length} kept · closest pair ΔE {DistinctPalette.ClosestDistance(imported.Palette):0.000}",
-                    $"smallest number {SmallestNumberAtZoomLimit(found):0} px at full zoom · preview {first:0} ms, new colours {change:0} ms",
+                    $"smallest number {SmallestNumberAtZoomLimit(found):0} px at full zoom ({SmallestNumberZoomedOut(found):0.0} px zoomed out) · preview {first:0} ms, new colours {change:0} ms",
                     imported.Warning ?? "",
                 ];
                 rows.Add((lines, before, after));
@@ -94,6 +95,10 @@ internal static class ImportSheet
         var screenPerPixel = DrawingAreaSide * CameraController.SmallestRegionShare / (2f * smallest);
         return regions.Min(r => MarkerNumber.DigitHeightFor(r.Radius, TwoDigitAspect)) * screenPerPixel;
     }
+
+    /// <summary>How high the smallest number stands with the whole picture in view, in a 1280 × 800 window.</summary>
+    private static float SmallestNumberZoomedOut(IReadOnlyList<AnalysedRegion> regions) =>
+        regions.Min(r => MarkerNumber.DigitHeightFor(r.Radius, TwoDigitAspect)) * DrawingAreaSide * (1f - 2f * CameraController.FramingMargin) / RegionImporter.Size;
 
     private static void Draw(List<(string[] Lines, SKImage Before, SheetPicture After)> rows, int tile, string file)
     {

@@ -65,27 +65,25 @@ public sealed class ImportWorker
     }
 
     /// <summary>
-    /// Stores <paramref name="picture"/> among the player's own; its number when done. The preparation tool of a region
-    /// picture runs here, on the scene thread (it builds objects); checking and writing the picture go to a worker.
+    /// Stores <paramref name="picture"/> among the player's own; its number when done. All of it runs on a worker, the
+    /// preparation tool of a region picture too, in a world of its own over the same data folder and assets, so the
+    /// frame that asked goes on at once.
     /// </summary>
     public static Task<int> Store(PreparedImport picture)
     {
         var folder = World.Current.Services.Data;
         var assets = World.Current.Services.Assets;
-        try
+        return Task.Run(() =>
         {
             if (picture.Pixel is { } images)
             {
-                return Task.Run(() => MyPixelPictures.Add(folder, images));
+                return MyPixelPictures.Add(folder, images);
             }
 
-            var marked = PictureImport.Mark(picture.Regions!, folder, assets);
-            return Task.Run(() => PictureImport.Store(marked, folder, assets));
-        }
-        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return Task.FromException<int>(fault);
-        }
+            var tool = new World();
+            (tool.Services.DataIfOpen, tool.Services.Assets) = (folder, assets);
+            return PictureImport.Store(PictureImport.Mark(picture.Regions!, folder, assets), folder, assets);
+        });
     }
 
     /// <summary>What the player is told when <paramref name="storing"/>, ended, stored nothing; null when it succeeded.</summary>
