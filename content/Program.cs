@@ -6,7 +6,7 @@ namespace Quiltwise.Content;
 
 public static class Program
 {
-    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO ...";
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO|@text|@gradient ...";
 
     public static int Main(string[] args)
     {
@@ -56,7 +56,7 @@ public static class Program
                 }
             }
 
-            ImportSheet.Render(photos, colors, detail, 420, args[1]);
+            ImportSheet.Render(photos, colors, detail, 300, args[1]);
             return 0;
         }
 
