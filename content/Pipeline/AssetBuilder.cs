@@ -30,12 +30,13 @@ internal static class AssetBuilder
         var images = Recreate(Path.Combine(assetsRoot, "Images"));
         var numbers = Recreate(Path.Combine(assetsRoot, "ImageNumbers"));
         var assets = new AssetStore(assetsRoot);
+        // The preparation tool builds its objects in a world of the tool's own.
+        _ = new World();
         var previous = World.Current.Services.Assets;
         World.Current.Services.Assets = assets;
         var scratch = Directory.CreateTempSubdirectory("quiltwise-content-");
         var previousFolder = World.Current.Services.DataIfOpen;
         World.Current.Services.DataIfOpen = new DataFolder(scratch.FullName);
-        _ = new World();
         try
         {
             for (var n = 0; n < designs.Count; n++)
