@@ -19,6 +19,7 @@ public sealed record CommandLine
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
           --ads=never            every rewarded video fails to load
+          --date YYYY-MM-DD      play as if today were that date (the day's picture of that date)
           --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit
           --colours K            colours of an imported picture: 8, 12, 16 (default) or 24;
                                  with --pixel 4 to 12 (default 8)
@@ -47,6 +48,9 @@ public sealed record CommandLine
     public string? FrameLog { get; init; }
 
     public bool AdsNever { get; init; }
+
+    /// <summary>The local date the clock keeps to, when given.</summary>
+    public DateOnly? Date { get; init; }
 
     public bool Help { get; init; }
 
@@ -84,6 +88,7 @@ public sealed record CommandLine
                 "--frames" => options with { Frames = Positive(arg, Value()) },
                 "--frame-log" => options with { FrameLog = Value() },
                 "--ads=never" => options with { AdsNever = true },
+                "--date" => options with { Date = DateOnly.TryParseExact(Value(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : throw new FormatException($"--date wants YYYY-MM-DD, not '{args[i]}'.") },
                 "--help" or "-h" => options with { Help = true },
                 "--import" => options with { Import = Value() },
                 "--pixel" => options with { Pixel = true },
