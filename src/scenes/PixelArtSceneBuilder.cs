@@ -3,6 +3,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -40,8 +41,11 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         BuildPreview(root, layout, controller);
         BuildPalette(root, layout, controller);
         controller.SSPanel = BuildScreenshotPanel(root, controller);
-        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller);
+        ReplayPanel? replay = null;
+        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller,
+            () => replay!.Play(JournalKind.Pixels, PixelationController.imageNumber));
         BuildConfirmation(root);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
         Text unsaved = Toast(root, "SaveFailureNotice", SaveFailureNotice.Message, 700f);
         unsaved.Enabled = false;
@@ -200,7 +204,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         return panel;
     }
 
-    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller)
+    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new Vector2(540f, 660f));
         Ribbon(card, "WellDone", null);
@@ -213,6 +217,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
             ("SavePhoto", controller.OnCompletionGallery),
             ("Share", controller.OnCompletionShare),
             ("Rate", controller.OnRate),
+            ("Play", onReplay),
         ]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return (panel, picture);

@@ -19,6 +19,7 @@ public sealed partial class FolderDependencyTests
         ["Quiltwise.Cameras"] = "camera",
         ["Quiltwise.Services"] = "services",
         ["Quiltwise.Importing"] = "importing",
+        ["Quiltwise.Replay"] = "replay",
         ["Quiltwise.Scenes"] = "scenes",
     };
 
@@ -51,6 +52,7 @@ public sealed partial class FolderDependencyTests
     [InlineData("pixelart", "core platform")]
     [InlineData("painting", "core platform services")]
     [InlineData("camera", "core painting")]
+    [InlineData("replay", "core platform painting pixelart")]
     public void A_folder_stands_only_on_the_folders_below_it(string folder, string allowed)
     {
         var beyond = SourceEdges.Value.GetValueOrDefault(folder, []).Except(allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
