@@ -34,6 +34,8 @@ public static class FfmpegEncoder
         using Process process = Process.Start(start) ?? throw new ReplayVideoException($"ffmpeg ({ffmpeg}) could not be started.");
         Task<string> errors = process.StandardError.ReadToEndAsync(CancellationToken.None);
         _ = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+        // A cancel may come while a frame waits for room in the pipe: stopping ffmpeg ends the wait.
+        using CancellationTokenRegistration stop = cancel.Register(() => Stop(process));
         try
         {
             Stream input = process.StandardInput.BaseStream;
@@ -49,17 +51,28 @@ public static class FfmpegEncoder
         }
         catch (Exception fault) when (fault is OperationCanceledException or IOException)
         {
-            if (!process.HasExited)
-                process.Kill();
+            Stop(process);
             process.WaitForExit();
-            if (fault is OperationCanceledException)
-                throw;
+            cancel.ThrowIfCancellationRequested();
         }
 
         if (process.ExitCode != 0)
         {
             string reason = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? $"exit code {process.ExitCode}";
             throw new ReplayVideoException($"ffmpeg could not encode the video: {reason}");
+        }
+    }
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended on its own meanwhile.
         }
     }
 }

@@ -17,6 +17,7 @@ public sealed class ReplayPanel : Behaviour
     public RawImage Picture = null!;
     public RectTransform ProgressFill = null!;
     public Text Hint = null!;
+    public ReplayVideoSaver? Video;
 
     private Task<ReplayPicture>? loading;
     private ReplayCanvas? canvas;
@@ -28,6 +29,12 @@ public sealed class ReplayPanel : Behaviour
     /// <summary>The replay on show; null while it is being put together.</summary>
     public ReplayCanvas? Canvas => canvas;
 
+    /// <summary>What the replay on show plays; null while it is being put together.</summary>
+    public ReplayPicture? Source { get; private set; }
+
+    /// <summary>The number of the picture played.</summary>
+    public int Number { get; private set; }
+
     /// <summary>Plays <paramref name="picture"/> of <paramref name="kind"/> from its start.</summary>
     public void Play(JournalKind kind, int picture)
     {
@@ -37,6 +44,9 @@ public sealed class ReplayPanel : Behaviour
             ? ReplayPictures.Regions(world, picture)
             : ReplayPictures.Pixels(world, picture, painted));
         canvas = null;
+        Source = null;
+        Number = picture;
+        Video?.Reset();
         time = 0f;
         IsPaused = false;
         Picture.Enabled = false;
@@ -84,6 +94,7 @@ public sealed class ReplayPanel : Behaviour
             return false;
         }
 
+        Source = done.Result;
         canvas = new ReplayCanvas(done.Result);
         if (shown is null || shown.Width != canvas.Width || shown.Height != canvas.Height)
         {

@@ -30,8 +30,10 @@ public sealed class ViewSceneBuilder : SceneBuilder
         RoundButton(root, "Home_Normal", new Vector2(0f, 1f), new Vector2(90f, -90f), viewer.OnHome).GameObject.AddComponent<EscapeKeyButton>();
         RoundButton(root, "Share_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 80f), viewer.OnShareCompleted);
         RoundButton(root, "Rate_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, -80f), viewer.OnRate);
-        ReplayPanel replay = ReplayPanelBuilder.Build(root);
-        RoundButton(root, "Play_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 240f), () => replay.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
+        ReplayPanel? replay = null;
+        RoundButton(root, "Play_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 240f), () => replay!.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
+        // Last, so that it shows over every button.
+        replay = ReplayPanelBuilder.Build(root);
     }
 
     private static Button RoundButton(Transform root, string name, Vector2 anchor, Vector2 offset, Action onClick)
