@@ -25,6 +25,8 @@ public sealed record CommandLine
                                  with --pixel 4 to 12 (default 8)
           --pixel                import as a 40 x 40 pixel picture instead
           --transparent          with --pixel: the background around the picture is left out
+          --export-replay N FILE write the replay of picture N as a video to FILE (an animated PNG for a
+                                 name ending in .png, else an MP4 through ffmpeg), print where it went, and exit
           --help                 show this text
         """;
 
@@ -63,6 +65,9 @@ public sealed record CommandLine
 
     public bool Transparent { get; init; }
 
+    /// <summary>"--export-replay N FILE": the picture whose replay to write and the file to write it to.</summary>
+    public (int Picture, string File)? ExportReplay { get; init; }
+
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -93,6 +98,7 @@ public sealed record CommandLine
                 "--import" => options with { Import = Value() },
                 "--pixel" => options with { Pixel = true },
                 "--transparent" => options with { Transparent = true },
+                "--export-replay" => options with { ExportReplay = (NonNegative(arg, Value()), Value()) },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }

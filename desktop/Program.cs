@@ -65,6 +65,11 @@ public static class Program
         Game.HomeOpened(world);
         try
         {
+            if (options.ExportReplay is var (replayed, videoFile))
+            {
+                return ExportReplayCommand.Run(replayed, videoFile, Console.Out, Console.Error);
+            }
+
             if (options.Import is { } importFile)
             {
                 return options.Pixel

@@ -105,6 +105,7 @@ public sealed class CellPainting
         }
 
         var color = IndexReferences.CurrentlySelectedColor;
+        PaintingJournal.Of(screen.World).Record(JournalKind.Pixels, PixelationController.imageNumber, x, y, color);
         canvas.SetPixel(x, y, color);
         canvas.Apply();
         screen.OnlyColorTexture.SetPixel(x, y, color);

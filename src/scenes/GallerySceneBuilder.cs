@@ -2,6 +2,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -236,12 +237,20 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
-        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
-        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
+        ReplayPanel? replay = null;
+        PanelButton(card, "View_Normal", "View", -160f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
+        PanelButton(card, "Play_Normal", "Replay", 0f, _ => () =>
+        {
+            var (kind, picture) = GalleryFamilies.Of(World.Current).Current.Chosen;
+            replay!.Play(kind, picture);
+        });
+        PanelButton(card, "Restart_Normal", "Restart", 160f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
         close.GameObject.AddComponent<EscapeKeyButton>();
+        // Inside the panel, which stays the root's last child: the replay shows over its card.
+        replay = ReplayPanelBuilder.Build(panel);
 
         panel.GameObject.SetActive(false);
     }

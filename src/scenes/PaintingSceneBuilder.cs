@@ -3,6 +3,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 using Quiltwise.Services;
 
 namespace Quiltwise.Scenes;
@@ -65,7 +66,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         GameObject colorBox = BuildTools(root);
         Text warning = BrushNotice(root);
         references.ColorPaletteDummy = ColorMixerPanel.Build(root);
-        GameObject completion = BuildCompletionPanel(root);
+        ReplayPanel? replay = null;
+        GameObject completion = BuildCompletionPanel(root, () => replay!.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
         GameObject screenshot = BuildScreenshotPanel(root);
         GameObject keys = KeysPanel.Build(root,
         [
@@ -81,6 +83,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             WindowKeys.Fullscreen,
             ("F1 or ?", "show or hide this list"),
         ]);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
         Text saved = Notice(root, "SavedNotice", "Saved to Photos", 600f, -BarHeight - 4f);
         FootNotice.Of(600f).ApplyTo(saved.RectTransform);
@@ -274,7 +277,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         return (panel.GameObject, window, card);
     }
 
-    private static GameObject BuildCompletionPanel(Transform root)
+    private static GameObject BuildCompletionPanel(Transform root, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
@@ -290,6 +293,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
             ("Rate", () => Allreferences.Controller.OnRate()),
+            ("Play", onReplay),
         ]);
         // The picture is saved by now: Esc leaves for the gallery without saving again.
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();

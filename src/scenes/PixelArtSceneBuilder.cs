@@ -4,6 +4,7 @@ using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
 using Quiltwise.Platform;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -41,9 +42,12 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         BuildPreview(root, layout, controller);
         BuildPalette(root, layout, controller);
         controller.SSPanel = BuildScreenshotPanel(root, controller);
-        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller);
+        ReplayPanel? replay = null;
+        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller,
+            () => replay!.Play(JournalKind.Pixels, PixelationController.imageNumber));
         BuildConfirmation(root);
         BuildKeys(root, layout, controller);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
         Text unsaved = Toast(root, "SaveFailureNotice", SaveFailureNotice.Message, 700f);
         unsaved.Enabled = false;
@@ -233,7 +237,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         return panel;
     }
 
-    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller)
+    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new Vector2(540f, 660f));
         Ribbon(card, "WellDone", null);
@@ -246,6 +250,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
             ("SavePhoto", controller.OnCompletionGallery),
             ("Share", controller.OnCompletionShare),
             ("Rate", controller.OnRate),
+            ("Play", onReplay),
         ]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return (panel, picture);
