@@ -193,14 +193,14 @@ public sealed class GallerySceneBuilder : SceneBuilder
     {
         var holder = Ui.Stretched("Day Tags", slot, Vector2.Zero, Vector2.One);
         var mark = holder.GameObject.AddComponent<DayMark>();
-        var day = Ui.Element("Day", holder, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(120f, 40f));
+        var day = Ui.Element("Day", holder, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(140f, 46f));
         Ui.Image(day, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
         mark.dayBadge = day.GameObject;
-        mark.dayLabel = Ui.Text(Ui.Stretched("Label", day, Vector2.Zero, Vector2.One, 4f), DayMark.TodayLabel, 20, Color.White, bold: true);
-        var streak = Ui.Element("Streak", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 40f));
+        mark.dayLabel = Ui.Text(Ui.Stretched("Label", day, Vector2.Zero, Vector2.One, 4f), DayMark.TodayLabel, 26, Color.White, bold: true);
+        var streak = Ui.Element("Streak", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(270f, 46f));
         Ui.Image(streak, "Sprites/Panels/Toast");
         mark.streakBadge = streak.GameObject;
-        mark.streakLabel = Ui.Text(Ui.Stretched("Label", streak, Vector2.Zero, Vector2.One, 4f), "", 20, Color.White, bold: true);
+        mark.streakLabel = Ui.Text(Ui.Stretched("Label", streak, Vector2.Zero, Vector2.One, 4f), "", 26, Color.White, bold: true);
     }
 
     /// <summary>The first-time hint at the foot of the screen; it lets taps through to the pictures under it.</summary>

@@ -159,9 +159,9 @@ public static class ImportPanelBuilder
         ];
         // In the summary's place, which it replaces while it has something to say.
         var foot = new Vector2(0.5f, 0f);
-        var warning = Ui.Element("Warning", group, foot, foot, new Vector2(0.5f), new Vector2(-250f, 62f), new Vector2(460f, 50f));
-        import.warning = Ui.Text(warning, "", 19, WarningInk, bold: true);
-        ShapedLayout.Place(warning, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 50f)));
+        var warning = Ui.Element("Warning", group, foot, foot, new Vector2(0.5f), new Vector2(-250f, 62f), new Vector2(460f, 70f));
+        import.warning = Ui.Text(warning, "", 26, WarningInk, bold: true);
+        ShapedLayout.Place(warning, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 70f)));
     }
 
     /// <summary>A pixel picture's choices: its colours one step at a time within what it can have, and its background.</summary>
