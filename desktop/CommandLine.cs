@@ -19,11 +19,14 @@ public sealed record CommandLine
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
           --ads=never            every rewarded video fails to load
+          --date YYYY-MM-DD      play as if today were that date (the day's picture of that date)
           --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit
           --colours K            colours of an imported picture: 8, 12, 16 (default) or 24;
                                  with --pixel 4 to 12 (default 8)
           --pixel                import as a 40 x 40 pixel picture instead
           --transparent          with --pixel: the background around the picture is left out
+          --export-replay N FILE write the replay of picture N as a video to FILE (an animated PNG for a
+                                 name ending in .png, else an MP4 through ffmpeg), print where it went, and exit
           --help                 show this text
         """;
 
@@ -48,6 +51,9 @@ public sealed record CommandLine
 
     public bool AdsNever { get; init; }
 
+    /// <summary>The local date the clock keeps to, when given.</summary>
+    public DateOnly? Date { get; init; }
+
     public bool Help { get; init; }
 
     public string? Import { get; init; }
@@ -58,6 +64,9 @@ public sealed record CommandLine
     public bool Pixel { get; init; }
 
     public bool Transparent { get; init; }
+
+    /// <summary>"--export-replay N FILE": the picture whose replay to write and the file to write it to.</summary>
+    public (int Picture, string File)? ExportReplay { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -84,10 +93,12 @@ public sealed record CommandLine
                 "--frames" => options with { Frames = Positive(arg, Value()) },
                 "--frame-log" => options with { FrameLog = Value() },
                 "--ads=never" => options with { AdsNever = true },
+                "--date" => options with { Date = DateOnly.TryParseExact(Value(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : throw new FormatException($"--date wants YYYY-MM-DD, not '{args[i]}'.") },
                 "--help" or "-h" => options with { Help = true },
                 "--import" => options with { Import = Value() },
                 "--pixel" => options with { Pixel = true },
                 "--transparent" => options with { Transparent = true },
+                "--export-replay" => options with { ExportReplay = (NonNegative(arg, Value()), Value()) },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }

@@ -1,5 +1,7 @@
 using System.Drawing;
 using System.Globalization;
+using Quiltwise.Core;
+using Quiltwise.Desktop.Platform;
 using Quiltwise.Desktop.Window;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
@@ -63,6 +65,11 @@ public static class Program
         Game.HomeOpened(world);
         try
         {
+            if (options.ExportReplay is var (replayed, videoFile))
+            {
+                return ExportReplayCommand.Run(replayed, videoFile, Console.Out, Console.Error);
+            }
+
             if (options.Import is { } importFile)
             {
                 return options.Pixel
@@ -89,6 +96,8 @@ public static class Program
             : WindowPlacement.Read(world.Services.Prefs);
         using var host = new DesktopHost(placement.FitOnto([new Rectangle(0, 0, screen.Width, screen.Height)]));
         world.Services.WindowMode = host.WindowMode;
+        using var speakers = DesktopSpeakers.Open(world);
+        GameSettings.Of(world).Apply();
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(scene);
 

@@ -136,6 +136,17 @@ public sealed class GameProcess : IDisposable
         Xdotool("key", key);
     }
 
+    /// <summary>A key pressed while <paramref name="modifier"/> is held down a moment, as a hand plays Ctrl+, (a chord sent in one instant is over before a frame sees the modifier).</summary>
+    public void Chord(string modifier, string key)
+    {
+        MoveTo(10, 10);
+        Xdotool("keydown", modifier);
+        Thread.Sleep(100);
+        Xdotool("key", key);
+        Thread.Sleep(100);
+        Xdotool("keyup", modifier);
+    }
+
     /// <summary>Moves the window to the display's top-left corner, so that all of it shows, and resizes it as a window manager would.</summary>
     public void Resize(int width, int height)
     {
