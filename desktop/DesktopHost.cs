@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quiltwise.Core;
 using Quiltwise.Desktop.Input;
 using Quiltwise.Desktop.Rendering;
 using Quiltwise.Desktop.Window;
@@ -79,9 +80,10 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
+        // The keys change the player's setting, which the settings panel shows and the next launch opens with.
         if (fullscreenKeys.Pressed(input))
         {
-            WindowMode.Fullscreen = !WindowMode.Fullscreen;
+            GameSettings.Of(World.Current).Fullscreen = !WindowMode.Fullscreen;
         }
 
         WindowMode.Follow();
