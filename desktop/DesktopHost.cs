@@ -18,7 +18,6 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private const int FramesPerSecond = 60;
 
     private readonly DesktopInput input;
-    private readonly FullscreenKeys fullscreenKeys = new();
     private readonly GpuTextures textures = new();
     private readonly WorldPass world;
     private readonly UiPass ui;
@@ -81,7 +80,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         UpdateScreenSize();
         input.Poll();
         // The keys change the player's setting, which the settings panel shows and the next launch opens with.
-        if (fullscreenKeys.Pressed(input))
+        if (input.FullscreenAsked)
         {
             GameSettings.Of(World.Current).Fullscreen = !WindowMode.Fullscreen;
         }
