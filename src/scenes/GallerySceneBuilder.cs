@@ -40,7 +40,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var scroller = BuildList(canvas);
         CrossPromotion.Build(canvas, (RectTransform)scroller.Transform, HeaderHeight);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
-        GalleryFocusRing.Add(canvas, scroller, familySwitch);
+        PeekCardBuilder.Add(canvas, GalleryFocusRing.Add(canvas, scroller, familySwitch));
         BuildTutorial(canvas);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         BuildCompletedPanel(canvas);
