@@ -40,8 +40,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var scroller = BuildList(canvas);
         CrossPromotion.Build(canvas, (RectTransform)scroller.Transform, HeaderHeight);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
-        PeekCardBuilder.Add(canvas, GalleryFocusRing.Add(canvas, scroller, familySwitch));
+        var keys = GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
+        PeekCardBuilder.Add(canvas, keys);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         BuildCompletedPanel(canvas);
     }
