@@ -7,7 +7,7 @@ namespace Quiltwise.Scenes;
 /// <summary>The gallery's peek card (<see cref="PeekCard"/>): a white card with the line art in a frame and a caption under it, hidden until shown.</summary>
 public static class PeekCardBuilder
 {
-    private static readonly Vector2 CardSize = new(340f, 360f);
+    private static readonly Vector2 CardSize = new(364f, 364f);
 
     public static PeekCard Add(Transform canvas, GalleryKeys keys)
     {
@@ -19,7 +19,7 @@ public static class PeekCardBuilder
         var lineArt = Ui.Stretched("Line Art", frame, Vector2.Zero, Vector2.One, 12f).GameObject.AddComponent<RawImage>();
         lineArt.RaycastTarget = false;
         var bottom = new Vector2(0.5f, 0f);
-        var caption = Ui.Text(Ui.Element("Caption", card, bottom, bottom, bottom, new Vector2(0f, 22f), new Vector2(310f, 44f)), "", 22, UiColors.Ink, bold: true);
+        var caption = Ui.Text(Ui.Element("Caption", card, bottom, bottom, bottom, new Vector2(0f, 20f), new Vector2(344f, 48f)), "", 26, UiColors.Ink, bold: true);
         card.GameObject.SetActive(false);
 
         var peek = canvas.GameObject.AddComponent<PeekCard>();
