@@ -30,6 +30,7 @@ public enum Key
     QuestionMark,
     H,
     B,
+    Comma,
     PageUp,
     PageDown,
     End,

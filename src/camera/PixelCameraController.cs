@@ -19,7 +19,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
     /// <summary>Farthest zoom: past the half-height at which the grey overview is opaque.</summary>
     public float MaxOrthoSize = 1300f;
 
-    /// <summary>The opening zoom is never farther than this, so the grid and the numbers show in full.</summary>
+    /// <summary>The opening zoom is never farther than this in a wide window, so the grid and the numbers show in full; a tall one opens on the whole canvas across its width.</summary>
     public float OpeningOrthoSize = 600f;
 
     /// <summary>Half the side of the canvas, in world units.</summary>
@@ -61,7 +61,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
             // A new window size frames the canvas afresh: the old zoom may leave it far too large or small.
             framed = true;
             screen = (Screen.Width, Screen.Height);
-            Frame(MathF.Min(FittingOrthoSize(), OpeningOrthoSize));
+            Frame(WindowShape.IsTall ? FittingOrthoSize() : MathF.Min(FittingOrthoSize(), OpeningOrthoSize));
             return;
         }
 

@@ -55,11 +55,14 @@ public abstract class PaletteKeys : Behaviour
     {
     }
 
-    /// <summary>The next (or previous) colour after the selected one that is not finished, going round the palette.</summary>
-    private void SelectUnfinished(int step)
+    /// <summary>
+    /// The next (or previous) colour after the selected one (or after entry <paramref name="after"/>) that is not
+    /// finished, going round the palette.
+    /// </summary>
+    public void SelectUnfinished(int step, int? after = null)
     {
         int count = ColorCount;
-        int from = SelectedColor ?? (step > 0 ? -1 : count);
+        int from = after ?? SelectedColor ?? (step > 0 ? -1 : count);
         for (int i = 1; i <= count; i++)
         {
             int index = ((from + step * i) % count + count) % count;

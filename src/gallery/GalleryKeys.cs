@@ -42,8 +42,8 @@ public sealed class GalleryKeys : Behaviour
     private int segment;
     private int corner;
 
-    /// <summary>The picture whose tile has the focus ring, if one has.</summary>
-    public int? FocusedPicture => zone == Zone.Pictures ? picture : null;
+    /// <summary>The slot of the list (picture k of the family shown, counted from the top) whose tile has the focus ring, if one has.</summary>
+    public int? FocusedSlot => zone == Zone.Pictures ? picture : null;
 
     private PictureFamily Family => GalleryFamilies.Of(World).Current;
 
@@ -185,7 +185,7 @@ public sealed class GalleryKeys : Behaviour
             List.ScrollPosition = top + GalleryScroller.RowSize - List.ViewportSize;
     }
 
-    /// <summary>The tile of <paramref name="index"/>, if its row is on screen.</summary>
+    /// <summary>The tile of slot <paramref name="index"/>, if its row is on screen.</summary>
     public RectTransform? TileOf(int index) =>
         List.GetCellViewAtDataIndex(index / PerRow) is { } row ? (RectTransform)row.Transform.GetChild(index % PerRow) : null;
 

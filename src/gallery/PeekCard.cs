@@ -24,13 +24,13 @@ public sealed class PeekCard : Behaviour
     private int? lingering;
     private float lingered;
 
-    /// <summary>The picture whose peek shows now, if one does.</summary>
+    /// <summary>The slot of the list whose peek shows now, if one does.</summary>
     public int? Shown { get; private set; }
 
     protected override void Update()
     {
-        int? now = Hovered() ?? Keys.FocusedPicture;
-        if (now is { } unstarted && !IsUnstarted(unstarted))
+        int? now = Hovered() ?? Keys.FocusedSlot;
+        if (now is { } slot && !IsUnstarted(slot))
             now = null;
         if (now != lingering)
         {
@@ -39,30 +39,30 @@ public sealed class PeekCard : Behaviour
             Hide();
         }
 
-        if (lingering is not { } picture)
+        if (lingering is not { } shown)
             return;
         lingered += Time.DeltaTime;
         var peeks = PicturePeeks.Of(World);
+        int picture = GalleryFamilies.Of(World).Current.NameOf(shown);
         if (lingered >= PrepareAfter)
             peeks.Prepare(picture, World.Services.Assets);
-        if (lingered >= ShowAfter && Shown is null && peeks.Get(picture) is { } peek && Keys.TileOf(picture) is { } tile)
-            Show(picture, peek, tile);
+        if (lingered >= ShowAfter && Shown is null && peeks.Get(picture) is { } peek && Keys.TileOf(shown) is { } tile)
+            Show(shown, peek, tile);
     }
 
-    /// <summary>The picture of the thumbnail under the pointer, if the pointer is on one.</summary>
+    /// <summary>The slot of the thumbnail under the pointer, if the pointer is on one.</summary>
     private static int? Hovered()
     {
-        var target = EventSystem.Current?.PointerTarget;
-        bool thumbnail = target?.Transform.Parent?.Parent?.GetComponent<GalleryRow>() is not null;
-        return thumbnail && int.TryParse(target!.Name, out int picture) ? picture : null;
+        var slot = EventSystem.Current?.PointerTarget?.Transform.Parent;
+        return slot?.Parent?.GetComponent<GalleryRow>() is { } row ? row.Index * GalleryScroller.PicturesPerRow + slot.GetSiblingIndex() : null;
     }
 
-    private bool IsUnstarted(int picture) =>
-        GalleryFamilies.Of(World).Current is RegionPictures family && family.Thumbnail(picture) == UniversalValues.Tagged.QuestionMark;
+    private bool IsUnstarted(int slot) =>
+        GalleryFamilies.Of(World).Current is RegionPictures family && family.Thumbnail(slot) == UniversalValues.Tagged.QuestionMark;
 
-    private void Show(int picture, PicturePeek peek, RectTransform tile)
+    private void Show(int slot, PicturePeek peek, RectTransform tile)
     {
-        Shown = picture;
+        Shown = slot;
         LineArt.Texture = peek.LineArt;
         Caption.Content = $"{peek.Regions} regions · {peek.Colors} colours";
         Card.GameObject.SetActive(true);

@@ -17,7 +17,8 @@ public sealed class PicturePeeks
     /// <summary>How many peeks stay in memory, the most recently made ones.</summary>
     public const int Kept = 24;
 
-    private readonly Dictionary<int, PicturePeek> ready = new();
+    // A picture whose files do not read keeps null, so it is not tried again on every visit.
+    private readonly Dictionary<int, PicturePeek?> ready = new();
     private readonly Queue<int> madeOrder = new();
     private readonly Dictionary<int, Task<PicturePeek?>> making = new();
 
@@ -26,7 +27,7 @@ public sealed class PicturePeeks
     /// <summary>Peeks under way.</summary>
     public int Pending => making.Count;
 
-    /// <summary>The peek of <paramref name="picture"/> once it is made; null while it is not (or cannot be: a missing or broken file).</summary>
+    /// <summary>The peek of picture <paramref name="picture"/> once it is made; null while it is not (or cannot be: a missing or broken file).</summary>
     public PicturePeek? Get(int picture)
     {
         Collect();
@@ -46,13 +47,9 @@ public sealed class PicturePeeks
         foreach (var (picture, work) in making.Where(m => m.Value.IsCompleted).ToArray())
         {
             making.Remove(picture);
-            if (work.Result is not { } peek)
-            {
+            if (work.Result is null)
                 Log.Write($"The peek of picture {picture} cannot be made: its line art or markers do not read");
-                continue;
-            }
-
-            ready[picture] = peek;
+            ready[picture] = work.Result;
             madeOrder.Enqueue(picture);
             while (madeOrder.Count > Kept)
                 ready.Remove(madeOrder.Dequeue());

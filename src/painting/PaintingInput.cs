@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -87,12 +89,15 @@ public sealed class PaintingInput
             if (!screen.IsItColorable(point.X, point.Y))
                 continue;
             screen.ready = false;
-            Log.Write("here");
             Fill(point.X, point.Y);
         }
     }
 
-    private void Fill(int x, int y) => screen.StartTask(screen.FloodFillArea(x, y, screen.currentlySelectedColor));
+    private void Fill(int x, int y)
+    {
+        SoundPlayer.Play(SoundEffect.Fill);
+        screen.StartTask(screen.FloodFillArea(x, y, screen.currentlySelectedColor));
+    }
 
     private static bool PickPixel(Vector2 screenPoint, out int x, out int y)
     {

@@ -1,5 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.PixelArt;
 
@@ -95,7 +96,8 @@ public sealed class CellPainting
         }
 
         bool lastColorDone = false;
-        if (IndexReferences.LastSelectedIndexes is { Count: 0 })
+        bool colorDone = IndexReferences.LastSelectedIndexes is { Count: 0 };
+        if (colorDone)
         {
             selected.SetActive(false);
             screen.ColorButtons.Remove(selected);
@@ -103,6 +105,7 @@ public sealed class CellPainting
         }
 
         var color = IndexReferences.CurrentlySelectedColor;
+        PaintingJournal.Of(screen.World).Record(JournalKind.Pixels, PixelationController.imageNumber, x, y, color);
         canvas.SetPixel(x, y, color);
         canvas.Apply();
         screen.OnlyColorTexture.SetPixel(x, y, color);
@@ -110,6 +113,8 @@ public sealed class CellPainting
         screen.GreyScale.SetPixel(x, y, color);
         screen.GreyScale.Apply();
         screen.Saver.MarkChanged();
+
+        SoundPlayer.Play(lastColorDone ? SoundEffect.PictureFinished : colorDone ? SoundEffect.ColorFinished : SoundEffect.PixelCell);
 
         // Started after the cell is painted, still in this frame: the wipe's first column must not get the cell back.
         if (lastColorDone)

@@ -1,5 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.PixelArt;
 
@@ -23,6 +24,8 @@ public class painting : Behaviour
     /// <summary>The screen element being dragged; none until a press on an element.</summary>
     public Transform? SelectedObject;
 
+    /// <summary>The surface the sponge last worked on in this drag: each one it reaches swishes once.</summary>
+    private GameObject? wiped;
     // The round in which each pixel of the frost last faded: a pixel reached by several points of one path fades once.
     private int[] fadedIn = [];
     private Texture2D? fadedTexture;
@@ -43,7 +46,10 @@ public class painting : Behaviour
             DragAndWipe(SelectedObject, grabbedNow);
 
         if (oneTouch && Input.GetTouch(0).Phase == TouchPhase.Ended || Input.GetMouseButtonUp(0))
+        {
             SelectedObject = null;
+            wiped = null;
+        }
     }
 
     /// <summary>Erases the diamond of radius 9, cut to the 13 × 13 square, around pixel (x, y); transparent pixels stay.</summary>
@@ -126,6 +132,12 @@ public class painting : Behaviour
         var tex = surface.Required<MeshRenderer>().Material.MainTexture
             ?? throw new InvalidOperationException($"'{surface.Name}' has no texture to wipe.");
         int x = (int)(hit.TextureCoord.X * tex.Width), y = (int)(hit.TextureCoord.Y * tex.Height);
+        if (surface != wiped)
+        {
+            wiped = surface;
+            SoundPlayer.Play(SoundEffect.RevealWipe);
+        }
+
         if (surface.Name == NailName)
             paintBrushForNail(tex, x, y);
         else

@@ -73,9 +73,10 @@ public sealed class KeyboardAndStrokeTests : PlayerHomeTest
         game.Key("Return");
         WaitForPainting(game);
 
-        // Two rows of three a screen at this size: the second screen begins with picture 6.
+        // Two rows of three a screen at this size: the second screen begins with the seventh tile, which after the
+        // day's picture is picture 5 of the library.
         string analytics = File.ReadAllText(Path.Combine(Home, "analytics.jsonl"));
-        Assert.Contains("\"SelectedImage-6\"", analytics);
+        Assert.Contains("\"SelectedImage-5\"", analytics);
     }
 
     /// <summary>The cell shows the selection's grey (a little lighter on screen than in the texture), not the paler grey picture or white.</summary>

@@ -4,8 +4,9 @@ using Quiltwise.Gallery;
 namespace Quiltwise.Tests.Gallery;
 
 /// <summary>
-/// The peek behind an unstarted picture's "?", on a gallery of 12 pictures at 1280 × 800, at 60 frames a second.
-/// Pictures 4 and 5 have a marker set of two colours and three regions; picture 7 has been started.
+/// The peek behind an unstarted picture's "?", on a gallery of the day's picture and 12 others at 1280 × 800 (slot k
+/// of the list holds picture k − 1), at 60 frames a second. Pictures 3 to 5 (in the second row) have a marker set of two colours and
+/// three regions; picture 7 has been started.
 /// </summary>
 public sealed class PeekCardTests : IDisposable
 {
@@ -21,8 +22,8 @@ public sealed class PeekCardTests : IDisposable
     {
         string numbers = Path.Combine(stage.Host.Home, "assets", "ImageNumbers");
         Directory.CreateDirectory(numbers);
-        File.WriteAllText(Path.Combine(numbers, "4.json"), MarkerSet);
-        File.WriteAllText(Path.Combine(numbers, "5.json"), MarkerSet);
+        foreach (int picture in new[] { 3, 4, 5 })
+            File.WriteAllText(Path.Combine(numbers, picture + ".json"), MarkerSet);
         stage.SaveThumbnail(7, GalleryStage.Picture(4, 4, new Color32(200, 40, 40, 255)));
         stage.Launch();
         stage.SettleThumbnails();
@@ -35,6 +36,8 @@ public sealed class PeekCardTests : IDisposable
     private GameObject Card => stage.Find("Peek Card", includeInactive: true);
 
     private PicturePeeks Peeks => PicturePeeks.Of(stage.Host.World);
+
+    private static int SlotOf(int picture) => picture + 1;
 
     private void HoverOver(int picture) => stage.Host.Move(((RectTransform)stage.Thumbnail(picture).Transform).ScreenRect.center);
 
@@ -50,7 +53,7 @@ public sealed class PeekCardTests : IDisposable
         Assert.Null(Peek.Shown);
 
         stage.Host.StepUntil(() => Peeks.Pending == 0 && Peek.Shown is not null, "the peek of picture 4");
-        Assert.Equal(4, Peek.Shown);
+        Assert.Equal(SlotOf(4), Peek.Shown);
         Assert.True(Card.ActiveSelf);
         Assert.Equal("3 regions · 2 colours", Card.GetComponentInChildren<Text>()!.Content);
         Assert.NotNull(Card.GetComponentInChildren<RawImage>()!.Texture);
@@ -63,19 +66,19 @@ public sealed class PeekCardTests : IDisposable
     public void Leaving_the_tile_hides_the_card_at_once_and_the_next_tile_waits_its_own_half_second()
     {
         HoverOver(4);
-        stage.Host.StepUntil(() => Peek.Shown == 4, "the peek of picture 4");
+        stage.Host.StepUntil(() => Peek.Shown == SlotOf(4), "the peek of picture 4");
 
-        HoverOver(5);
+        HoverOver(3);
         Assert.False(Card.ActiveSelf);
         Linger(0.45f);
         Assert.Null(Peek.Shown);
-        stage.Host.StepUntil(() => Peek.Shown == 5, "the peek of picture 5");
+        stage.Host.StepUntil(() => Peek.Shown == SlotOf(3), "the peek of picture 3");
 
         // Back on picture 4, its peek comes from memory: nothing is made again.
         HoverOver(4);
         Linger(0.5f);
         stage.Host.Step();
-        Assert.Equal(4, Peek.Shown);
+        Assert.Equal(SlotOf(4), Peek.Shown);
         Assert.Equal(0, Peeks.Pending);
     }
 
@@ -100,12 +103,12 @@ public sealed class PeekCardTests : IDisposable
     public void The_keyboard_ring_resting_half_a_second_on_an_unstarted_tile_shows_its_peek_too()
     {
         stage.Host.Move(new Vector2(5f, 5f));
-        // The first arrow shows the ring on picture 0; four more bring it to picture 4.
+        // The first arrow shows the ring on the first slot; the next two bring it to slot 4, picture 3.
         foreach (var key in new[] { Key.Right, Key.Down, Key.Right })
             stage.Host.Key(key);
         Assert.Null(Peek.Shown);
 
-        stage.Host.StepUntil(() => Peek.Shown == 4, "the peek of the picture with the ring");
+        stage.Host.StepUntil(() => Peek.Shown == SlotOf(3), "the peek of the picture with the ring");
         Assert.True(Card.ActiveSelf);
     }
 }

@@ -1,5 +1,7 @@
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Platform;
+using Quiltwise.Tests.Settings;
 
 namespace Quiltwise.Tests.Painting;
 
@@ -11,6 +13,11 @@ public sealed class TouchInputTests : IDisposable
     private static readonly Color32 Grey = new(178, 178, 178, 178);
 
     private readonly PaintingStage stage = new PaintingStage().Open();
+
+    // Every fill that starts plays its sound: the speakers count them.
+    private readonly RecordingSpeakers speakers = new();
+
+    public TouchInputTests() => World.Current.Services.SoundEffects = speakers;
 
     public void Dispose() => stage.Dispose();
 
@@ -165,7 +172,7 @@ public sealed class TouchInputTests : IDisposable
         Assert.Same(sprites[1], brush.GetComponent<Image>()!.Sprite);
     }
 
-    private int Fills() => stage.LogLines.Count(line => line == "here");
+    private int Fills() => speakers.Effects.Count(effect => effect == SoundEffect.Fill);
 
     private List<Color32> Row(int column, int row)
     {
