@@ -53,8 +53,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var scroller = BuildList(canvas);
         CrossPromotion.Build(canvas, -TallPromotionTop);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
-        GalleryFocusRing.Add(canvas, scroller, familySwitch);
+        var keys = GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
+        PeekCardBuilder.Add(canvas, keys);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
         SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
