@@ -41,12 +41,16 @@ public sealed class SettingsTests : PlayerHomeTest
             Assert.False(IsDimmed(game.Screenshot().At(layout.GalleryGear.X, layout.GalleryGear.Y + 200)));
             var before = Open(game, layout, () => ClickAt(game, layout.GalleryGear));
 
-            foreach (var point in pressed)
-                ClickAt(game, point);
-            game.MoveTo(layout.CardCentre.X, (int)layout.CardTop + 10);
+            // The pointer leaves each control after its press, so that what changes is the control and not its hover look.
+            for (int i = 0; i < pressed.Length; i++)
+            {
+                ClickAt(game, pressed[i]);
+                game.MoveTo(layout.BareCard.X, layout.BareCard.Y);
+                var control = shown[i];
+                game.WaitFor(() => Difference(before, game.Screenshot(), control, half) > 0.02f, $"row control {i} at {control} to change after its press", 5000);
+            }
+
             changed = WaitForPanel(game, layout);
-            for (int i = 0; i < shown.Length; i++)
-                Assert.True(Difference(before, changed, shown[i], half) > 0.02f, $"row control {i} at {shown[i]} looks the same after its press");
 
             game.Key("Escape");
             game.WaitFor(() => !IsDimmed(game.Screenshot().At(10, height / 2)), "the panel to close");
@@ -58,8 +62,10 @@ public sealed class SettingsTests : PlayerHomeTest
 
         using (var game = new GameProcess(Display, Home, "--window", window, "--scene", "Painting"))
         {
-            // At 100 % a unit of the painting screen's 1280 × 800 layout is a pixel, as far as 70 % of the layout fits the window.
-            float scale = MathF.Min(1f, MathF.Min(width / (0.7f * 1280f), height / (0.7f * 800f)));
+            // At 100 % a unit of the painting screen's 1280 × 800 layout is a pixel, as far as 85 % of the layout fits
+            // the window or Auto shows it.
+            float holds = MathF.Min(width / (0.85f * 1280f), height / (0.85f * 800f));
+            float scale = MathF.Min(1f, MathF.Max(holds, new PaintingLayout(width, height).Scale));
             WaitForScreen(game, ((int)(PaintingBackDisc.X * scale), (int)(PaintingBackDisc.Y * scale)), (width / 2, height / 2), "the painting screen at rest");
             var again = Open(game, layout, () => game.Chord("ctrl", "comma"));
             for (int i = 0; i < shown.Length; i++)
