@@ -31,4 +31,7 @@ public enum Key
     H,
     B,
     Comma,
+    PageUp,
+    PageDown,
+    End,
 }

@@ -172,13 +172,19 @@ public static class Ui
     {
         var rect = Stretched("Backdrop", parent, Vector2.Zero, Vector2.One);
         var image = rect.GameObject.AddComponent<RawImage>();
-        image.Texture = picture ?? Patchwork();
+        image.Texture = picture ?? SharedPatchwork();
         image.RaycastTarget = false;
         rect.GameObject.AddComponent<CoverCrop>();
         return image;
     }
 
-    /// <summary>The seamless patchwork tile repeated 4 × 4 times into one 1024 × 1024 picture.</summary>
+    /// <summary>
+    /// The world's one <see cref="Patchwork"/> for backdrops, made on first use and never changed: every screen
+    /// built shows it rather than making a 4 MiB picture of its own.
+    /// </summary>
+    public static Texture2D SharedPatchwork() => World.Current.Services.GetOrAdd(() => new SharedBackdrop(Patchwork())).Picture;
+
+    /// <summary>The seamless patchwork tile repeated 4 × 4 times into one new 1024 × 1024 picture.</summary>
     public static Texture2D Patchwork()
     {
         const int repeats = 4;
@@ -207,4 +213,6 @@ public static class Ui
 
     /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>
     public static Sprite? Sprite(string key) => World.Current.Services.Assets.LoadSprite(key);
+
+    private sealed record SharedBackdrop(Texture2D Picture);
 }
