@@ -18,7 +18,7 @@ public static class SettingsPanelBuilder
     public const string Title = "Settings";
 
     private static readonly Vector2 CardSize = new(820f, 720f);
-    private static readonly Vector2 Reference = new(900f, 780f);
+    private static readonly Vector2 Reference = new(900f, 900f);
 
     private const float FirstRow = -125f;
     private const float RowHeight = 70f;

@@ -100,6 +100,31 @@ public sealed class SettingsTests : PlayerHomeTest
         Assert.Equal(0, game.Close());
     }
 
+    [Fact]
+    public void The_full_screen_row_switches_the_window_and_says_so_when_the_window_key_switches_it_back()
+    {
+        var windowed = new SettingsLayout(1000, 640);
+        var whole = new SettingsLayout(1280, 1300);
+        using var game = new GameProcess(Display, Home, "--window", "1000x640");
+        WaitForScreen(game, windowed.GalleryGearDisc, (500, 320), "the gallery at rest");
+        Open(game, windowed, () => game.Chord("ctrl", "comma"));
+        Assert.False(IsTeal(game.Screenshot().At(windowed.Switch(SettingsLayout.Fullscreen).X, windowed.Switch(SettingsLayout.Fullscreen).Y)));
+
+        ClickAt(game, windowed.Switch(SettingsLayout.Fullscreen));
+        game.WaitFor(() => game.Geometry() == (0, 0, 1280, 1300), "a screen-sized window");
+        var on = whole.Switch(SettingsLayout.Fullscreen);
+        game.MoveTo(whole.BareCard.X, whole.BareCard.Y);
+        game.WaitFor(() => IsTeal(game.Screenshot().At(on.X, on.Y)), "the full screen row to say on");
+
+        game.Key("F11");
+        game.WaitFor(() => game.Geometry() is { Width: 1000, Height: 640 }, "the window back at 1000 x 640");
+        var off = windowed.Switch(SettingsLayout.Fullscreen);
+        game.WaitFor(() => !IsTeal(game.Screenshot().At(off.X, off.Y)), "the full screen row to say off");
+        Assert.Equal(0, game.Close());
+    }
+
+    private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 50 && p.B > p.R + 40;
+
     /// <summary>
     /// Opens the panel with <paramref name="press"/>, pressing again should the screen still have been settling (the
     /// loading overlay takes the clicks while it fades), and returns the screenshot of the panel at rest.
