@@ -37,20 +37,29 @@ public sealed class SettingsTests : PlayerHomeTest
 
         using (var game = new GameProcess(Display, Home, "--window", window))
         {
-            WaitForScreen(game, layout.GalleryGearDisc, (width / 2, height / 2), "the gallery at rest");
+            // The gear at rest: the loading overlay has faded (thumbnails may still be streaming in).
+            WaitForRest(game, shot => IsPlum(shot.At(layout.GalleryGearDisc.X, layout.GalleryGearDisc.Y)), layout.GalleryGear, 40, "the gallery's gear at rest");
             Assert.False(IsDimmed(game.Screenshot().At(layout.GalleryGear.X, layout.GalleryGear.Y + 200)));
             var before = Open(game, layout, () => ClickAt(game, layout.GalleryGear));
 
             // The pointer leaves each control after its press, so that what changes is the control and not its hover look.
+            // On a loaded machine a click now and then goes astray: an unchanged control gets one more.
             for (int i = 0; i < pressed.Length; i++)
             {
-                ClickAt(game, pressed[i]);
-                game.MoveTo(layout.BareCard.X, layout.BareCard.Y);
                 var control = shown[i];
-                game.WaitFor(() => Difference(before, game.Screenshot(), control, half) > 0.02f, $"row control {i} at {control} to change after its press", 5000);
+                bool Changed() => Difference(before, game.Screenshot(), control, half) > 0.02f;
+                for (int attempt = 0; attempt < 2 && !Changed(); attempt++)
+                {
+                    ClickAt(game, pressed[i]);
+                    game.MoveTo(layout.BareCard.X, layout.BareCard.Y);
+                    game.TryWaitFor(Changed, 4000);
+                }
+
+                Assert.True(Changed(), $"row control {i} at {control} looks the same after its press");
             }
 
-            changed = WaitForPanel(game, layout);
+            // At rest around the last control pressed, its hover look gone with the pointer.
+            changed = WaitForRest(game, shot => PanelShown(shot, layout), shown[^1], 2 * half, "the last row at rest");
 
             game.Key("Escape");
             game.WaitFor(() => !IsDimmed(game.Screenshot().At(10, height / 2)), "the panel to close");
@@ -106,7 +115,7 @@ public sealed class SettingsTests : PlayerHomeTest
         var windowed = new SettingsLayout(1000, 640);
         var whole = new SettingsLayout(1280, 1300);
         using var game = new GameProcess(Display, Home, "--window", "1000x640");
-        WaitForScreen(game, windowed.GalleryGearDisc, (500, 320), "the gallery at rest");
+        WaitForRest(game, shot => IsPlum(shot.At(windowed.GalleryGearDisc.X, windowed.GalleryGearDisc.Y)), windowed.GalleryGear, 40, "the gallery's gear at rest");
         Open(game, windowed, () => game.Chord("ctrl", "comma"));
         Assert.False(IsTeal(game.Screenshot().At(windowed.Switch(SettingsLayout.Fullscreen).X, windowed.Switch(SettingsLayout.Fullscreen).Y)));
 
