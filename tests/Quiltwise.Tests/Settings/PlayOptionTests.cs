@@ -68,6 +68,21 @@ public sealed class PlayOptionTests
         Assert.Equal(selectedAfter, GamePlayListener.CurrentIndex);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_pixel_screen_a_finished_colour_hands_the_selection_on_only_when_asked(bool nextColor)
+    {
+        using var stage = new PixelStage(PixelFixture.Create()).Open();
+        GameSettings.Of(World.Current).NextColorWhenFinished = nextColor;
+        stage.Select(1);
+        stage.TapCell(2, 0);
+        stage.TapCell(0, 1);
+
+        Assert.False(stage.Button(1).GameObject.ActiveSelf);
+        Assert.Equal(nextColor ? stage.Button(2).GameObject : stage.Button(1).GameObject, Quiltwise.PixelArt.IndexReferences.lastSelected);
+    }
+
     [Fact]
     public void The_flood_bomb_finishing_a_colour_moves_on_too_but_the_last_colour_leaves_nothing_to_select()
     {
