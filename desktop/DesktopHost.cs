@@ -79,7 +79,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
-        // The keys change the player's setting, which the settings panel shows and the next launch opens with.
+        // Through the settings, so that an open settings panel shows the change.
         if (input.FullscreenAsked)
         {
             GameSettings.Of(World.Current).Fullscreen = !WindowMode.Fullscreen;

@@ -7,8 +7,8 @@ namespace Quiltwise.Desktop.Window;
 
 /// <summary>
 /// The open window's full-screen switch and its placement: full screen is borderless on the monitor the window is
-/// on, and the ordinary window's size and position are followed every frame (from the one it was placed at), so
-/// that the placement kept at the end is the one to come back to even when the window ends maximised or full screen.
+/// on, and the ordinary window's size and position are followed every frame, so that the placement kept at the
+/// end is the one to come back to even when the window ends maximised or full screen.
 /// </summary>
 internal sealed class DesktopWindowMode : IWindowMode
 {
@@ -31,6 +31,12 @@ internal sealed class DesktopWindowMode : IWindowMode
         {
             Raylib.MaximizeWindow();
         }
+
+        // The size and place just set are the ones to keep, whatever a window manager has made of them yet.
+        if (fitted.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     public bool Fullscreen
@@ -43,12 +49,13 @@ internal sealed class DesktopWindowMode : IWindowMode
                 return;
             }
 
+            Follow();
             Raylib.ToggleBorderlessWindowed();
         }
     }
 
-    /// <summary>How the window is now: the ordinary window's last size and position, and whether it is maximised.</summary>
-    public WindowPlacement Placement => new(size.Width, size.Height, position, Raylib.IsWindowMaximized());
+    /// <summary>How the window is now: the ordinary window's last size and position, and its state.</summary>
+    public WindowPlacement Placement => new(size.Width, size.Height, position, Raylib.IsWindowMaximized(), Fullscreen);
 
     /// <summary>Notes the ordinary window's size and position; a maximised, minimised or full-screen one keeps the last.</summary>
     public void Follow()

@@ -4,18 +4,18 @@ using Quiltwise.Engine;
 namespace Quiltwise.Desktop.Window;
 
 /// <summary>
-/// Where the window was, kept between launches in the preference store: the ordinary window's size and position
-/// (no position: centred by the window library) and whether it was maximised. Full screen is the player's setting
-/// (<see cref="Core.GameSettings.Fullscreen"/>), kept with the others. A stored value of the wrong kind or out of
-/// range reads as the default.
+/// Where the window was and how it was shown, kept between launches in the preference store: the ordinary
+/// window's size and position (no position: centred by the window library) and whether it was maximised or full
+/// screen. A stored value of the wrong kind or out of range reads as the default.
 /// </summary>
-public sealed record WindowPlacement(int Width, int Height, Point? Position, bool Maximized)
+public sealed record WindowPlacement(int Width, int Height, Point? Position, bool Maximized, bool Fullscreen)
 {
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";
     public const string XKey = "WindowX";
     public const string YKey = "WindowY";
     public const string MaximizedKey = "WindowMaximized";
+    public const string FullscreenKey = "WindowFullscreen";
 
     /// <summary>The window's smallest size, which the window library also enforces.</summary>
     public const int MinSize = 480;
@@ -27,7 +27,7 @@ public sealed record WindowPlacement(int Width, int Height, Point? Position, boo
     // Less of the window than this on a screen cannot be grabbed to bring it back.
     private const int GrabbableSize = 64;
 
-    public static WindowPlacement Default { get; } = new(1280, 800, null, false);
+    public static WindowPlacement Default { get; } = new(1280, 800, null, false, false);
 
     public static WindowPlacement Read(PrefStore prefs)
     {
@@ -40,7 +40,8 @@ public sealed record WindowPlacement(int Width, int Height, Point? Position, boo
             sized ? width!.Value : Default.Width,
             sized ? height!.Value : Default.Height,
             x is not null && y is not null ? new Point(x.Value, y.Value) : null,
-            Stored(prefs, MaximizedKey, 0, 1) == 1);
+            Stored(prefs, MaximizedKey, 0, 1) == 1,
+            Stored(prefs, FullscreenKey, 0, 1) == 1);
     }
 
     public void Write(PrefStore prefs)
@@ -54,6 +55,7 @@ public sealed record WindowPlacement(int Width, int Height, Point? Position, boo
         }
 
         prefs.SetInt(MaximizedKey, Maximized ? 1 : 0);
+        prefs.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
     }
 
     /// <summary>
