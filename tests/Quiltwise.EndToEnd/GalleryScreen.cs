@@ -50,6 +50,12 @@ internal static class GalleryScreen
     public static (int X, int Y) Slot(int picture, int topRow) =>
         Point(400f + 320f * (picture % 3), 360f + 320f * (picture / 3 - topRow));
 
+    /// <summary>"Pictures" opens with "Today": in a home with no earlier day stored, shipped picture n sits in slot n + 1.</summary>
+    public const int DaySlots = 1;
+
+    /// <summary>A point on shipped picture <paramref name="picture"/>'s thumbnail in "Pictures", as <see cref="Slot"/>.</summary>
+    public static (int X, int Y) PictureSlot(int picture, int topRow) => Slot(picture + DaySlots, topRow);
+
     /// <summary>The gallery is up and at rest: the like button shows coral, and the slots no longer change.</summary>
     public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow) =>
         WaitForRest(game, shot => IsCoral(shot.At(LikeButton.X, LikeButton.Y)), Slot(watchedPicture, topRow), ThumbnailHalf, "the gallery at rest");
