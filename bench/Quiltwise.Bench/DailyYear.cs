@@ -6,7 +6,8 @@ namespace Quiltwise.Bench;
 
 /// <summary>
 /// The time of every day's picture of a year, one after another on one thread as the game makes one: the median, the
-/// slowest and their share of the half second a day's picture may take. Run with "daily-year [FIRST-DATE]".
+/// slowest and their share of the half second a day's picture may take. Run with "daily-year [FIRST-DATE]". Beside the
+/// time on the clock, the processor time the process spent on each, which a busy machine inflates far less.
 /// </summary>
 public static class DailyYear
 {
@@ -32,13 +33,18 @@ public static class DailyYear
     {
         // The first picture pays for loading and compiling; it is not one of the year's.
         DailyMaker.Make(first.AddDays(-1), AssetsRoot);
-        var times = new List<(DateOnly Date, DesignFamily Family, double Milliseconds)>();
+        var times = new List<(DateOnly Date, DesignFamily Family, double Milliseconds, double Processor)>();
+        using var process = Process.GetCurrentProcess();
         for (var d = 0; d < 365; d++)
         {
             var date = first.AddDays(d);
+            process.Refresh();
+            var processor = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             DailyMaker.Make(date, AssetsRoot);
-            times.Add((date, DailyDesigns.FamilyOf(date), clock.Elapsed.TotalMilliseconds));
+            var elapsed = clock.Elapsed.TotalMilliseconds;
+            process.Refresh();
+            times.Add((date, DailyDesigns.FamilyOf(date), elapsed, (process.TotalProcessorTime - processor).TotalMilliseconds));
         }
 
         void Line(string what, IReadOnlyList<double> ms)
@@ -54,6 +60,8 @@ public static class DailyYear
         {
             Line(family.ToString(), times.Where(t => t.Family == family).Select(t => t.Milliseconds).ToList());
         }
+
+        Line("processor", times.Select(t => t.Processor).ToList());
 
         var slowest = times.MaxBy(t => t.Milliseconds);
         output.WriteLine($"slowest day {slowest.Date:yyyy-MM-dd} ({slowest.Family}); every picture passed the validator");

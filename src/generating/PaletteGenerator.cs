@@ -38,7 +38,7 @@ public static class PaletteGenerator
 
         // A crowded step may have given way to another lightness: the order is restored here.
         var lightestFirst = colors.Zip(labs).OrderByDescending(p => p.Second.L).Select(p => p.First).ToArray();
-        return new GeneratedPalette(harmony.Name, baseHue, lightestFirst);
+        return new GeneratedPalette(harmony.Name, lightestFirst);
     }
 
     /// <summary>The least Oklab distance between two colours of <paramref name="colors"/>.</summary>

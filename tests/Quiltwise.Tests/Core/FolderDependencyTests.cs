@@ -54,7 +54,7 @@ public sealed partial class FolderDependencyTests
     [InlineData("painting", "core platform services")]
     [InlineData("camera", "core painting")]
     [InlineData("generating", "importing")]
-    [InlineData("daily", "core generating importing painting")]
+    [InlineData("daily", "core generating importing")]
     public void A_folder_stands_only_on_the_folders_below_it(string folder, string allowed)
     {
         var beyond = SourceEdges.Value.GetValueOrDefault(folder, []).Except(allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
