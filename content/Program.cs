@@ -6,7 +6,7 @@ namespace Quiltwise.Content;
 
 public static class Program
 {
-    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO ... | content days FILE FIRST-DATE [DAYS] | content day DATE FOLDER";
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO|@text|@gradient ... | content days FILE FIRST-DATE [DAYS] | content day DATE FOLDER";
 
     public static int Main(string[] args)
     {
@@ -75,7 +75,7 @@ public static class Program
                 }
             }
 
-            ImportSheet.Render(photos, colors, detail, 420, args[1]);
+            ImportSheet.Render(photos, colors, detail, 300, args[1]);
             return 0;
         }
 

@@ -13,7 +13,8 @@ public sealed record CommandLine
                                  $XDG_DATA_HOME/quiltwise, else ~/.local/share/quiltwise)
           --scene NAME           start in the named scene (for development)
           --picture N            the picture the painting scene opens (with --scene Painting)
-          --window WxH           window size in pixels (default 1280x800)
+          --window WxH           window size in pixels (default: as the window was left,
+                                 at first 1280x800)
           --screenshot FILE      run --frames frames, write a screenshot to FILE and exit
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
@@ -24,6 +25,8 @@ public sealed record CommandLine
                                  with --pixel 4 to 12 (default 8)
           --pixel                import as a 40 x 40 pixel picture instead
           --transparent          with --pixel: the background around the picture is left out
+          --export-replay N FILE write the replay of picture N as a video to FILE (an animated PNG for a
+                                 name ending in .png, else an MP4 through ffmpeg), print where it went, and exit
           --help                 show this text
         """;
 
@@ -36,6 +39,9 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 800;
+
+    /// <summary>Whether --window named the size, which then wins over the window's remembered place.</summary>
+    public bool WindowGiven { get; init; }
 
     public string? Screenshot { get; init; }
 
@@ -58,6 +64,9 @@ public sealed record CommandLine
     public bool Pixel { get; init; }
 
     public bool Transparent { get; init; }
+
+    /// <summary>"--export-replay N FILE": the picture whose replay to write and the file to write it to.</summary>
+    public (int Picture, string File)? ExportReplay { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -89,6 +98,7 @@ public sealed record CommandLine
                 "--import" => options with { Import = Value() },
                 "--pixel" => options with { Pixel = true },
                 "--transparent" => options with { Transparent = true },
+                "--export-replay" => options with { ExportReplay = (NonNegative(arg, Value()), Value()) },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }
@@ -131,9 +141,8 @@ public sealed record CommandLine
             throw new FormatException($"--window wants WIDTHxHEIGHT, not '{size}'.");
         }
 
-        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
+        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]), WindowGiven = true };
     }
-
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

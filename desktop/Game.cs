@@ -30,7 +30,7 @@ internal static class Game
         // While the window opens, worker threads decode what the first screens show.
         _ = StartUpAssets.Preload(world.Services.Assets);
         GameScenes.Register(world.Scenes);
-        world.Services.Browser = new DesktopBrowser();
+        world.Services.Browser = DesktopBrowser.OfSession();
         world.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
         world.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
         world.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);

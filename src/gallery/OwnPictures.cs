@@ -111,6 +111,8 @@ public sealed class OwnPictures : PictureFamily
         }
     }
 
+    public override (JournalKind Kind, int Picture) Chosen => pixelChosen ? pixelPictures.Chosen : base.Chosen;
+
     public override void Restart(Listener listener)
     {
         if (pixelChosen)

@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Painting;
 
 namespace Quiltwise.Gallery;
 
@@ -52,6 +54,9 @@ public abstract class PictureFamily
 
     /// <summary>The completed-picture panel's view button, for the finished picture last chosen: a region picture's viewer.</summary>
     public virtual void View(Listener listener) => listener.ViewScene();
+
+    /// <summary>The finished picture last chosen and the journal it was painted into, for its replay: a region picture.</summary>
+    public virtual (JournalKind Kind, int Picture) Chosen => (JournalKind.Regions, PaintingController.currentlySelectedImage);
 
     /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank,
     /// a region picture in "Painting".</summary>

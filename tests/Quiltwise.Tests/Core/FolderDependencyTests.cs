@@ -21,6 +21,7 @@ public sealed partial class FolderDependencyTests
         ["Quiltwise.Importing"] = "importing",
         ["Quiltwise.Generating"] = "generating",
         ["Quiltwise.Daily"] = "daily",
+        ["Quiltwise.Replay"] = "replay",
         ["Quiltwise.Scenes"] = "scenes",
     };
 
@@ -55,6 +56,7 @@ public sealed partial class FolderDependencyTests
     [InlineData("camera", "core painting")]
     [InlineData("generating", "importing")]
     [InlineData("daily", "core generating importing")]
+    [InlineData("replay", "core platform painting pixelart")]
     public void A_folder_stands_only_on_the_folders_below_it(string folder, string allowed)
     {
         var beyond = SourceEdges.Value.GetValueOrDefault(folder, []).Except(allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
