@@ -2,12 +2,13 @@ namespace Quiltwise.EndToEnd;
 
 /// <summary>
 /// Where the "Settings" panel and the gears that open it are in a window of a given size, in window pixels from the
-/// top-left. The panel's 820 × 720 card is centred on a 900 × 780 layout fitted whole into the window; its rows start
+/// top-left. The panel's 820 × 720 card is centred on a 900 × 840 layout (840 × 900 in a tall window, narrower than 4 : 5)
+/// fitted whole into the window; its rows start
 /// 125 units below the card's top, 70 apart, with their pills against the card's right side, 40 units in.
 /// </summary>
 internal sealed record SettingsLayout(int Width, int Height)
 {
-    public float Scale => MathF.Min(Width / 900f, Height / 780f);
+    public float Scale => Width < 0.8f * Height ? MathF.Min(Width / 840f, Height / 900f) : MathF.Min(Width / 900f, Height / 840f);
 
     public float CardLeft => Width / 2f - 410f * Scale;
 
