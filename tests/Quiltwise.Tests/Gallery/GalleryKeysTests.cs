@@ -5,7 +5,10 @@ using Quiltwise.Painting;
 
 namespace Quiltwise.Tests.Gallery;
 
-/// <summary>The gallery at the keyboard, with "Today" and 60 region pictures (21 rows, two a screen) at 1280 × 800.</summary>
+/// <summary>
+/// The gallery at the keyboard, at 1280 × 800 (two rows a screen): the day's picture, then 60 region pictures, so slot k
+/// of the list holds picture k − 1.
+/// </summary>
 public sealed class GalleryKeysTests : IDisposable
 {
     private readonly GalleryStage stage = new GalleryStage(pictures: 60).Launch();
@@ -18,13 +21,11 @@ public sealed class GalleryKeysTests : IDisposable
 
     private GameObject Ring => stage.Find("Focus Ring", includeInactive: true);
 
+    /// <summary>The tile (card) of slot <paramref name="slot"/> in the rows now in use.</summary>
+    private GameObject Tile(int slot) =>
+        stage.Scroller.GetCellViewAtDataIndex(slot / GalleryScroller.PicturesPerRow)!.Transform.GetChild(slot % GalleryScroller.PicturesPerRow).GameObject;
+
     private Rect ListOnScreen => ((RectTransform)stage.Scroller.Transform).ScreenRect;
-
-    /// <summary>The tile at place <paramref name="index"/> of "Pictures" in the rows in use: "Today" comes first, then the pictures.</summary>
-    private GameObject Tile(int index) =>
-        stage.Scroller.ActiveCellViews.Single(row => row.DataIndex == index / GalleryScroller.PicturesPerRow).Transform.GetChild(index % GalleryScroller.PicturesPerRow).GameObject;
-
-    private static int PictureAt(int index) => index - GalleryStage.DaySlots;
 
     private void Press(params Key[] keys)
     {
@@ -62,20 +63,20 @@ public sealed class GalleryKeysTests : IDisposable
         Assert.False(Ring.ActiveSelf);
 
         Press(Key.Right);
-        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0, Keys.FocusedSlot);
         AssertRingRound(Tile(0));
 
         Press(Key.Right, Key.Down, Key.Down, Key.Down, Key.Left);
-        Assert.Equal(9, Keys.FocusedPicture);
+        Assert.Equal(9, Keys.FocusedSlot);
         AssertInView(Tile(9));
         AssertRingRound(Tile(9));
 
         Press(Key.Up, Key.Left, Key.Left, Key.Left);
-        Assert.Equal(3, Keys.FocusedPicture);
+        Assert.Equal(3, Keys.FocusedSlot);
 
         Press(Key.Enter);
         stage.Settle(SceneNames.Painting);
-        Assert.Equal(PictureAt(3), PaintingController.currentlySelectedImage);
+        Assert.Equal(2, PaintingController.currentlySelectedImage);
     }
 
     [Fact]
@@ -83,28 +84,27 @@ public sealed class GalleryKeysTests : IDisposable
     {
         float top = stage.Scroller.ScrollPosition;
         Press(Key.PageDown);
-        Assert.Equal(6, Keys.FocusedPicture);
+        Assert.Equal(6, Keys.FocusedSlot);
         Assert.Equal(top + 2 * GalleryScroller.RowSize, stage.Scroller.ScrollPosition, 1);
         AssertInView(Tile(6));
 
         Press(Key.PageDown, Key.PageUp, Key.Right);
-        Assert.Equal(7, Keys.FocusedPicture);
+        Assert.Equal(7, Keys.FocusedSlot);
 
         Press(Key.End);
-        int last = GalleryStage.DaySlots + 59;
-        Assert.Equal(last, Keys.FocusedPicture);
+        Assert.Equal(60, Keys.FocusedSlot);
         Assert.Equal(stage.Scroller.ScrollSize, stage.Scroller.ScrollPosition, 1);
-        AssertRingRound(Tile(last));
+        AssertRingRound(Tile(60));
         Press(Key.Down, Key.Right, Key.PageDown);
-        Assert.Equal(last, Keys.FocusedPicture);
+        Assert.Equal(60, Keys.FocusedSlot);
 
         Press(Key.Home);
-        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0, Keys.FocusedSlot);
         Assert.Equal(0f, stage.Scroller.ScrollPosition);
 
         Press(Key.PageDown, Key.Enter);
         stage.Settle(SceneNames.Painting);
-        Assert.Equal(PictureAt(6), PaintingController.currentlySelectedImage);
+        Assert.Equal(5, PaintingController.currentlySelectedImage);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public sealed class GalleryKeysTests : IDisposable
         Press(Key.Tab);
         AssertRingRound(stage.Find("Pictures"));
         Press(Key.Tab);
-        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0, Keys.FocusedSlot);
         Press(Key.Tab);
-        Assert.Null(Keys.FocusedPicture);
+        Assert.Null(Keys.FocusedSlot);
         AssertRingRound(stage.Find("Like_Normal"));
         Press(Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right);
         AssertRingRound(stage.Find("Rate_Normal"));
@@ -134,21 +134,21 @@ public sealed class GalleryKeysTests : IDisposable
     {
         // The first arrow shows the ring on the first tile in view; the next ones move it.
         Press(Key.Down, Key.Down, Key.Right);
-        Assert.Equal(4, Keys.FocusedPicture);
+        Assert.Equal(4, Keys.FocusedSlot);
 
         Host.Move(new Vector2(20f, 20f));
         Assert.False(Ring.ActiveSelf);
-        Assert.Null(Keys.FocusedPicture);
+        Assert.Null(Keys.FocusedSlot);
 
         Press(Key.Right);
-        Assert.Equal(4, Keys.FocusedPicture);
+        Assert.Equal(4, Keys.FocusedSlot);
         Press(Key.Right);
-        Assert.Equal(5, Keys.FocusedPicture);
+        Assert.Equal(5, Keys.FocusedSlot);
 
         stage.CompletedPanel.SetActive(true);
         Host.Step();
         Press(Key.Left, Key.PageDown);
-        Assert.Equal(5, Keys.FocusedPicture);
+        Assert.Equal(5, Keys.FocusedSlot);
         Press(Key.Enter);
         Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
     }
