@@ -18,6 +18,7 @@ public sealed class ImageAnalysis
     private readonly byte[] rgba;
     private readonly object gate = new();
     private (ImportFraming Framing, FramedImage Image)? last;
+    private (int Size, SKColor Ground, byte[] Rgba)? fitted;
 
     private ImageAnalysis(byte[] rgba, int width, int height)
     {
@@ -73,12 +74,29 @@ public sealed class ImageAnalysis
         return framed;
     }
 
-    /// <summary>The whole image fitted into a square of <paramref name="size"/> over <paramref name="ground"/>, RGBA, top row first.</summary>
+    /// <summary>
+    /// The whole image fitted into a square of <paramref name="size"/> over <paramref name="ground"/>, RGBA, top row
+    /// first; the last one is kept. Not to be changed.
+    /// </summary>
     public byte[] Fitted(int size, SKColor ground)
     {
+        lock (gate)
+        {
+            if (fitted is { } kept && kept.Size == size && kept.Ground == ground)
+            {
+                return kept.Rgba;
+            }
+        }
+
         var fit = size / (float)Math.Max(Width, Height);
         var (w, h) = (Width * fit, Height * fit);
-        return Draw(size, ground, new SKRect(0, 0, Width, Height), SKRect.Create((size - w) / 2f, (size - h) / 2f, w, h));
+        var rgba = Draw(size, ground, new SKRect(0, 0, Width, Height), SKRect.Create((size - w) / 2f, (size - h) / 2f, w, h));
+        lock (gate)
+        {
+            fitted = (size, ground, rgba);
+        }
+
+        return rgba;
     }
 
     /// <summary>The framed pixels on the picture's square and which of them show the image.</summary>
