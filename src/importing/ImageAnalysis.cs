@@ -12,8 +12,8 @@ public sealed class ImageAnalysis
     /// <summary>The longest side kept of a panorama; a crop of it is enlarged a little rather than decoded huge.</summary>
     private const int MaxLongSide = 4096;
 
-    /// <summary>The detail map's cells are this many image pixels wide.</summary>
-    private const int DetailCell = 8;
+    /// <summary>The detail map's cells are this many image pixels wide: coarse, so it finds objects rather than texture.</summary>
+    private const int DetailCell = 32;
 
     private readonly byte[] rgba;
     private readonly object gate = new();
@@ -148,8 +148,8 @@ public sealed class ImageAnalysis
     }
 
     /// <summary>
-    /// The full-side square holding the most detail: the sum of the brightness gradient over cells of the image,
-    /// the square slid along the longer side. A tie keeps the square nearer the middle.
+    /// The full-side square holding the most detail: the sum of the gradient of the cells' mean brightness, the square
+    /// slid along the longer side. A tie keeps the square nearer the middle.
     /// </summary>
     private ImportFraming MostDetailedSquare()
     {
@@ -159,14 +159,14 @@ public sealed class ImageAnalysis
             return new ImportFraming(0f, 0f, 1f);
         }
 
+        // Each cell's mean brightness: fine texture (bark, grass) averages out, a subject's outline does not.
         var grey = new float[across * down];
-        for (var cy = 0; cy < down; cy++)
+        for (var y = 0; y < Math.Min(Height, down * DetailCell); y++)
         {
-            for (var cx = 0; cx < across; cx++)
+            for (var x = 0; x < Math.Min(Width, across * DetailCell); x++)
             {
-                var (x, y) = (cx * DetailCell + DetailCell / 2, cy * DetailCell + DetailCell / 2);
-                var o = (Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)) * 4;
-                grey[cy * across + cx] = (0.3f * rgba[o] + 0.59f * rgba[o + 1] + 0.11f * rgba[o + 2]) * rgba[o + 3] / (255f * 255f);
+                var o = (y * Width + x) * 4;
+                grey[y / DetailCell * across + x / DetailCell] += (0.3f * rgba[o] + 0.59f * rgba[o + 1] + 0.11f * rgba[o + 2]) * rgba[o + 3] / (255f * 255f * DetailCell * DetailCell);
             }
         }
 
