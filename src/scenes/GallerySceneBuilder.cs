@@ -206,9 +206,12 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 740f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
+        // A tall window has the width for a larger preview.
+        ShapedLayout.Place(card, Placement.At(new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(740f, 880f)));
 
         var top = new Vector2(0.5f, 1f);
         var frame = Ui.Element("Frame", card, top, top, top, new Vector2(0f, -86f), new Vector2(400f, 400f));
+        ShapedLayout.Place(frame, Placement.At(top, new Vector2(0f, -86f), new Vector2(540f)));
         Ui.Image(frame, "Sprites/Panels/Card");
         var preview = Ui.Stretched("Preview", frame, Vector2.Zero, Vector2.One, 16f);
         preview.GameObject.AddComponent<RawImage>().RaycastTarget = false;
