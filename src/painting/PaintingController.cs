@@ -98,6 +98,17 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update() => input.Update();
 
+    /// <summary>
+    /// The canvas and its working copy go back to the pixel pool for the next visit. The background saver on this
+    /// object was added before the controller, so its last save has copied the pixels by now.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        PixelBuffers.Return(pixels);
+        pixels = [];
+        MainTex?.ReturnPixels();
+    }
+
     // ---- Canvas and start-up ----
 
     public void GenerateMesh() => setUp.GenerateMesh();

@@ -2,6 +2,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -15,6 +16,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
     /// <summary>The layout size of the gallery, and of the start-up overlay, rating panel and viewer that share its look.</summary>
     public const float ReferenceWidth = 1440f;
     public const float ReferenceHeight = 900f;
+
+    /// <summary>The layout size of the tall layouts of the gallery and the screens that share its look: the wide one on its side.</summary>
+    public static readonly Vector2 TallReference = new(ReferenceHeight, ReferenceWidth);
 
     /// <summary>The height the header (title and family switch) takes above the list.</summary>
     private const float HeaderHeight = 236f;
@@ -46,14 +50,17 @@ public sealed class GallerySceneBuilder : SceneBuilder
         }
 
         Ui.CameraAndEvents(UiColors.Cream);
-        var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
+        var canvas = Ui.GalleryCanvas("Gallery", 0).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
         var scroller = BuildList(canvas);
         CrossPromotion.Build(canvas, -TallPromotionTop);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
+        GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
+        var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         BuildCompletedPanel(canvas);
     }
 
@@ -177,10 +184,26 @@ public sealed class GallerySceneBuilder : SceneBuilder
             Ui.Image(tag, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
             Ui.Text(Ui.Stretched("Label", tag, Vector2.Zero, Vector2.One, 4f), "Pixel art", 26, Color.White, bold: true);
             pixelTag.GameObject.AddComponent<PixelMark>().badge = tag.GameObject;
+            BuildDayTags(slot);
         }
 
         var extra = Ui.Element("Extra", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));
         extra.GameObject.SetActive(false);
+    }
+
+    /// <summary>A day's picture's tags: its day at the top left, the days in a row at the foot of today's.</summary>
+    private static void BuildDayTags(RectTransform slot)
+    {
+        var holder = Ui.Stretched("Day Tags", slot, Vector2.Zero, Vector2.One);
+        var mark = holder.GameObject.AddComponent<DayMark>();
+        var day = Ui.Element("Day", holder, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(140f, 46f));
+        Ui.Image(day, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
+        mark.dayBadge = day.GameObject;
+        mark.dayLabel = Ui.Text(Ui.Stretched("Label", day, Vector2.Zero, Vector2.One, 4f), DayMark.TodayLabel, 26, Color.White, bold: true);
+        var streak = Ui.Element("Streak", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(270f, 46f));
+        Ui.Image(streak, "Sprites/Panels/Toast");
+        mark.streakBadge = streak.GameObject;
+        mark.streakLabel = Ui.Text(Ui.Stretched("Label", streak, Vector2.Zero, Vector2.One, 4f), "", 26, Color.White, bold: true);
     }
 
     /// <summary>The first-time hint at the foot of the screen; it lets taps through to the pictures under it.</summary>
@@ -220,12 +243,20 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
-        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
-        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
+        ReplayPanel? replay = null;
+        PanelButton(card, "View_Normal", "View", -160f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
+        PanelButton(card, "Play_Normal", "Replay", 0f, _ => () =>
+        {
+            var (kind, picture) = GalleryFamilies.Of(World.Current).Current.Chosen;
+            replay!.Play(kind, picture);
+        });
+        PanelButton(card, "Restart_Normal", "Restart", 160f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
         close.GameObject.AddComponent<EscapeKeyButton>();
+        // Inside the panel, which stays the root's last child: the replay shows over its card.
+        replay = ReplayPanelBuilder.Build(panel);
 
         panel.GameObject.SetActive(false);
     }

@@ -27,6 +27,12 @@ public static class ImportPanelBuilder
     private const float TallAfterTop = -600f;
     private const float TallChoicesDrop = -388f;
 
+    /// <summary>Above the before picture, in its caption's place: the choice of its framing.</summary>
+    private const float FramingRow = -186f;
+
+    /// <summary>A warm red that reads as a caution on the cream card.</summary>
+    private static readonly Color WarningInk = new(0.69f, 0.19f, 0.13f);
+
     public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
     {
         var holder = Ui.Stretched("Import", canvas, Vector2.Zero, Vector2.One);
@@ -89,11 +95,13 @@ public static class ImportPanelBuilder
     {
         var group = Group(card, "Preview View");
         import.previewGroup = group;
-        import.before = Frame(group.Transform, "Before", -200f, "Your image");
+        // The before picture's caption is the choice of its framing.
+        import.before = Frame(group.Transform, "Before", -200f, "");
         import.after = Frame(group.Transform, "After", 200f, "To paint");
         var frameSize = new Vector2(330f);
         ShapedLayout.Place((RectTransform)import.before.Transform.Parent!, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, -212f), frameSize));
         ShapedLayout.Place((RectTransform)import.after.Transform.Parent!, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, TallAfterTop), frameSize));
+        BuildFraming(group.Transform, import);
 
         import.kindPills =
         [
@@ -129,8 +137,31 @@ public static class ImportPanelBuilder
         var summary = Ui.Element("Summary", group.Transform, foot, foot, new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f));
         import.summary = Ui.Text(summary, "", 26, UiColors.Ink);
         ShapedLayout.Place(summary, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 50f)));
-        var add = (RectTransform)Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
-        ShapedLayout.Place(add, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 62f), new Vector2(400f, 78f)));
+        import.addPill = Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
+        ShapedLayout.Place((RectTransform)import.addPill, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 62f), new Vector2(400f, 78f)));
+    }
+
+    /// <summary>
+    /// How a colour-by-number picture is framed: the crop box on the before picture (dragged to move, by its corner
+    /// to resize), a choice between that square and the whole image above it, and the line saying when the picture
+    /// would be a poor one.
+    /// </summary>
+    private static void BuildFraming(Transform group, ImportPanel import)
+    {
+        import.before.RaycastTarget = true;
+        var crop = import.before.GameObject.AddComponent<CropBox>();
+        (crop.picture, crop.screen) = (import.before, import);
+        import.cropBox = crop;
+        import.framingPills =
+        [
+            Pill(group, "Square", new Vector2(-298f, FramingRow), new Vector2(130f, 44f), () => import.ChooseWholeImage(false), anchor: 1f),
+            Pill(group, "Whole image", new Vector2(-124f, FramingRow), new Vector2(206f, 44f), () => import.ChooseWholeImage(true), anchor: 1f),
+        ];
+        // In the summary's place, which it replaces while it has something to say.
+        var foot = new Vector2(0.5f, 0f);
+        var warning = Ui.Element("Warning", group, foot, foot, new Vector2(0.5f), new Vector2(-250f, 62f), new Vector2(460f, 70f));
+        import.warning = Ui.Text(warning, "", 26, WarningInk, bold: true);
+        ShapedLayout.Place(warning, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 70f)));
     }
 
     /// <summary>A pixel picture's choices: its colours one step at a time within what it can have, and its background.</summary>

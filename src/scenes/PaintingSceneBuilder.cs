@@ -3,6 +3,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 using Quiltwise.Services;
 
 namespace Quiltwise.Scenes;
@@ -61,13 +62,28 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
-        BuildTopBar(root, out Button brush, out Button keysButton);
+        BuildTopBar(root, out Button brush, out Button keysButton, out RectTransform gear);
         GameObject colorBox = BuildTools(root);
         Text warning = BrushNotice(root);
         references.ColorPaletteDummy = ColorMixerPanel.Build(root);
-        GameObject completion = BuildCompletionPanel(root);
+        ReplayPanel? replay = null;
+        GameObject completion = BuildCompletionPanel(root, () => replay!.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
         GameObject screenshot = BuildScreenshotPanel(root);
-        GameObject keys = BuildKeysPanel(root);
+        GameObject keys = KeysPanel.Build(root,
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("H / B", "hint / flood bomb"),
+            ("Ctrl+,", "settings"),
+            ("Esc", "back"),
+            WindowKeys.Fullscreen,
+            ("F1 or ?", "show or hide this list"),
+        ]);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
         Text saved = Notice(root, "SavedNotice", "Saved to Photos", 600f, -BarHeight - 4f);
         FootNotice.Of(600f).ApplyTo(saved.RectTransform);
@@ -78,6 +94,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         unsaved.GameObject.AddComponent<NoticeBacking>();
         unsaved.Enabled = false;
 
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         keysButton.OnClick.AddListener(() => keys.SetActive(true));
         var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
         keyboard.KeysPanel = keys;
@@ -104,6 +121,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         quad.AddComponent<BackgroundSaver>().FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
         var controller = quad.AddComponent<PaintingController>();
+        quad.AddComponent<EveryNumber>();
         quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
@@ -141,7 +159,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
-    private static void BuildTopBar(Transform root, out Button brush, out Button keys)
+    private static void BuildTopBar(Transform root, out Button brush, out Button keys, out RectTransform gear)
     {
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
@@ -157,6 +175,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         const float small = 60f;
         RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
         keys = Ui.Button(help, "Keys");
+        gear = Rect("Settings_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f) + small + 16f, 0f), new(small), new(0f, 0.5f));
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
         Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
@@ -258,7 +277,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         return (panel.GameObject, window, card);
     }
 
-    private static GameObject BuildCompletionPanel(Transform root)
+    private static GameObject BuildCompletionPanel(Transform root, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
@@ -274,6 +293,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
             ("Rate", () => Allreferences.Controller.OnRate()),
+            ("Play", onReplay),
         ]);
         // The picture is saved by now: Esc leaves for the gallery without saving again.
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
@@ -296,47 +316,6 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
         ]);
-        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
-        return panel;
-    }
-
-    /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
-    private static GameObject BuildKeysPanel(Transform root)
-    {
-        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 600f));
-        card.GameObject.Required<Image>().RaycastTarget = false;
-        var close = panel.AddComponent<Button>();
-        close.TargetGraphic = panel.Required<Image>();
-        close.Transition = SelectableTransition.None;
-        close.OnClick.AddListener(() => panel.SetActive(false));
-
-        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
-        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
-        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Keys", 30, Color.White);
-
-        (string Keys, string Action)[] rows =
-        [
-            ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour"),
-            ("+ / –", "zoom in / out"),
-            ("Home, Ctrl+0", "the whole picture"),
-            ("Arrows, right drag", "move the picture"),
-            ("Wheel", "zoom at the pointer"),
-            ("H / B", "hint / flood bomb"),
-            ("Esc", "back"),
-            ("F1 or ?", "show or hide this list"),
-        ];
-        const float rowHeight = 42f, top = -96f;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = top - i * rowHeight;
-            RectTransform keyCell = Rect("Key" + i, card, new(0.5f, 1f), new(-24f, y), new(280f, rowHeight), new(1f, 1f));
-            Ui.Text(keyCell, rows[i].Keys, 24, Ink, TextAnchor.MiddleRight, bold: true);
-            RectTransform actionCell = Rect("Action" + i, card, new(0.5f, 1f), new(8f, y), new(340f, rowHeight), new(0f, 1f));
-            Ui.Text(actionCell, rows[i].Action, 24, Ink, TextAnchor.MiddleLeft);
-        }
-
-        RectTransform row = ButtonRow(window, [("Close", () => panel.SetActive(false))]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }

@@ -2,6 +2,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -14,7 +15,7 @@ public sealed class ViewSceneBuilder : SceneBuilder
     public override void Build()
     {
         Ui.CameraAndEvents(UiColors.Cream);
-        var canvas = Ui.FittedCanvas("View", 0, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        var canvas = Ui.GalleryCanvas("View", 0);
         var root = canvas.Transform;
         Ui.Backdrop(root);
 
@@ -36,10 +37,16 @@ public sealed class ViewSceneBuilder : SceneBuilder
         var share = RoundButton(root, "Share_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 80f), viewer.OnShareCompleted);
         var rate = RoundButton(root, "Rate_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, -80f), viewer.OnRate);
         float underFrame = 20f - TallFrame / 2f - 100f;
-        ShapedLayout.Place((RectTransform)share.Transform, Placement.At(new Vector2(0.5f), new Vector2(-90f, underFrame), new Vector2(120f)));
-        ShapedLayout.Place((RectTransform)rate.Transform, Placement.At(new Vector2(0.5f), new Vector2(90f, underFrame), new Vector2(120f)));
+        ShapedLayout.Place((RectTransform)share.Transform, Placement.At(new Vector2(0.5f), new Vector2(0f, underFrame), new Vector2(120f)));
+        ShapedLayout.Place((RectTransform)rate.Transform, Placement.At(new Vector2(0.5f), new Vector2(180f, underFrame), new Vector2(120f)));
         HoverCaption.Add((RectTransform)share.Transform, "Share", new Vector2(-1f, 0f), tallSide: new Vector2(0f, -1f));
         HoverCaption.Add((RectTransform)rate.Transform, "Rate", new Vector2(-1f, 0f), tallSide: new Vector2(0f, -1f));
+        ReplayPanel? replay = null;
+        var play = RoundButton(root, "Play_Normal", new Vector2(1f, 0.5f), new Vector2(-110f, 240f), () => replay!.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
+        ShapedLayout.Place((RectTransform)play.Transform, Placement.At(new Vector2(0.5f), new Vector2(-180f, underFrame), new Vector2(120f)));
+        HoverCaption.Add((RectTransform)play.Transform, "Replay", new Vector2(-1f, 0f), tallSide: new Vector2(0f, -1f));
+        // Last, so that it shows over every button.
+        replay = ReplayPanelBuilder.Build(root);
     }
 
     /// <summary>The frame's side in a tall window: the canvas's whole width (900 units at least) but a margin.</summary>
