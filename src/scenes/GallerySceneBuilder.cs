@@ -61,6 +61,8 @@ public sealed class GallerySceneBuilder : SceneBuilder
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
         SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
+        PlaceTall(gear, 1f, 2);
+        HoverCaption.Add(gear, "Settings", new Vector2(0f, -1f));
         BuildCompletedPanel(canvas);
     }
 

@@ -37,18 +37,21 @@ internal sealed record SettingsLayout(int Width, int Height)
 
     public const int SoundEffects = 0, Volume = 1, InterfaceSize = 3, ShowEveryNumber = 4, NextColor = 5, ReduceMotion = 6;
 
-    /// <summary>The gallery's gear: the third round button from the right of its 1440 × 900 layout, fitted whole into the window.</summary>
-    public (int X, int Y) GalleryGear
-    {
-        get
-        {
-            float scale = MathF.Min(Width / 1440f, Height / 900f);
-            return ((int)MathF.Round(Width - 342f * scale), (int)MathF.Round(80f * scale));
-        }
-    }
+    /// <summary>A window narrower than 4 : 5, where the gallery has its tall layout on a 900 × 1440 canvas.</summary>
+    public bool Tall => Width < 0.8f * Height;
+
+    private float GalleryScale => Tall ? MathF.Min(Width / 900f, Height / 1440f) : MathF.Min(Width / 1440f, Height / 900f);
+
+    /// <summary>
+    /// The gallery's gear: the third round button from the right of its 1440 × 900 layout fitted whole into the window,
+    /// or in a tall window of the line of 80-unit buttons at the top of its 900 × 1440 layout.
+    /// </summary>
+    public (int X, int Y) GalleryGear => Tall
+        ? ((int)MathF.Round(Width - 236f * GalleryScale), (int)MathF.Round(64f * GalleryScale))
+        : ((int)MathF.Round(Width - 342f * GalleryScale), (int)MathF.Round(80f * GalleryScale));
 
     /// <summary>A point on the gallery gear's plum disc, beside the white gear.</summary>
-    public (int X, int Y) GalleryGearDisc => (GalleryGear.X - (int)(34f * MathF.Min(Width / 1440f, Height / 900f)), GalleryGear.Y);
+    public (int X, int Y) GalleryGearDisc => (GalleryGear.X - (int)((Tall ? 26f : 34f) * GalleryScale), GalleryGear.Y);
 
     /// <summary>The painting screen's gear, the small button after the keys button in its top bar.</summary>
     public (int X, int Y) PaintingGear
