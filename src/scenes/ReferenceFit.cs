@@ -31,9 +31,6 @@ public sealed class ReferenceFit : Behaviour
         bool tall = WindowShape.IsTall && TallReference is not null;
         var reference = tall ? TallReference!.Value : wideReference;
         scaler.ReferenceResolution = reference;
-        // A tall layout fills its reference's width: a fixed interface size may not draw it wider than the window.
-        if (TallReference is not null && GetComponent<InterfaceSizing>() is { } sizing)
-            sizing.LayoutShare = tall ? 1f : InterfaceSizing.ScreenLayoutShare;
         bool wider = Screen.Width * reference.Y > Screen.Height * reference.X;
         scaler.MatchWidthOrHeight = wider ? 1f : 0f;
         // The canvas fitted itself earlier in this frame, maybe with the other reference: a resize never shows a frame of the old one.

@@ -35,6 +35,7 @@ public static class Ui
     {
         var canvas = Canvas(name, sortingOrder, referenceWidth, referenceHeight);
         canvas.GameObject.AddComponent<ReferenceFit>().TallReference = tallReference;
+        canvas.GameObject.GetComponent<InterfaceSizing>()!.LayoutShare = 1f;
         return canvas;
     }
 
