@@ -71,7 +71,7 @@ public static class CrossPromotion
     /// <summary>The label at the top of a column of tiles down the left margin.</summary>
     private static void PlaceColumn(RectTransform label, RectTransform[] tiles)
     {
-        new Placement(new(0f, 1f), new(0f, 1f), new(0.5f, 1f), ColumnPosition, new(Tile + 40f, 44f)).ApplyTo(label);
+        new Placement(new(0f, 1f), new(0f, 1f), new(0.5f, 1f), ColumnPosition, new(Tile + 84f, 44f)).ApplyTo(label);
         for (int k = 0; k < tiles.Length; k++)
             new Placement(new(0.5f, 0f), new(0.5f, 0f), new(0.5f, 1f), new(0f, -8f - k * (Tile + Gap)), new(Tile)).ApplyTo(tiles[k]);
     }

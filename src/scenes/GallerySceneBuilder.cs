@@ -17,6 +17,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
     public const float ReferenceWidth = 1440f;
     public const float ReferenceHeight = 900f;
 
+    /// <summary>The layout size of the tall layouts of the gallery and the screens that share its look: the wide one on its side.</summary>
+    public static readonly Vector2 TallReference = new(ReferenceHeight, ReferenceWidth);
+
     /// <summary>The height the header (title and family switch) takes above the list.</summary>
     private const float HeaderHeight = 236f;
 
@@ -47,7 +50,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
         }
 
         Ui.CameraAndEvents(UiColors.Cream);
-        var canvas = Ui.FittedCanvas("Gallery", 0, ReferenceWidth, ReferenceHeight).Transform;
+        var canvas = Ui.GalleryCanvas("Gallery", 0).Transform;
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
         var scroller = BuildList(canvas);
@@ -229,9 +232,12 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(600f, 740f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
+        // A tall window has the width for a larger preview.
+        ShapedLayout.Place(card, Placement.At(new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(740f, 880f)));
 
         var top = new Vector2(0.5f, 1f);
         var frame = Ui.Element("Frame", card, top, top, top, new Vector2(0f, -86f), new Vector2(400f, 400f));
+        ShapedLayout.Place(frame, Placement.At(top, new Vector2(0f, -86f), new Vector2(540f)));
         Ui.Image(frame, "Sprites/Panels/Card");
         var preview = Ui.Stretched("Preview", frame, Vector2.Zero, Vector2.One, 16f);
         preview.GameObject.AddComponent<RawImage>().RaycastTarget = false;

@@ -45,7 +45,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     private static void BuildLoader()
     {
-        var canvas = Ui.FittedCanvas("SceneChangeController", OverlaySortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        var canvas = Ui.GalleryCanvas("SceneChangeController", OverlaySortingOrder);
         canvas.GameObject.Tag = Tags.Loader;
         var loader = canvas.GameObject.AddComponent<SceneChangeController>();
         loader.Enabled = false;

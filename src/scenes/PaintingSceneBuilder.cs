@@ -33,6 +33,13 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     /// <summary>A tall window has the tools in a row over the palette, so the drawing area takes the whole width.</summary>
     private const float ToolRowHeight = 112f;
 
+    /// <summary>The keys and settings buttons, smaller than the others of the top bar.</summary>
+    private const float SmallButton = 60f;
+
+    /// <summary>How far in from their sides of the top bar its left group (back, home, keys, settings) and right group (brush, camera, rate) reach, with a gap after each.</summary>
+    private const float BarLeftGroup = 24f + 2f * (RoundButton + 16f) + 2f * (SmallButton + 16f);
+    private const float BarRightGroup = 24f + 3f * (RoundButton + 16f);
+
     /// <summary>The foot of a tall window's brush notice strip, under the top bar, from the canvas's top.</summary>
     private const float TallNoticeBottom = (BarHeight + RoundButton) / 2f + 4f + FootNotice.Height;
 
@@ -172,7 +179,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform home = Rect("Home_Normal", bar, new(0f, 0.5f), new(24f + RoundButton + 16f, 0f), new(RoundButton), new(0f, 0.5f));
         Ui.Button(home, "Home", () => Allreferences.Controller.OnHome());
 
-        const float small = 60f;
+        const float small = SmallButton;
         RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
         keys = Ui.Button(help, "Keys");
         gear = Rect("Settings_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f) + small + 16f, 0f), new(small), new(0f, 0.5f));
@@ -372,16 +379,12 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private static Text BrushNotice(Transform root)
     {
         Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, 0f);
-        var (left, right) = (BarGroupWidth(3, 60f), BarGroupWidth(3, RoundButton));
-        Placement.Stretched(new(0f, 1f), Vector2.One, new(left, -BarHeight / 2f - 40f), new(-right, -BarHeight / 2f + 40f)).ApplyTo(warning.RectTransform);
+        Placement.Stretched(new(0f, 1f), Vector2.One, new(BarLeftGroup, -BarHeight / 2f - 40f), new(-BarRightGroup, -BarHeight / 2f + 40f)).ApplyTo(warning.RectTransform);
         ShapedLayout.Place(warning.RectTransform, Placement.Stretched(new(0f, 1f), Vector2.One,
             new(ToolColumnMargin, -TallNoticeBottom), new(-ToolColumnMargin, -TallNoticeBottom + FootNotice.Height)));
         warning.GameObject.SetActive(false);
         return warning;
     }
-
-    /// <summary>How far in from its side of the bar a group of three buttons (the last <paramref name="last"/> units wide) reaches, with a gap after it.</summary>
-    private static float BarGroupWidth(int buttons, float last) => 24f + (buttons - 1) * (RoundButton + 16f) + last + 16f;
 
     /// <summary>White text on a dark rounded plate under the top bar.</summary>
     private static Text Notice(Transform root, string name, string content, float width, float top)

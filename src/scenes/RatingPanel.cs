@@ -19,7 +19,7 @@ public static class RatingPanel
 
     public static RatePanelController Build(int sortingOrder, float firstDelay, float referenceWidth, float referenceHeight)
     {
-        var canvas = Ui.FittedCanvas("RatePanel", sortingOrder, referenceWidth, referenceHeight);
+        var canvas = Ui.FittedCanvas("RatePanel", sortingOrder, referenceWidth, referenceHeight, new Vector2(referenceHeight, referenceWidth));
         canvas.GameObject.Tag = Tags.RatePanel;
         var controller = canvas.GameObject.AddComponent<RatePanelController>();
         controller.time = firstDelay;

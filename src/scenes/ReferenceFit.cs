@@ -6,13 +6,16 @@ namespace Quiltwise.Scenes;
 /// <summary>
 /// Keeps a canvas's whole reference layout inside the window: a window wider than the layout follows its height,
 /// a taller one its width, so nothing is cut off in landscape or portrait and the spare room goes to the stretched parts.
-/// A tall window gets the reference turned on its side (1440 × 900 becomes 900 × 1440): the tall layout is made for a
-/// canvas that narrow, so its text is not the wide layout's shrunk to the width.
+/// A canvas with a tall layout of its own gives it <see cref="TallReference"/> (the gallery's 1440 × 900 turned on its
+/// side): in a tall window that reference is fitted instead, so its text is not the wide layout's shrunk to the width.
 /// </summary>
 public sealed class ReferenceFit : Behaviour
 {
     private CanvasScaler scaler = null!;
     private Vector2 wideReference;
+
+    /// <summary>The layout size of the canvas's tall layout, if it has one.</summary>
+    public Vector2? TallReference;
 
     protected override void Awake()
     {
@@ -25,7 +28,8 @@ public sealed class ReferenceFit : Behaviour
 
     private void Fit()
     {
-        var reference = WindowShape.IsTall ? new Vector2(MathF.Min(wideReference.X, wideReference.Y), MathF.Max(wideReference.X, wideReference.Y)) : wideReference;
+        bool tall = WindowShape.IsTall && TallReference is not null;
+        var reference = tall ? TallReference!.Value : wideReference;
         scaler.ReferenceResolution = reference;
         bool wider = Screen.Width * reference.Y > Screen.Height * reference.X;
         scaler.MatchWidthOrHeight = wider ? 1f : 0f;

@@ -23,8 +23,8 @@ public sealed class RevealSceneBuilder : SceneBuilder
         var sponge = OnShelf("Sponge", shelf, new Vector2(-230f, ShelfHeight / 2f), new Vector2(SpongeSize));
         Ui.TintedButton(sponge, "Icons/Sponge");
         var counter = OnShelf("Counter", shelf, new Vector2(110f, 96f), new Vector2(500f, 40f));
-        var hint = OnShelf("Hint", shelf, new Vector2(110f, 54f), new Vector2(500f, 40f));
-        Ui.Text(hint, "Drag the sponge: scratch the gold, rest on the frost", 21, UiColors.Ink);
+        var hint = OnShelf("Hint", shelf, new Vector2(110f, 46f), new Vector2(540f, 56f));
+        Ui.Text(hint, "Drag the sponge: scratch the gold, rest on the frost", 23, UiColors.Ink);
         var room = StudioScreen.Room(root, ShelfHeight);
         // Picks under the top bar hit nothing, so its buttons never follow the pointer.
         var tableArea = Ui.Element("TableArea", root, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, -StudioScreen.BarHeight));

@@ -25,7 +25,7 @@ public sealed class StoreNotice : Behaviour
     public static StoreNotice Create()
     {
         // Under the screens' top bars, and sized with the rest of the interface in landscape and portrait.
-        Canvas canvas = Ui.FittedCanvas("StoreNotice", SortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        Canvas canvas = Ui.GalleryCanvas("StoreNotice", SortingOrder);
         RectTransform rect = Ui.Element("Plate", canvas.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, -118f), new(840f, 64f));
         Ui.Image(rect, "Sprites/Panels/Toast");
         Ui.Text(Ui.Stretched("Text", rect, Vector2.Zero, Vector2.One, 12f), Message, 28, Color.White, bold: true);

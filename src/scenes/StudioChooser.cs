@@ -7,13 +7,17 @@ namespace Quiltwise.Scenes;
 
 /// <summary>
 /// The gallery's way into the studio: a round "Studio" button in the header that opens a small chooser over the
-/// gallery, on a canvas of its own, with a card for each toy (the quilt board and the reveal) and a close button (Esc too).
+/// gallery, on a canvas of its own, with a card for each toy (the quilt board and the reveal) side by side, one above the
+/// other in a tall window, and a close button (Esc too).
 /// </summary>
 public static class StudioChooser
 {
     public const int SortingOrder = 20;
 
     private const float CardWidth = 300f;
+
+    /// <summary>A toy's preview, title and line, from the line's foot to the preview's top.</summary>
+    private const float ToyHeight = CardWidth * 0.75f + 90f;
 
     /// <summary>The header's studio button at <paramref name="offset"/> from the top-left corner of <paramref name="header"/>, and the chooser it opens.</summary>
     public static Button AddEntry(Transform header, Vector2 offset, float size)
@@ -33,6 +37,7 @@ public static class StudioChooser
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(2f * CardWidth + 110f, 470f));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
+        ShapedLayout.Place(card, Placement.At(new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(CardWidth + 140f, 2f * ToyHeight + 300f)));
 
         var ribbon = Ui.Element("Ribbon_Teal", card, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(380f, 119f));
         Ui.Ribbon(ribbon);
@@ -55,6 +60,7 @@ public static class StudioChooser
         var anchor = new Vector2(0.5f, 0f);
         var picture = Ui.Element(title, card, anchor, anchor, new Vector2(0.5f, 0f), new Vector2(side * (CardWidth / 2f + 15f), 150f), new Vector2(CardWidth, CardWidth * 0.75f));
         Ui.TintedButton(picture, preview, () => SceneChangeController.Tagged.LoadLevel(scene));
+        ShapedLayout.Place(picture, Placement.Of(picture) with { Position = new Vector2(0f, 150f + (side < 0f ? ToyHeight + 30f : 0f)) });
         var name = Ui.Element("Title", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(CardWidth, 40f));
         Ui.Text(name, title, 28, UiColors.Ink, bold: true);
         var line = Ui.Element("About", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(CardWidth + 20f, 40f));

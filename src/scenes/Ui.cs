@@ -27,14 +27,21 @@ public static class Ui
         return canvas;
     }
 
-    /// <summary>A root canvas like <see cref="Canvas"/> whose whole reference layout stays inside the window in landscape and portrait.</summary>
-    public static Canvas FittedCanvas(string name, int sortingOrder, float referenceWidth, float referenceHeight)
+    /// <summary>
+    /// A root canvas like <see cref="Canvas"/> whose whole reference layout stays inside the window in landscape and
+    /// portrait; a canvas whose elements have a tall layout gives its size as <paramref name="tallReference"/>.
+    /// </summary>
+    public static Canvas FittedCanvas(string name, int sortingOrder, float referenceWidth, float referenceHeight, Vector2? tallReference = null)
     {
         var canvas = Canvas(name, sortingOrder, referenceWidth, referenceHeight);
-        canvas.GameObject.AddComponent<ReferenceFit>();
+        canvas.GameObject.AddComponent<ReferenceFit>().TallReference = tallReference;
         canvas.GameObject.GetComponent<InterfaceSizing>()!.LayoutShare = 1f;
         return canvas;
     }
+
+    /// <summary>A fitted canvas of the gallery's size, with its tall layout's: the gallery's screens and panels.</summary>
+    public static Canvas GalleryCanvas(string name, int sortingOrder) =>
+        FittedCanvas(name, sortingOrder, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight, GallerySceneBuilder.TallReference);
 
     /// <summary>The main camera, clearing to <paramref name="background"/>, and the event system that turns the pointer into button presses.</summary>
     public static Camera CameraAndEvents(Color background)

@@ -15,7 +15,7 @@ public sealed class ViewSceneBuilder : SceneBuilder
     public override void Build()
     {
         Ui.CameraAndEvents(UiColors.Cream);
-        var canvas = Ui.FittedCanvas("View", 0, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        var canvas = Ui.GalleryCanvas("View", 0);
         var root = canvas.Transform;
         Ui.Backdrop(root);
 

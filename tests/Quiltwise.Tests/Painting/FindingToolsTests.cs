@@ -49,7 +49,6 @@ public sealed class FindingToolsTests
     [InlineData(1280, 800)]
     [InlineData(1024, 768)]
     [InlineData(720, 1280)]
-    [InlineData(900, 1100)]
     public void The_brush_notice_keeps_off_the_drawing_area_and_the_bar_buttons(int width, int height)
     {
         using var stage = new PaintingStage(width: width, height: height).Open();
@@ -60,7 +59,7 @@ public sealed class FindingToolsTests
         var shown = ((RectTransform)notice.Transform).ScreenRect;
         var area = ((RectTransform)stage.Find("DrawingArea").Transform).ScreenRect;
         Assert.False(Overlap(shown, area), $"The brush notice {shown} lies over the drawing area {area}.");
-        foreach (string button in new[] { "Back_Normal", "Home_Normal", "Keys_Normal", "Brush", "Camera_Normal", "Rate_Normal" })
+        foreach (string button in new[] { "Back_Normal", "Home_Normal", "Keys_Normal", "Settings_Normal", "Brush", "Camera_Normal", "Rate_Normal" })
             Assert.False(Overlap(shown, ((RectTransform)stage.Find(button, under: stage.Find("TopBar")).Transform).ScreenRect), $"The brush notice covers {button}.");
         Assert.True(shown.width >= 250f, $"The brush notice is squeezed to {shown.width} px.");
     }

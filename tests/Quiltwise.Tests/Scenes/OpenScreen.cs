@@ -19,7 +19,7 @@ internal sealed class OpenScreen : IDisposable
 {
     public static readonly string[] Names =
     [
-        "gallery", "pixel gallery", "rating panel", "completed panel", "studio chooser", "import list", "import preview",
+        "gallery", "pixel gallery", "rating panel", "completed panel", "studio chooser", "import list", "import preview", "quilt board", "reveal",
         "painting", "painting captions", "painting completion", "painting snapshot", "painting keys", "colour mixer", "dialog",
         "pixel", "pixel completion", "pixel snapshot",
     ];
@@ -84,11 +84,12 @@ internal sealed class OpenScreen : IDisposable
             return gallery;
         }
 
-        if (name == "viewer")
+        if (name is "quilt board" or "reveal")
         {
+            string scene = name == "reveal" ? SceneNames.Reveal : SceneNames.QuiltBoard;
             gallery.Launch();
-            gallery.Loader.LoadLevel(SceneNames.View);
-            return gallery.Settle(SceneNames.View);
+            gallery.Loader.LoadLevel(scene);
+            return gallery.Settle(scene);
         }
 
         gallery.Launch();
