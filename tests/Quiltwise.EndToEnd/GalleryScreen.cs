@@ -18,8 +18,8 @@ internal static class GalleryScreen
 
     /// <summary>A point on the like button's coral disc, beside its white heart.</summary>
     public static readonly (int X, int Y) LikeButton = Point(56f, 80f);
-    public static readonly (int X, int Y) PanelView = Point(620f, 704f);
-    public static readonly (int X, int Y) PanelRestart = Point(820f, 704f);
+    public static readonly (int X, int Y) PanelView = Point(560f, 704f);
+    public static readonly (int X, int Y) PanelRestart = Point(880f, 704f);
     public static readonly (int X, int Y) PanelPreview = Point(720f, 425f);
     public static readonly (int X, int Y) ViewerHome = Point(90f, 90f);
     public static readonly (int X, int Y) ViewerPicture = Point(720f, 506f);

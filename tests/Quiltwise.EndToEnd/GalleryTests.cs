@@ -14,7 +14,7 @@ public sealed class GalleryTests : PlayerHomeTest
     private const int PictureRow = Picture / 3;
 
     // The home button of the painting screen's completion panel.
-    private static readonly (int X, int Y) CompletionHome = (471, 673);
+    private static readonly (int X, int Y) CompletionHome = (416, 673);
 
     private readonly ShippedPicture picture = new(Picture);
 
