@@ -31,7 +31,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     }
 
     public static DesktopShareSheet ForHome(GameHome home) =>
-        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open, DesktopClipboard.OfSession().Copy);
+        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, picture => DesktopOpener.Open(picture), DesktopClipboard.OfSession().Copy);
 
     public string Folder => folder;
 

@@ -3,7 +3,8 @@ namespace Quiltwise.Engine;
 /// <summary>
 /// The packed, read-only game content under one folder. A key such as "Images/3" names the file
 /// Images/3.png, Images/3.json or Images/3 itself, the first that exists. Textures, sprites and parsed templates
-/// are cached per key; a key with no asset gives null and one log line naming it. The sprites of numbers and
+/// are cached per key, pictures only a few at a time (see <see cref="KeptPictures"/>); a key with no asset gives
+/// null and one log line naming it. The sprites of numbers and
 /// palette labels ("number/" + k, "Texts/" + label) are drawn on demand when no file exists, so every count has one.
 /// Keys are checked before they touch the file system: a key that is empty, rooted, uses a backslash or climbs out
 /// with ".." throws <see cref="ArgumentException"/>.
@@ -15,6 +16,9 @@ public sealed class AssetStore
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonTemplate> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<object, string> keysOfAssets = new(ReferenceEqualityComparer.Instance);
+
+    // Keys of the cached pictures, the one used last first.
+    private readonly List<string> pictureKeys = [];
     private readonly string fullRoot;
 
     /// <param name="rootFolder">The folder the keys are relative to.</param>
@@ -39,6 +43,16 @@ public sealed class AssetStore
     public Func<string, string?>? ExtraFiles { get; set; }
 
     public ComponentRegistry Components { get; }
+
+    /// <summary>Textures with at least this many bytes of pixels are pictures (a 512 × 512 RGBA one and up).</summary>
+    public const int PictureBytes = 512 * 512 * 4;
+
+    /// <summary>
+    /// How many pictures stay cached, with the sprites made of them: those used last, enough for the open screen's
+    /// picture and overlays and the picture before it. Older ones are decoded again when asked for; whoever still
+    /// holds one keeps it. Every picture the game has opened stayed in memory for the rest of the run otherwise.
+    /// </summary>
+    public int KeptPictures { get; set; } = 4;
 
     /// <summary>Whether the key names a file of the store or a number or label sprite drawn on demand.</summary>
     public bool Exists(string key) => FileOf(key) is not null || TextSprites.TextOf(key) is not null;
@@ -123,6 +137,7 @@ public sealed class AssetStore
             textures.Remove(key);
             sprites.Remove(key);
             templates.Remove(key);
+            pictureKeys.Remove(key);
         }
     }
 
@@ -164,7 +179,10 @@ public sealed class AssetStore
     {
         lock (gate)
         {
-            return cache.GetValueOrDefault(key);
+            T? asset = cache.GetValueOrDefault(key);
+            if (asset is not null && pictureKeys.Remove(key))
+                pictureKeys.Insert(0, key);
+            return asset;
         }
     }
 
@@ -176,10 +194,32 @@ public sealed class AssetStore
             if (cache.TryAdd(key, asset))
             {
                 keysOfAssets[asset] = key;
+                if (asset is Texture2D texture && texture.Width * texture.Height * Texture2D.BytesPerPixel(texture.Format) >= PictureBytes)
+                    RememberPicture(key);
                 return asset;
             }
 
             return cache[key];
+        }
+    }
+
+    /// <summary>Puts a picture's key first and drops what is cached for the pictures past <see cref="KeptPictures"/>.</summary>
+    private void RememberPicture(string key)
+    {
+        pictureKeys.Remove(key);
+        pictureKeys.Insert(0, key);
+        while (pictureKeys.Count > Math.Max(KeptPictures, 1))
+        {
+            string oldest = pictureKeys[^1];
+            pictureKeys.RemoveAt(pictureKeys.Count - 1);
+            foreach (object? asset in new object?[] { textures.GetValueOrDefault(oldest), sprites.GetValueOrDefault(oldest) })
+            {
+                if (asset is not null)
+                    keysOfAssets.Remove(asset);
+            }
+
+            textures.Remove(oldest);
+            sprites.Remove(oldest);
         }
     }
 

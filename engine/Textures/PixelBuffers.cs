@@ -1,16 +1,18 @@
 namespace Quiltwise.Engine;
 
 /// <summary>
-/// Pixel arrays that textures gave back, kept for the next decode of the same size. A gallery scrolled from end
-/// to end decodes and releases hundreds of thumbnails; reusing their arrays keeps that from piling up large
-/// garbage that the runtime collects only now and then. Safe on any thread.
+/// Pixel arrays that textures and screens gave back, kept for the next texture, decode or copy of the same size.
+/// A gallery scrolled from end to end decodes and releases hundreds of thumbnails, and every visit of a painting
+/// screen makes a canvas, its working copy and a copy per save; reusing their arrays keeps that from piling up
+/// large garbage that the runtime collects only now and then and whose memory it then keeps. Safe on any thread.
 /// </summary>
-internal static class PixelBuffers
+public static class PixelBuffers
 {
     /// <summary>Smaller arrays are cheap to collect and not worth keeping.</summary>
-    private const int SmallestKept = 64 * 1024;
+    public const int SmallestKept = 64 * 1024;
 
-    private const long MostBytesKept = 8L * 1024 * 1024;
+    /// <summary>At most this many bytes wait for reuse: a painting screen's canvas, working copy and save copies.</summary>
+    public const long MostBytesKept = 32L * 1024 * 1024;
 
     private static readonly object Gate = new();
     private static readonly Dictionary<int, Stack<byte[]>> Kept = new();

@@ -22,7 +22,8 @@ public sealed class Texture2D
         if (mipChain)
             throw new ArgumentException("Textures have a single level; mipmap chains are not supported.", nameof(mipChain));
         _bytesPerPixel = BytesPerPixel(format);
-        _data = new byte[checked(width * height * _bytesPerPixel)];
+        _data = PixelBuffers.Rent(checked(width * height * _bytesPerPixel));
+        Array.Clear(_data);
         Width = width;
         Height = height;
         Format = format;
@@ -82,6 +83,12 @@ public sealed class Texture2D
         _data = [];
     }
 
+    /// <summary>
+    /// The texture is not needed any more: its pixel memory goes back for the next texture of the same size. Nobody
+    /// may keep a span of <see cref="RawData"/> taken before; read again, the texture is transparent.
+    /// </summary>
+    public void ReturnPixels() => ReleasePixels(static () => null);
+
     /// <summary>Takes pixels decoded elsewhere (on a worker thread): the texture takes their size. The format must match.</summary>
     public void LoadDecoded(DecodedImage image)
     {
@@ -115,7 +122,8 @@ public sealed class Texture2D
         byte[]? data = png is null ? null : PngCodec.Decode(png, Format, reuse: null, out width, out height);
         if (data is null)
         {
-            _data = new byte[checked(Width * Height * _bytesPerPixel)];
+            _data = PixelBuffers.Rent(checked(Width * Height * _bytesPerPixel));
+            Array.Clear(_data);
         }
         else
         {
@@ -190,8 +198,14 @@ public sealed class Texture2D
             Write(offset, colors[i]);
     }
 
-    /// <summary>A copy of the raw bytes.</summary>
-    public byte[] GetRawTextureData() => (byte[])Data.Clone();
+    /// <summary>A copy of the raw bytes, in an array that may come from <see cref="PixelBuffers"/> (give it back there when done).</summary>
+    public byte[] GetRawTextureData()
+    {
+        byte[] own = Data;
+        byte[] copy = PixelBuffers.Rent(own.Length);
+        own.CopyTo(copy, 0);
+        return copy;
+    }
 
     /// <summary>Replaces the raw bytes with a block copy; the length must be exactly that of the texture's data.</summary>
     public void LoadRawTextureData(ReadOnlySpan<byte> data)

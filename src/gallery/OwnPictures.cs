@@ -37,7 +37,7 @@ public sealed class OwnPictures : PictureFamily
     public override int LastRow => Math.Min(lastRow, Math.Max(0, RowCount - 1));
 
     /// <summary>Reads the pictures afresh after one was added or deleted.</summary>
-    public void Refresh() => numbers = null;
+    public override void Refresh() => numbers = null;
 
     /// <summary>The picture number in slot <paramref name="index"/>, or null for the import card and past the end.</summary>
     public int? NumberAt(int index) => index >= 1 && index <= Numbers.Count ? Numbers[index - 1] : null;

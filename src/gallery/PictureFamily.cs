@@ -30,6 +30,14 @@ public abstract class PictureFamily
 
     public abstract Texture2D? Thumbnail(int picture);
 
+    /// <summary>The number slot <paramref name="slot"/>'s button is named by, which choosing and finished marks read: the slot itself unless the family says otherwise.</summary>
+    public virtual int NameOf(int slot) => slot;
+
+    /// <summary>Reads afresh what the family shows from the player's data; the gallery calls it when it opens.</summary>
+    public virtual void Refresh()
+    {
+    }
+
     /// <summary>Pictures <paramref name="first"/> up to <paramref name="end"/> are on or near the screen: a family
     /// that streams its thumbnails keeps just those in memory.</summary>
     public virtual void KeepThumbnails(int first, int end)

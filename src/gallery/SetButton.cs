@@ -22,7 +22,6 @@ public sealed class SetButton : FirstEnableBehaviour
     protected override void OnFirstEnable()
     {
         var (hover, pressed) = SkinNames(Name);
-        Log.Write(hover);
         var button = GetComponent<Button>()
             ?? throw new InvalidOperationException($"'{Name}' carries {nameof(SetButton)} but has no button.");
         button.SpriteState = new SpriteState

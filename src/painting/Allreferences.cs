@@ -78,6 +78,22 @@ public sealed class Allreferences : Behaviour
         IsBlinking = 0;
     }
 
+    /// <summary>
+    /// The screen's objects leave with it: class-wide fields that still held them would keep the whole left
+    /// screen, canvas included, in memory until the next visit. The loader and the library stay; they outlive it.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        Quad = null!;
+        ButtonContainer = null!;
+        CompletionPanel = null!;
+        ScreenShotPanel = null!;
+        ErrorPanel = null;
+        ColorPalette = null;
+        ProcessingSignature = null;
+        MagicColorButton = null!;
+    }
+
     private static GameObject Tagged(string tag) =>
         GameObject.FindWithTag(tag) ?? throw new InvalidOperationException($"The painting scene has no object tagged \"{tag}\".");
 

@@ -51,7 +51,11 @@ public sealed class CanvasFills
         Upload();
         screen.Saver.MarkChanged();
         if (GamePlayListener.CurrentIndex is { } selected)
+        {
+            bool wasDone = FinishedColor.IsDone(selected);
             screen.Regions.DestroyTheColored(selected);
+            FinishedColor.Follow(selected, wasDone);
+        }
         screen.ready = true;
     }
 

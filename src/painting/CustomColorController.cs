@@ -128,6 +128,9 @@ public sealed class CustomColorController : Behaviour
 
     private Transform Swatches => Transform.GetChild(0);
 
+    /// <summary>The swatches go with the panel: the selection does not keep them, and the screen, alive.</summary>
+    protected override void OnDestroy() => CurrentlySelectedColor = null;
+
     private static GameObject? Selected => CurrentlySelectedColor is { IsDestroyed: false } swatch ? swatch : null;
 
     /// <summary>The class-wide fields, one set per world (the game runs one).</summary>

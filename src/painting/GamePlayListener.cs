@@ -1,5 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -17,8 +18,18 @@ public sealed class GamePlayListener : Behaviour
     /// <summary>The palette position of the selected button, or null when no live button is selected.</summary>
     public static int? CurrentIndex => Alive(CurrentlySelected)?.Transform.GetSiblingIndex();
 
+    /// <summary>A button that goes counts as none: the selection does not keep it, and the screen it is on, alive.</summary>
+    protected override void OnDestroy()
+    {
+        if (LastSelected == GameObject)
+            LastSelected = null;
+        if (CurrentlySelected == GameObject)
+            CurrentlySelected = null;
+    }
+
     public void OnNewColorSelected()
     {
+        SoundPlayer.Play(SoundEffect.PalettePress);
         Allreferences.IsBlinking = 0;
         LastSelected = CurrentlySelected;
         CurrentlySelected = GameObject;

@@ -98,6 +98,17 @@ public sealed class PaintingController : Behaviour
 
     protected override void Update() => input.Update();
 
+    /// <summary>
+    /// The canvas and its working copy go back to the pixel pool for the next visit. The background saver on this
+    /// object was added before the controller, so its last save has copied the pixels by now.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        PixelBuffers.Return(pixels);
+        pixels = [];
+        MainTex?.ReturnPixels();
+    }
+
     // ---- Canvas and start-up ----
 
     public void GenerateMesh() => setUp.GenerateMesh();
@@ -180,10 +191,16 @@ public sealed class PaintingController : Behaviour
     public void OnGallery()
     {
         byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
-        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, png, () => SavedNotice.Enabled = true, CloseText);
+        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, png, ShowSavedNotice, CloseText);
     }
 
     public void CloseText() => SavedNotice.Enabled = false;
+
+    private static void ShowSavedNotice(string message)
+    {
+        SavedNotice.Content = message;
+        SavedNotice.Enabled = true;
+    }
 
     public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 

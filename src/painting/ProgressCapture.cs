@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -119,6 +120,7 @@ public sealed class ProgressCapture
             bool written = canvasWrite.IsCompletedSuccessfully && canvasWrite.Result
                 && ProgressFiles.WriteThumbnail(folder, picture, thumbnail.EncodeToPNG());
             KeptProgress.Of(World.Current).AfterSave(picture, written, canvasCopy.RawData);
+            canvasCopy.ReturnPixels();
             return written;
         });
         yield return Wait.Until(() => thumbnailWrite.IsCompleted);
@@ -176,6 +178,7 @@ public sealed class ProgressCapture
         GameObject panel = Allreferences.CompletionPanel;
         panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.Required<RawImage>().Texture = Shot;
         panel.SetActive(true);
+        SoundPlayer.Play(SoundEffect.PictureFinished);
     }
 
     /// <summary>
@@ -203,7 +206,9 @@ public sealed class ProgressCapture
         var canvas = new Texture2D(screen.MainTex.Width, screen.MainTex.Height, TextureFormat.ARGB32, mipChain: false);
         canvas.LoadRawTextureData(screen.pixels);
         CanvasPixels.Unhighlight(canvas.RawData);
-        return CanvasThumbnail.Scale(canvas, PictureNumber.Format(PaintingController.currentlySelectedImage));
+        Texture2D thumbnail = CanvasThumbnail.Scale(canvas, PictureNumber.Format(PaintingController.currentlySelectedImage));
+        canvas.ReturnPixels();
+        return thumbnail;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Quiltwise.Painting;
 /// <summary>
 /// A background save of a region picture: a copy of the canvas with the highlighted regions back to white (as the
 /// written save leaves them), and the thumbnail scaled from that copy; both are replaced as a pair, and the picture
-/// library's thumbnail follows once they are on disk.
+/// library's thumbnail follows once they are on disk. The copy's memory goes back to the pixel pool once written.
 /// </summary>
 public sealed class RegionProgressSave : IProgressSave
 {
@@ -33,6 +33,7 @@ public sealed class RegionProgressSave : IProgressSave
         bool written = ProgressFiles.WriteCanvas(folder, Picture, canvas.EncodeToPNG())
             && ProgressFiles.WriteThumbnail(folder, Picture, thumbnail.EncodeToPNG());
         KeptProgress.Of(World.Current).AfterSave(Picture, written, canvas.RawData);
+        canvas.ReturnPixels();
         return written;
     }
 

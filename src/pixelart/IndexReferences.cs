@@ -151,6 +151,19 @@ public sealed class IndexReferences : Behaviour
         LastSelectedIndexes?.Clear();
     }
 
+    /// <summary>A button that goes takes the selection of it along: the class-wide fields do not keep the left screen alive.</summary>
+    protected override void OnDestroy()
+    {
+        if (lastSelected == GameObject)
+            lastSelected = null;
+        if (button == GameObject)
+            button = null;
+        if (LastSelectedIndexes == Indexes)
+            LastSelectedIndexes = null;
+        if (Parent is { } parent && parent == PC?.Transform)
+            Parent = null;
+    }
+
     /// <summary>First enabled once the controller has built the screen: collect the cells, and the first button selects itself.</summary>
     protected override void OnEnable()
     {

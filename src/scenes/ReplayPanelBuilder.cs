@@ -48,7 +48,7 @@ public static class ReplayPanelBuilder
         var encoding = Bar(card, "VideoProgress", 100f, 10f, Encoding);
         var notice = Ui.Text(Ui.Element("Notice", card, bottom, bottom, bottom, new Vector2(0f, 58f), new Vector2(PictureSide + 100f, 36f)),
             "", 18, UiColors.Ink);
-        var hint = Ui.Text(Ui.Element("Hint", card, bottom, bottom, bottom, new Vector2(0f, 18f), new Vector2(PictureSide + 100f, 40f)),
+        var hint = Ui.Text(Ui.Element("HowTo", card, bottom, bottom, bottom, new Vector2(0f, 18f), new Vector2(PictureSide + 100f, 40f)),
             ReplayPanel.PlayingHint, 22, UiColors.Ink, bold: true);
 
         var panel = overlay.GameObject.AddComponent<ReplayPanel>();

@@ -54,7 +54,7 @@ public static class StudioScreen
         var camera = Ui.CameraAndEvents(UiColors.Cream);
         var backdrop = new GameObject("Backdrop", typeof(MeshFilter), typeof(MeshRenderer));
         backdrop.GetComponent<MeshFilter>()!.Mesh = Mesh.CreateQuad();
-        backdrop.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { MainTexture = Ui.Patchwork() };
+        backdrop.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(ShaderNames.Sprite) { MainTexture = Ui.SharedPatchwork() };
         var framing = camera.GameObject.AddComponent<WorldFraming>();
         (framing.Area, framing.Centre, framing.Size) = (room, centre, size);
         framing.Backdrop = backdrop.GetComponent<MeshFilter>();

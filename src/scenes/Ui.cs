@@ -1,6 +1,7 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Scenes;
 
@@ -20,6 +21,7 @@ public static class Ui
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(referenceWidth, referenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<InterfaceSizing>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
@@ -112,6 +114,7 @@ public static class Ui
             PressedSprite = Sprite(AssetKeys.Button(skin + "_Pressed")),
             DisabledSprite = Sprite(AssetKeys.Button(skin + "_Normal")),
         };
+        button.OnClick.AddListener(Click);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
@@ -146,6 +149,7 @@ public static class Ui
         button.TargetGraphic = image;
         button.Transition = SelectableTransition.SpriteSwap;
         rect.GameObject.AddComponent<SetButton>();
+        button.OnClick.AddListener(Click);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
@@ -167,13 +171,19 @@ public static class Ui
     {
         var rect = Stretched("Backdrop", parent, Vector2.Zero, Vector2.One);
         var image = rect.GameObject.AddComponent<RawImage>();
-        image.Texture = picture ?? Patchwork();
+        image.Texture = picture ?? SharedPatchwork();
         image.RaycastTarget = false;
         rect.GameObject.AddComponent<CoverCrop>();
         return image;
     }
 
-    /// <summary>The seamless patchwork tile repeated 4 × 4 times into one 1024 × 1024 picture.</summary>
+    /// <summary>
+    /// The world's one <see cref="Patchwork"/> for backdrops, made on first use and never changed: every screen
+    /// built shows it rather than making a 4 MiB picture of its own.
+    /// </summary>
+    public static Texture2D SharedPatchwork() => World.Current.Services.GetOrAdd(() => new SharedBackdrop(Patchwork())).Picture;
+
+    /// <summary>The seamless patchwork tile repeated 4 × 4 times into one new 1024 × 1024 picture.</summary>
     public static Texture2D Patchwork()
     {
         const int repeats = 4;
@@ -197,6 +207,11 @@ public static class Ui
         return picture;
     }
 
+    /// <summary>The interface click of the skinned buttons; icon buttons make sounds of their own.</summary>
+    private static void Click() => SoundPlayer.Play(SoundEffect.Click);
+
     /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>
     public static Sprite? Sprite(string key) => World.Current.Services.Assets.LoadSprite(key);
+
+    private sealed record SharedBackdrop(Texture2D Picture);
 }

@@ -52,7 +52,8 @@ public sealed class DressingTests : IDisposable
         Assert.Null(looks.SelectedSprite);
         Assert.Null(looks.DisabledSprite);
         Assert.Same(normal, button.Image!.Sprite);
-        Assert.Contains(hover, log.Lines);
+        // Every gallery build dresses its buttons again: no line per button, or the log grows with each visit.
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
