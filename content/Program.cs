@@ -38,7 +38,7 @@ public static class Program
         if (args.Length is 3 or 4 && args[0] == "days")
         {
             var first = DateOnly.ParseExact(args[2], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-            DailySheet.Render(first, args.Length == 4 ? int.Parse(args[3]) : 30, 300, args[1]);
+            DailySheet.Render(first, args.Length == 4 ? int.Parse(args[3]) : 30, 240, args[1]);
             return 0;
         }
 

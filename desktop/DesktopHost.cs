@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quiltwise.Core;
 using Quiltwise.Desktop.Input;
 using Quiltwise.Desktop.Rendering;
 using Quiltwise.Desktop.Window;
@@ -78,9 +79,10 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
-        if (FullscreenKeys.Pressed(input))
+        // Through the settings, so that an open settings panel shows the change.
+        if (input.FullscreenAsked)
         {
-            WindowMode.Fullscreen = !WindowMode.Fullscreen;
+            GameSettings.Of(World.Current).Fullscreen = !WindowMode.Fullscreen;
         }
 
         WindowMode.Follow();

@@ -65,15 +65,16 @@ internal static class Game
         int pictures = LoadingSceneBuilder.PictureCount();
         if (options.Picture is { } picture && picture >= pictures && !IsImported(dataPath, picture))
         {
-            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}, and the pictures you imported.");
+            throw new LaunchException(LaunchException.WrongSetting, $"--picture {picture}: the game has {pictures} pictures, numbered 0 to {pictures - 1}, the pictures you imported and the days you opened.");
         }
 
         return scene;
     }
 
-    /// <summary>A region picture of the player's own that the home's data folder holds (the home is not open yet).</summary>
+    /// <summary>A region picture of the player's own, or a day's picture, that the home's data folder holds (the home is not open yet).</summary>
     private static bool IsImported(string dataPath, int picture) =>
-        MyPictures.IsMine(picture) && MyPictures.NumbersIn(dataPath).Contains(picture);
+        (MyPictures.IsMine(picture) && MyPictures.NumbersIn(dataPath).Contains(picture))
+        || (DailyPictures.IsDaily(picture) && Directory.Exists(Path.Combine(dataPath, DailyPictures.FolderName, DailyPictures.Name(DailyPictures.DateOf(picture)))));
 
     /// <summary>One log line when the gallery is first drawn: the time from the process's start, the launch a player waits through.</summary>
     private static void LogLaunchTime(World world)

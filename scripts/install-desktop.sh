@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Installs Quiltwise for the current user as a desktop application: the game published for this machine under
 # the XDG data folder, a desktop entry (category Game), the icon in the hicolor theme and AppStream metainfo.
-# Every file and folder it makes is listed in the install's manifest; `--uninstall` removes exactly those.
+# Each file it places and each folder it makes is noted in the install's folder, beside the published game;
+# `--uninstall` removes exactly those and the published game.
 #
 #   bash scripts/install-desktop.sh              install (again: the old install is removed first)
 #   bash scripts/install-desktop.sh --uninstall  remove what the install wrote
@@ -46,14 +47,17 @@ elif [ $# -gt 0 ]; then
 fi
 
 cd "$(dirname "$0")/.."
-repo="$(pwd)"
-# A desktop entry's Exec line would need escapes for these; a data folder holding them is refused.
-case "$data_home" in
-  *[\"\`\$\\%]*) echo "The data folder '$data_home' holds a character a desktop entry cannot name." >&2; exit 2 ;;
-esac
+command -v dotnet >/dev/null 2>&1 || { echo "dotnet is needed to publish the game." >&2; exit 1; }
+# The program finds the .NET runtime where this dotnet is, even when that is not the system's default place.
+dotnet_root="$(dirname "$(readlink -f "$(command -v dotnet)")")"
+# A desktop entry's Exec line would need escapes for these characters; a folder holding one is refused.
+for folder in "$data_home" "$dotnet_root"; do
+  case "$folder" in
+    *[\"\`\$\\%]*) echo "The folder '$folder' holds a character a desktop entry cannot name." >&2; exit 2 ;;
+  esac
+done
 
 uninstall >/dev/null
-command -v dotnet >/dev/null 2>&1 || { echo "dotnet is needed to publish the game." >&2; exit 1; }
 
 # Folders are noted before they are made, so that the uninstall takes away only its own.
 made=()
@@ -84,8 +88,6 @@ echo "Publishing Quiltwise for $rid into $app_dir/lib"
 # NuGet keeps its caches under XDG_DATA_HOME when it is set: they are not the install's.
 env -u XDG_DATA_HOME dotnet publish desktop/Quiltwise.Desktop.csproj -c Release -r "$rid" --self-contained false -o "$app_dir/lib" --nologo -v quiet
 
-# The program finds the .NET runtime where this dotnet is, even when that is not the system's default place.
-dotnet_root="$(dirname "$(readlink -f "$(command -v dotnet)")")"
 scratch="$(mktemp -d)"
 trap 'rm -rf -- "$scratch"' EXIT
 

@@ -14,7 +14,7 @@ internal static class DailySheet
             var date = first.AddDays(d);
             var drawn = DailyDesigns.Draw(date);
             var markers = drawn.Picture.Regions.Select(r => new SheetMarker(r.MarkerX, r.MarkerY, r.Color, drawn.Colors[r.Color])).ToList();
-            var title = $"{date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}  {drawn.Title}, {drawn.Palette.Harmony}";
+            var title = $"{date.ToString("MM-dd", CultureInfo.InvariantCulture)} {drawn.Title}, {drawn.Palette.Harmony}";
             pictures[d] = new SheetPicture(title, drawn.Picture.Size, drawn.Picture.Line, markers);
         });
         ContactSheet.Render(pictures, [], tile, file);

@@ -36,6 +36,8 @@ internal sealed class DesktopInput : IDisposable
     private readonly bool[] held = new bool[3];
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<KeyboardKey> pressedKeys = new();
+    private readonly HashSet<Key> swallowedKeys = new();
+    private readonly FullscreenKeys fullscreenKeys = new();
     private Vector2 lastPosition = new(float.NaN, float.NaN);
 
     /// <summary>True when every press and release is seen one by one (an X server with the input extension).</summary>
@@ -72,9 +74,26 @@ internal sealed class DesktopInput : IDisposable
             pressedKeys.Add((KeyboardKey)key);
         }
 
+        // The Enter of Alt+Enter is the window's, not the game's, until it is let go.
+        FullscreenAsked = fullscreenKeys.Pressed(this);
+        if (FullscreenAsked && !heldKeys.Contains(Key.Enter))
+        {
+            swallowedKeys.Add(Key.Enter);
+        }
+
         foreach (var (windowKeys, gameKey) in Keys)
         {
             bool down = windowKeys.Any(k => Raylib.IsKeyDown(k));
+            if (swallowedKeys.Contains(gameKey))
+            {
+                if (!down)
+                {
+                    swallowedKeys.Remove(gameKey);
+                }
+
+                continue;
+            }
+
             if (!heldKeys.Contains(gameKey) && (down || windowKeys.Any(pressedKeys.Contains)))
             {
                 heldKeys.Add(gameKey);
@@ -88,6 +107,9 @@ internal sealed class DesktopInput : IDisposable
             }
         }
     }
+
+    /// <summary>Whether the last poll's keys asked to switch full screen on or off (F11, Alt+Enter).</summary>
+    public bool FullscreenAsked { get; private set; }
 
     /// <summary>Whether the key went down since the last poll, however quickly it came up again.</summary>
     public bool WasPressed(KeyboardKey key) => pressedKeys.Contains(key);

@@ -32,7 +32,11 @@ internal sealed class DesktopWindowMode : IWindowMode
             Raylib.MaximizeWindow();
         }
 
-        Fullscreen = fitted.Fullscreen;
+        // The size and place just set are the ones to keep, whatever a window manager has made of them yet.
+        if (fitted.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     public bool Fullscreen

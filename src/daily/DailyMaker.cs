@@ -27,6 +27,8 @@ public static class DailyMaker
     private static DailyFiles MarkHere(DateOnly date, GeneratedPicture drawn, string assetsRoot)
     {
         var number = DailyPictures.NumberOf(date);
+        // The preview needs only the regions: it is painted beside the preparation tool's work.
+        var preview = Task.Run(() => ImportPreview.ScaledPng(ImportPreview.Painted(drawn.Picture, drawn.Colors), drawn.Picture.Size, PictureImport.PreviewSize));
         var scratch = Directory.CreateTempSubdirectory("quiltwise-daily-");
         try
         {
@@ -46,8 +48,7 @@ public static class DailyMaker
                 throw new InvalidDataException($"The picture of {DailyPictures.Name(date)} fails its check: {string.Join("; ", problems.Take(5))}");
             }
 
-            var preview = ImportPreview.ScaledPng(ImportPreview.Painted(drawn.Picture, drawn.Colors), drawn.Picture.Size, PictureImport.PreviewSize);
-            return new DailyFiles(date, number, drawn.Title, picture, json, preview);
+            return new DailyFiles(date, number, drawn.Title, picture, json, preview.GetAwaiter().GetResult());
         }
         finally
         {

@@ -2,8 +2,8 @@ using SkiaSharp;
 
 namespace Quiltwise.Generating;
 
-/// <summary>A generated colour scheme: its harmony, the hue it turns from, and its colours, lightest first.</summary>
-public sealed record GeneratedPalette(string Harmony, float BaseHue, SKColor[] Colors)
+/// <summary>A generated colour scheme: the harmony its hues follow and its colours, lightest first.</summary>
+public sealed record GeneratedPalette(string Harmony, SKColor[] Colors)
 {
     public int Count => Colors.Length;
 

@@ -125,7 +125,8 @@ public static class MandalaGenerator
                 art.Shape(Circle(C, C, outer), colors.Disc);
                 for (var k = 0; k < n; k++)
                 {
-                    art.Shape(Sector(C, C, inner + depth * 0.2f, outer - depth * 0.2f, turn + k * step, turn + (k + 1) * step), k % 2 == 0 ? colors.A : colors.B);
+                    // From the next ring's edge up to a band of the disc wide enough for a number: no sliver either side.
+                    art.Shape(Sector(C, C, inner, outer - MathF.Max(26f, depth * 0.3f), turn + k * step, turn + (k + 1) * step), k % 2 == 0 ? colors.A : colors.B);
                 }
 
                 break;
@@ -141,7 +142,8 @@ public static class MandalaGenerator
                 break;
             default:
                 art.Shape(Circle(C, C, outer), colors.Disc);
-                art.Shape(Star(C, C, outer - 4, inner + depth * 0.15f, n, turn), colors.A);
+                // The tips meet the rim, so the pieces between them are closed triangles rather than slivers joined at the rim.
+                art.Shape(Star(C, C, outer - 1, inner + depth * 0.15f, n, turn), colors.A);
                 break;
         }
     }

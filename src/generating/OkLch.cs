@@ -1,5 +1,3 @@
-using Quiltwise.Importing;
-
 namespace Quiltwise.Generating;
 
 /// <summary>
@@ -24,8 +22,6 @@ public readonly record struct OkLch(float L, float C, float H)
             ? (Math.Clamp(r, 0f, 1f), Math.Clamp(g, 0f, 1f), Math.Clamp(bl, 0f, 1f))
             : null;
     }
-
-    public static OkLch Of(OkLab lab) => new(lab.L, MathF.Sqrt(lab.A * lab.A + lab.B * lab.B), (MathF.Atan2(lab.B, lab.A) * 180f / MathF.PI + 360f) % 360f);
 
     private static float Cube(float x) => x * x * x;
 

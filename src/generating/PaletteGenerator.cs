@@ -38,7 +38,7 @@ public static class PaletteGenerator
 
         // A crowded step may have given way to another lightness: the order is restored here.
         var lightestFirst = colors.Zip(labs).OrderByDescending(p => p.Second.L).Select(p => p.First).ToArray();
-        return new GeneratedPalette(harmony.Name, baseHue, lightestFirst);
+        return new GeneratedPalette(harmony.Name, lightestFirst);
     }
 
     /// <summary>The least Oklab distance between two colours of <paramref name="colors"/>.</summary>
@@ -67,8 +67,8 @@ public static class PaletteGenerator
             // A crowded lightness step gives way at last to any free lightness.
             var l = attempt > 100 ? random.Between(0.25f, 0.95f) : Math.Clamp(lightness + random.Between(-0.03f, 0.03f) * (1 + 2 * wander), 0.2f, 0.97f);
             var h = hue + random.Between(-12f, 12f) * (1 + 4 * wander);
-            var peak = 0.16f * (1f - MathF.Abs(l - 0.62f) * 1.4f);
-            var c = random.Between(0.45f, 1f) * MathF.Max(0.05f, peak);
+            var peak = 0.19f * (1f - MathF.Abs(l - 0.62f) * 1.3f);
+            var c = random.Between(0.6f, 1f) * MathF.Max(0.06f, peak);
             var srgb = new OkLch(l, c, h).ToSrgb();
             while (srgb is null && c > 0.03f)
             {

@@ -18,9 +18,9 @@ internal static class GalleryScreen
 
     /// <summary>A point on the like button's coral disc, beside its white heart.</summary>
     public static readonly (int X, int Y) LikeButton = Point(56f, 80f);
-    public static readonly (int X, int Y) PanelView = Point(560f, 704f);
-    public static readonly (int X, int Y) PanelRestart = Point(880f, 704f);
-    public static readonly (int X, int Y) PanelPreview = Point(720f, 425f);
+    public static readonly (int X, int Y) PanelView = Point(560f, 692f);
+    public static readonly (int X, int Y) PanelRestart = Point(880f, 692f);
+    public static readonly (int X, int Y) PanelPreview = Point(720f, 388f);
     public static readonly (int X, int Y) ViewerHome = Point(90f, 90f);
     public static readonly (int X, int Y) ViewerPicture = Point(720f, 506f);
 
@@ -49,6 +49,12 @@ internal static class GalleryScreen
     /// </summary>
     public static (int X, int Y) Slot(int picture, int topRow) =>
         Point(400f + 320f * (picture % 3), 360f + 320f * (picture / 3 - topRow));
+
+    /// <summary>"Pictures" opens with "Today": in a home with no earlier day stored, shipped picture n sits in slot n + 1.</summary>
+    public const int DaySlots = 1;
+
+    /// <summary>A point on shipped picture <paramref name="picture"/>'s thumbnail in "Pictures", as <see cref="Slot"/>.</summary>
+    public static (int X, int Y) PictureSlot(int picture, int topRow) => Slot(picture + DaySlots, topRow);
 
     /// <summary>The gallery is up and at rest: the like button shows coral, and the slots no longer change.</summary>
     public static void WaitForGallery(GameProcess game, int watchedPicture, int topRow) =>

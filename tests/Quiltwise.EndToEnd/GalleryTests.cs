@@ -11,10 +11,10 @@ public sealed class GalleryTests : PlayerHomeTest
 {
     private const int Picture = 3;
     private const int Neighbour = 4;
-    private const int PictureRow = Picture / 3;
+    private const int PictureRow = (Picture + DaySlots) / 3;
 
     // The home button of the painting screen's completion panel.
-    private static readonly (int X, int Y) CompletionHome = (416, 673);
+    private static readonly (int X, int Y) CompletionHome = (415, 673);
 
     private readonly ShippedPicture picture = new(Picture);
 
@@ -26,10 +26,10 @@ public sealed class GalleryTests : PlayerHomeTest
         {
             var fresh = game.Screenshot();
             // Two slots of the same placeholder still differ a little where the downscaled picture falls differently on the pixels.
-            Assert.True(Difference(fresh, Slot(Picture, 0), fresh, Slot(Neighbour, 0), ThumbnailHalf) < 0.05f, "picture 3 does not show the placeholder its neighbour shows");
-            Assert.Equal(0, CountNear(fresh, Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]));
+            Assert.True(Difference(fresh, PictureSlot(Picture, 0), fresh, PictureSlot(Neighbour, 0), ThumbnailHalf) < 0.05f, "picture 3 does not show the placeholder its neighbour shows");
+            Assert.Equal(0, CountNear(fresh, PictureSlot(Picture, 0), ThumbnailHalf, picture.Colors[0]));
 
-            ClickAt(game, Slot(Picture, 0));
+            ClickAt(game, PictureSlot(Picture, 0));
             WaitForPainting(game);
             picture.PaintMiddleRegion(game, 0);
             ClickAt(game, PaintingBack);
@@ -38,8 +38,8 @@ public sealed class GalleryTests : PlayerHomeTest
             // Back in the gallery, the list opens at the picture's row.
             WaitForGallery(game, Picture, PictureRow);
             painted = game.Screenshot();
-            Assert.True(Difference(fresh, Slot(Picture, 0), painted, Slot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the slot still shows the placeholder");
-            Assert.True(CountNear(painted, Slot(Picture, PictureRow), ThumbnailHalf, picture.Colors[0]) > 20, "the painted region is not in the thumbnail");
+            Assert.True(Difference(fresh, PictureSlot(Picture, 0), painted, PictureSlot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the slot still shows the placeholder");
+            Assert.True(CountNear(painted, PictureSlot(Picture, PictureRow), ThumbnailHalf, picture.Colors[0]) > 20, "the painted region is not in the thumbnail");
             Assert.Equal(0, game.Close());
         }
 
@@ -47,7 +47,7 @@ public sealed class GalleryTests : PlayerHomeTest
         using (var game = Launch(topRow: PictureRow))
         {
             var relaunched = game.Screenshot();
-            Assert.True(Difference(painted, relaunched, Slot(Picture, PictureRow), ThumbnailHalf) < 0.02f, "the thumbnail after the relaunch differs");
+            Assert.True(Difference(painted, relaunched, PictureSlot(Picture, PictureRow), ThumbnailHalf) < 0.02f, "the thumbnail after the relaunch differs");
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class GalleryTests : PlayerHomeTest
         XwdImage finished;
         using (var game = Launch(topRow: 0))
         {
-            ClickAt(game, Slot(Picture, 0));
+            ClickAt(game, PictureSlot(Picture, 0));
             WaitForPainting(game);
             Assert.DoesNotContain("Completed", game.LogLines);
             picture.PaintMiddleRegion(game, last);
@@ -69,9 +69,9 @@ public sealed class GalleryTests : PlayerHomeTest
             ClickAt(game, CompletionHome);
             WaitForGallery(game, Picture, PictureRow);
             finished = game.Screenshot();
-            var thumbnail = Mean(finished, Slot(Picture, PictureRow), ThumbnailHalf);
+            var thumbnail = Mean(finished, PictureSlot(Picture, PictureRow), ThumbnailHalf);
 
-            ClickAt(game, Slot(Picture, PictureRow));
+            ClickAt(game, PictureSlot(Picture, PictureRow));
             var panel = WaitForCompletedPanel(game, "the completed-picture panel");
             AssertSameColors(thumbnail, Mean(panel, PanelPreview, (int)(180 * Scale)), "the panel's preview");
 
@@ -81,7 +81,7 @@ public sealed class GalleryTests : PlayerHomeTest
 
             ClickAt(game, ViewerHome);
             WaitForGallery(game, Picture, PictureRow);
-            ClickAt(game, Slot(Picture, PictureRow));
+            ClickAt(game, PictureSlot(Picture, PictureRow));
             WaitForCompletedPanel(game, "the completed-picture panel again");
             ClickAt(game, PanelRestart);
             WaitForPainting(game);
@@ -95,9 +95,9 @@ public sealed class GalleryTests : PlayerHomeTest
         using (var game = Launch(topRow: PictureRow))
         {
             var shot = game.Screenshot();
-            Assert.True(Difference(finished, shot, Slot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the finished thumbnail is still shown");
-            Assert.True(Difference(shot, Slot(Picture, PictureRow), shot, Slot(Neighbour, PictureRow), ThumbnailHalf) < 0.05f, "the slot does not show the placeholder");
-            ClickAt(game, Slot(Picture, PictureRow));
+            Assert.True(Difference(finished, shot, PictureSlot(Picture, PictureRow), ThumbnailHalf) > 0.2f, "the finished thumbnail is still shown");
+            Assert.True(Difference(shot, PictureSlot(Picture, PictureRow), shot, PictureSlot(Neighbour, PictureRow), ThumbnailHalf) < 0.05f, "the slot does not show the placeholder");
+            ClickAt(game, PictureSlot(Picture, PictureRow));
             WaitForPainting(game);
         }
     }

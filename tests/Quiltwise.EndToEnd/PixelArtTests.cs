@@ -50,7 +50,7 @@ public sealed class PixelArtTests : PlayerHomeTest
         using (var game = Launch())
         {
             var regions = game.Screenshot();
-            Assert.True(Difference(regions, Slot(Picture, 0), regions, Slot(Picture + 1, 0), ThumbnailHalf) < 0.05f, "region picture 0 no longer shows the placeholder");
+            Assert.True(Difference(regions, PictureSlot(Picture, 0), regions, PictureSlot(Picture + 1, 0), ThumbnailHalf) < 0.05f, "region picture 0 no longer shows the placeholder");
 
             ClickAt(game, PixelArtSegment);
             game.MoveTo(Aside.X, Aside.Y);

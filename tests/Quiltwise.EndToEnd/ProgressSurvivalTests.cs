@@ -54,10 +54,10 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
             var gallery = game.Screenshot();
             foreach (var (color, _) in painted)
             {
-                Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colors[color]) > 20, $"colour {color} is not in the thumbnail after {ending}");
+                Assert.True(CountNear(gallery, PictureSlot(Picture, 0), ThumbnailHalf, picture.Colors[color]) > 20, $"colour {color} is not in the thumbnail after {ending}");
             }
 
-            ClickAt(game, Slot(Picture, 0));
+            ClickAt(game, PictureSlot(Picture, 0));
             WaitForPainting(game);
             var shot = game.Screenshot();
             foreach (var (color, at) in painted)
@@ -86,7 +86,7 @@ public sealed class ProgressSurvivalTests : PlayerHomeTest
         WaitForGallery(game, Picture, topRow: 0);
 
         var gallery = game.Screenshot();
-        Assert.True(CountNear(gallery, Slot(Picture, 0), ThumbnailHalf, picture.Colors[0]) > 20, "the gallery shows the older thumbnail");
+        Assert.True(CountNear(gallery, PictureSlot(Picture, 0), ThumbnailHalf, picture.Colors[0]) > 20, "the gallery shows the older thumbnail");
         var saved = PngImage.Read(File.ReadAllBytes(thumbnail));
         Assert.True(picture.ThumbnailShows(saved, 0, picture.MiddleRegion(0)), "the thumbnail file was not remade from the canvas");
         Assert.Empty(Directory.GetFiles(unpaired));

@@ -1,9 +1,12 @@
 namespace Quiltwise.EndToEnd;
 
-/// <summary>The window as a desktop player handles it: full screen and back by key, and the size it was left at on the next launch.</summary>
-public sealed class WindowModeTests : PlayerHomeTest
+/// <summary>
+/// The window as a desktop player handles it: full screen and back by key, and the size it was left at on the next
+/// launch. The display is larger than the window's default, so full screen shows in the window's size.
+/// </summary>
+public sealed class WindowModeTests() : PlayerHomeTest(1600, 1000)
 {
-    private static readonly (int X, int Y, int Width, int Height) WholeScreen = (0, 0, 1280, 800);
+    private static readonly (int X, int Y, int Width, int Height) WholeScreen = (0, 0, 1600, 1000);
 
     [Theory]
     [InlineData("F11")]
@@ -43,6 +46,31 @@ public sealed class WindowModeTests : PlayerHomeTest
         third.WaitFor(() => third.Geometry() == WholeScreen, "the window back in full screen");
         third.Key("F11");
         third.WaitFor(() => third.Geometry() is { X: 0, Y: 0, Width: 1000, Height: 640 }, "the ordinary window it was before full screen");
+    }
+
+    [Fact]
+    public void The_Enter_of_Alt_Enter_does_not_open_the_gallery_picture_that_Enter_opens()
+    {
+        using var game = new GameProcess(Display, Home);
+        GalleryScreen.WaitForGallery(game, 0, 0);
+        string analytics = Path.Combine(Home, "analytics.jsonl");
+        bool PictureChosen() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"SelectedImage-", StringComparison.Ordinal);
+        // The ring goes onto the first picture, a few frames before the keys that would open it.
+        game.Key("Down");
+        Thread.Sleep(500);
+
+        game.Key("alt+Return");
+        game.WaitFor(() => game.Geometry() == WholeScreen, "full screen");
+        game.Key("alt+Return");
+        game.WaitFor(() => game.Geometry() is { Width: 1280, Height: 800 }, "the ordinary window");
+        // A picture chosen by that Enter would be logged within a few frames.
+        Thread.Sleep(1500);
+        Assert.False(PictureChosen(), "Alt+Enter opened the picture under the ring");
+
+        game.Key("Down");
+        Thread.Sleep(500);
+        game.Key("Return");
+        game.WaitFor(PictureChosen, "the picture under the ring chosen by Enter");
     }
 
     [Fact]

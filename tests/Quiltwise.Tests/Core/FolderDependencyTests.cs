@@ -55,7 +55,7 @@ public sealed partial class FolderDependencyTests
     [InlineData("painting", "core platform services")]
     [InlineData("camera", "core painting")]
     [InlineData("generating", "importing")]
-    [InlineData("daily", "core generating importing painting")]
+    [InlineData("daily", "core generating importing")]
     [InlineData("replay", "core platform painting pixelart")]
     public void A_folder_stands_only_on_the_folders_below_it(string folder, string allowed)
     {

@@ -21,7 +21,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(new[]
         {
             "--home", "/tmp/h", "--scene", "Painting", "--picture", "7", "--window", "800x1280",
-            "--screenshot", "shot.png", "--frames", "12", "--frame-log", "f.txt", "--ads=never", "--help",
+            "--screenshot", "shot.png", "--frames", "12", "--frame-log", "f.txt", "--ads=never", "--help", "--date", "2031-02-28",
         });
         Assert.Equal("/tmp/h", options.Home);
         Assert.Equal("Painting", options.Scene);
@@ -30,6 +30,7 @@ public class CommandLineTests
         Assert.Equal(("shot.png", 12, "f.txt"), (options.Screenshot, options.Frames, options.FrameLog));
         Assert.True(options.AdsNever);
         Assert.True(options.Help);
+        Assert.Equal(new DateOnly(2031, 2, 28), options.Date);
     }
 
     [Fact]
@@ -49,6 +50,8 @@ public class CommandLineTests
     [InlineData("--picture", "-1")]
     [InlineData("--home")]
     [InlineData("--fullscreen")]
+    [InlineData("--date", "2031-02-30")]
+    [InlineData("--date", "28.02.2031")]
     public void A_wrong_argument_is_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
@@ -113,6 +116,7 @@ public class CommandLineTests
     [InlineData("$QUILTWISE_HOME")]
     [InlineData("$XDG_DATA_HOME/quiltwise")]
     [InlineData("~/.local/share/quiltwise")]
-    public void The_help_names_the_pixel_import_and_every_home_the_game_looks_for(string text) =>
+    [InlineData("--date YYYY-MM-DD")]
+    public void The_help_names_the_pixel_import_the_fixed_date_and_every_home_the_game_looks_for(string text) =>
         Assert.Contains(text, CommandLine.Usage, StringComparison.Ordinal);
 }

@@ -10,6 +10,7 @@ namespace Quiltwise.Tests.Generating;
 /// checks below), the regions and colours in range, no two days alike, and a sample through the whole preparation
 /// and the validator the shipped pictures pass.
 /// </summary>
+[Collection(YearOfDaysCollection.Name)]
 public sealed class DailyDesignsTests
 {
     private static readonly DateOnly FirstDay = new(2027, 1, 1);
@@ -18,9 +19,7 @@ public sealed class DailyDesignsTests
     {
         var drawn = new ConcurrentDictionary<(DateOnly, DesignFamily), GeneratedPicture>();
         var work = Enumerable.Range(0, 365).SelectMany(d => Enum.GetValues<DesignFamily>().Select(f => (FirstDay.AddDays(d), f)));
-        // A quarter of the machine: the rest of the suite runs beside it, some of it against the clock.
-        var quarter = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
-        Parallel.ForEach(work, quarter, key => drawn[key] = DailyDesigns.Draw(key.Item1, key.Item2));
+        Parallel.ForEach(work, key => drawn[key] = DailyDesigns.Draw(key.Item1, key.Item2));
         return drawn;
     });
 
@@ -74,7 +73,7 @@ public sealed class DailyDesignsTests
         // Every twentieth day of the year: the preparation tool is the slow part, and the year's drawings are checked above.
         var sample = Enumerable.Range(0, 365).Where(d => d % 20 == (int)family).Select(d => FirstDay.AddDays(d)).ToList();
         var faults = new ConcurrentBag<string>();
-        Parallel.ForEach(sample, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 8) }, date =>
+        Parallel.ForEach(sample, date =>
         {
             try
             {
