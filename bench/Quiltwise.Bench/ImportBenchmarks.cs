@@ -1,15 +1,18 @@
 using BenchmarkDotNet.Attributes;
 using Quiltwise.Engine;
+using Quiltwise.Gallery;
 using Quiltwise.Importing;
 using SkiaSharp;
 
 namespace Quiltwise.Bench;
 
 /// <summary>
-/// Importing the player's own images, from the file's bytes to the marker set and line picture the preparation
-/// tool makes (storing the files is left out): a 12-megapixel JPEG photograph and a 1024 × 1024 one, both to 16
-/// colours, and the same photograph as a 40 × 40 pixel picture. The photograph is MATE's Garden background (fetched
-/// by scripts/install-photos.sh), enlarged to 12 megapixels and saved as a camera would, at JPEG quality 90.
+/// Importing the player's own images: the preview as the import panel first shows it (decoding, analysing, making
+/// the picture and its before and after images) and again after a change of colours (from the image's analysis kept
+/// while the preview is open), for a 12-megapixel JPEG photograph and a 1024 × 1024 PNG; the whole import to the
+/// marker set and line picture the preparation tool makes (storing the files is left out); and the same photograph
+/// as a 40 × 40 pixel picture. The photograph is MATE's Garden background (fetched by scripts/install-photos.sh),
+/// enlarged to 12 megapixels and saved as a camera would, at JPEG quality 90.
 /// </summary>
 [ShortRunJob]
 [MedianColumn]
@@ -20,6 +23,9 @@ public class ImportBenchmarks
     private byte[] _photo1024 = null!;
     private byte[] _photo = null!;
     private DirectoryInfo _scratch = null!;
+    private ImageAnalysis _analysis12 = null!;
+    private ImageAnalysis _analysis1024 = null!;
+    private int _changes;
 
     [GlobalSetup]
     public void Setup()
@@ -27,15 +33,32 @@ public class ImportBenchmarks
         _photo = File.ReadAllBytes(PhotoPath("Garden.jpg"));
         using var original = SKBitmap.Decode(_photo);
         _photo12 = Jpeg(original, 4240, 2830);
-        _photo1024 = Jpeg(original, 1024, 1024);
+        _photo1024 = Encoded(original, 1024, 1024, SKEncodedImageFormat.Png);
+        _analysis12 = ImageAnalysis.Of(_photo12);
+        _analysis1024 = ImageAnalysis.Of(_photo1024);
+        // The preview the player changes from: its framing is smoothed and kept.
+        PreparedImport.Make(_photo12, _analysis12, new ImportChoices());
+        PreparedImport.Make(_photo1024, _analysis1024, new ImportChoices());
         _scratch = Directory.CreateTempSubdirectory("quiltwise-bench-import-");
-        World.Current.Services.DataIfOpen = new DataFolder(_scratch.FullName);
-        GameComponents.Register(World.Current.Services.Assets.Components);
-        _ = new World();
+        var world = new World();
+        world.Services.DataIfOpen = new DataFolder(_scratch.FullName);
+        GameComponents.Register(world.Services.Assets.Components);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _scratch.Delete(recursive: true);
+
+    [Benchmark]
+    public int FirstPreview12Megapixels() => Preview(_photo12, ImageAnalysis.Of(_photo12), 16);
+
+    [Benchmark]
+    public int ColorChange12Megapixels() => Preview(_photo12, _analysis12, NextColors());
+
+    [Benchmark]
+    public int FirstPreview1024() => Preview(_photo1024, ImageAnalysis.Of(_photo1024), 16);
+
+    [Benchmark]
+    public int ColorChange1024() => Preview(_photo1024, _analysis1024, NextColors());
 
     [Benchmark]
     public int Photo12MegapixelsTo16Colors() => Region(_photo12);
@@ -55,6 +78,12 @@ public class ImportBenchmarks
         }
     }
 
+    private static int Preview(byte[] file, ImageAnalysis analysis, int colors) =>
+        PreparedImport.Make(file, analysis, new ImportChoices(Colors: colors)).After.Length;
+
+    /// <summary>Each change asks for other colours than the last, as a player going through the choices.</summary>
+    private int NextColors() => RegionImporter.ColorChoices[_changes++ % RegionImporter.ColorChoices.Length];
+
     private static int Region(byte[] file)
     {
         var imported = RegionImporter.Import(file, 16);
@@ -62,7 +91,9 @@ public class ImportBenchmarks
         return json.Length + picture.Length;
     }
 
-    private static byte[] Jpeg(SKBitmap source, int width, int height)
+    private static byte[] Jpeg(SKBitmap source, int width, int height) => Encoded(source, width, height, SKEncodedImageFormat.Jpeg);
+
+    private static byte[] Encoded(SKBitmap source, int width, int height, SKEncodedImageFormat format)
     {
         using var scaled = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(scaled))
@@ -71,7 +102,7 @@ public class ImportBenchmarks
             canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKCubicResampler.Mitchell));
         }
 
-        using var data = scaled.Encode(SKEncodedImageFormat.Jpeg, 90);
+        using var data = scaled.Encode(format, 90);
         return data.ToArray();
     }
 

@@ -27,6 +27,7 @@ public sealed class ImportPanel : Behaviour
     public GameObject messageGroup = null!;
     public GameObject confirmGroup = null!;
     public Button[] fileButtons = [];
+    public RawImage[] fileThumbnails = [];
     public Text pageLabel = null!;
     public GameObject pageTurns = null!;
     public GameObject browseButton = null!;
@@ -48,6 +49,7 @@ public sealed class ImportPanel : Behaviour
     public RecyclingScroller scroller = null!;
 
     private readonly PicturesFolderList listing = new();
+    private readonly FolderThumbnails thumbnails = new();
     private readonly FileChooserRequest chooser = new();
     private readonly ImportWorker worker = new();
     private readonly OwnPictureDeletion deletion = new();
@@ -195,6 +197,11 @@ public sealed class ImportPanel : Behaviour
             Prepare(path);
         }
 
+        if (Showing is ImportView.Choose)
+        {
+            View.ShowThumbnails();
+        }
+
         if (worker.TryTakePrepared(out var picture, out var failure))
         {
             if (picture is not null)
@@ -210,7 +217,7 @@ public sealed class ImportPanel : Behaviour
 
     private static OwnPictures Family => GalleryFamilies.Of(World.Current).All.OfType<OwnPictures>().First();
 
-    private ImportPanelView View => view ??= new ImportPanelView(this, listing);
+    private ImportPanelView View => view ??= new ImportPanelView(this, listing, thumbnails);
 
     /// <summary>The choices changed: the image chosen is prepared again with them.</summary>
     private void Rechoose(ImportChoices changed)

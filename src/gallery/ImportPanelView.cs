@@ -7,10 +7,30 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// How the import panel shows each <see cref="ImportView"/> on the objects its scene wired: which group is up, the
-/// title and the line under it, the page of the folder's list, and the preview with the choices made.
+/// title and the line under it, the page of the folder's list with its thumbnails, and the preview with the choices made.
 /// </summary>
-public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listing)
+public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listing, FolderThumbnails thumbnails)
 {
+    /// <summary>The file each row's thumbnail shows, so each is made into a texture once.</summary>
+    private readonly string?[] thumbnailShown = new string?[PicturesFolderList.PageSize];
+
+    /// <summary>Puts the thumbnails decoded since the last frame on the page's rows.</summary>
+    public void ShowThumbnails()
+    {
+        for (var row = 0; row < screen.fileThumbnails.Length; row++)
+        {
+            var file = listing.FileOnPage(row);
+            if (file is null || thumbnailShown[row] == file || thumbnails.Ready(file) is not { } rgba)
+            {
+                continue;
+            }
+
+            screen.fileThumbnails[row].Texture = TopDownImage.ToTexture(rgba, FolderThumbnails.Size, FolderThumbnails.Size);
+            screen.fileThumbnails[row].Color = Color.White;
+            thumbnailShown[row] = file;
+        }
+    }
+
     /// <summary>Shows <paramref name="view"/>; <paramref name="text"/> is the line under the title of a wait or a message.</summary>
     public void Show(ImportView view, string? text)
     {
@@ -94,6 +114,14 @@ public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listi
 
     private void FillPage()
     {
+        thumbnails.Want(Enumerable.Range(0, PicturesFolderList.PageSize).Select(listing.FileOnPage).OfType<string>().ToList());
+        for (var row = 0; row < screen.fileThumbnails.Length; row++)
+        {
+            // A row waits for its thumbnail with an empty square.
+            (screen.fileThumbnails[row].Texture, screen.fileThumbnails[row].Color, thumbnailShown[row]) = (null, new Color(0.93f, 0.9f, 0.85f), null);
+        }
+
+        ShowThumbnails();
         for (var row = 0; row < screen.fileButtons.Length; row++)
         {
             var file = listing.FileOnPage(row);

@@ -1,10 +1,12 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The import panel's own list of the player's pictures folder, there whether or not the desktop has a file chooser:
-/// the PNG and JPEG files found when the panel opens, a page at a time.
+/// the PNG and JPEG files found when the panel opens, newest first, a page at a time. The photos the game saved
+/// itself, in its own albums there, are left out: they are pictures the player already has.
 /// </summary>
 public sealed class PicturesFolderList
 {
@@ -22,7 +24,10 @@ public sealed class PicturesFolderList
 
     public int PageCount => Math.Max(1, (files.Count + PageSize - 1) / PageSize);
 
-    /// <summary>The images the game lists: PNG and JPEG files in the folder and its subfolders one level down, by name.</summary>
+    /// <summary>
+    /// The images the game lists: PNG and JPEG files in the folder and its subfolders one level down but the game's
+    /// own albums, the newest first (by name where two are as new).
+    /// </summary>
     public static List<string> ImageFiles(string? folder)
     {
         if (folder is null || !Directory.Exists(folder))
@@ -33,10 +38,15 @@ public sealed class PicturesFolderList
         var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 1, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.Hidden };
         try
         {
+            var albums = PhotoAlbums.All.Select(album => Path.Combine(folder, album)).ToList();
             return Directory.EnumerateFiles(folder, "*", options)
                 .Where(f => Path.GetExtension(f).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg")
-                .Order(StringComparer.OrdinalIgnoreCase)
+                .Where(f => !albums.Contains(Path.GetDirectoryName(f)!, StringComparer.Ordinal))
+                .Select(f => (File: f, Written: File.GetLastWriteTimeUtc(f)))
+                .OrderByDescending(f => f.Written)
+                .ThenBy(f => f.File, StringComparer.OrdinalIgnoreCase)
                 .Take(MaxListed)
+                .Select(f => f.File)
                 .ToList();
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)

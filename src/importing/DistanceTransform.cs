@@ -1,46 +1,54 @@
 namespace Quiltwise.Importing;
 
 /// <summary>
-/// Exact Euclidean distance of every pixel to the nearest line pixel (two passes of the lower envelope of
-/// parabolas). Outside the picture counts as line, so a region's depth never runs off the edge.
+/// Exact Euclidean distance of every pixel to the nearest line pixel (counted down the columns, then the lower
+/// envelope of parabolas along the rows). Outside the picture counts as line, so a region's depth never runs off the edge.
 /// </summary>
 public static class DistanceTransform
 {
-    private const float Far = 1e12f;
-
     /// <summary>Squared distances, row-major like <paramref name="line"/>.</summary>
-    public static float[] Squared(bool[] line, int size)
+    public static float[] Squared(bool[] line, int size) => Squared(line, size, new float[line.Length]);
+
+    /// <summary>Squared distances, written into <paramref name="grid"/> (whatever it held) and returned.</summary>
+    public static float[] Squared(bool[] line, int size, float[] grid)
     {
-        var grid = new float[line.Length];
-        // Columns, then rows, each independent of the others: spread over the cores, one set of buffers per worker.
-        Parallel.For(0, size, Buffers, (x, _, b) =>
+        // Down each column the squared distance to the nearest line pixel above or below is a plain count: two
+        // sweeps row by row (cache friendly) give exactly what the envelope would, as every vertex there has height 0.
+        for (var y = 0; y < size; y++)
         {
-            b.Column[0] = 0f;
-            for (var y = 0; y < size; y++)
-            {
-                b.Column[y + 1] = line[y * size + x] ? 0f : Far;
-            }
-
-            b.Column[size + 1] = 0f;
-            Envelope(b.Column, b.Result, b.Vertex, b.Bound, size + 2);
-            for (var y = 0; y < size; y++)
-            {
-                grid[y * size + x] = b.Result[y + 1];
-            }
-
-            return b;
-        }, _ => { });
-
-        Parallel.For(0, size, Buffers, (y, _, b) =>
-        {
-            b.Column[0] = 0f;
+            var row = y * size;
             for (var x = 0; x < size; x++)
             {
-                b.Column[x + 1] = grid[y * size + x];
+                grid[row + x] = line[row + x] ? 0f : (y == 0 ? 1f : grid[row - size + x] + 1f);
+            }
+        }
+
+        for (var y = size - 1; y >= 0; y--)
+        {
+            var row = y * size;
+            for (var x = 0; x < size; x++)
+            {
+                var below = y == size - 1 ? 1f : grid[row + size + x] + 1f;
+                grid[row + x] = MathF.Min(grid[row + x], below);
+            }
+        }
+
+        for (var p = 0; p < grid.Length; p++)
+        {
+            grid[p] *= grid[p];
+        }
+
+        // Rows are independent of each other: spread over the cores, one set of buffers per worker.
+        Parallel.For(0, size, Buffers, (y, _, b) =>
+        {
+            b.Row[0] = 0f;
+            for (var x = 0; x < size; x++)
+            {
+                b.Row[x + 1] = grid[y * size + x];
             }
 
-            b.Column[size + 1] = 0f;
-            Envelope(b.Column, b.Result, b.Vertex, b.Bound, size + 2);
+            b.Row[size + 1] = 0f;
+            Envelope(b.Row, b.Result, b.Vertex, b.Bound, size + 2);
             for (var x = 0; x < size; x++)
             {
                 grid[y * size + x] = b.Result[x + 1];
@@ -54,7 +62,7 @@ public static class DistanceTransform
         Scratch Buffers() => new(new float[size + 2], new float[size + 2], new int[size + 2], new float[size + 3]);
     }
 
-    private sealed record Scratch(float[] Column, float[] Result, int[] Vertex, float[] Bound);
+    private sealed record Scratch(float[] Row, float[] Result, int[] Vertex, float[] Bound);
 
     private static void Envelope(float[] f, float[] d, int[] v, float[] z, int n)
     {
@@ -64,12 +72,6 @@ public static class DistanceTransform
         z[1] = float.PositiveInfinity;
         for (var q = 1; q < n; q++)
         {
-            // Pixels without a line of their own are no parabola vertex; both ends always are.
-            if (f[q] >= Far)
-            {
-                continue;
-            }
-
             float s;
             while (true)
             {

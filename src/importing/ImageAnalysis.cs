@@ -12,12 +12,13 @@ public sealed class ImageAnalysis
     /// <summary>The longest side kept of a panorama; a crop of it is enlarged a little rather than decoded huge.</summary>
     private const int MaxLongSide = 4096;
 
-    /// <summary>The detail map's cells are this many image pixels wide.</summary>
-    private const int DetailCell = 8;
+    /// <summary>The detail map's cells are this many image pixels wide: coarse, so it finds objects rather than texture.</summary>
+    private const int DetailCell = 32;
 
     private readonly byte[] rgba;
     private readonly object gate = new();
     private (ImportFraming Framing, FramedImage Image)? last;
+    private (int Size, SKColor Ground, byte[] Rgba)? fitted;
 
     private ImageAnalysis(byte[] rgba, int width, int height)
     {
@@ -73,12 +74,29 @@ public sealed class ImageAnalysis
         return framed;
     }
 
-    /// <summary>The whole image fitted into a square of <paramref name="size"/> over <paramref name="ground"/>, RGBA, top row first.</summary>
+    /// <summary>
+    /// The whole image fitted into a square of <paramref name="size"/> over <paramref name="ground"/>, RGBA, top row
+    /// first; the last one is kept. Not to be changed.
+    /// </summary>
     public byte[] Fitted(int size, SKColor ground)
     {
+        lock (gate)
+        {
+            if (fitted is { } kept && kept.Size == size && kept.Ground == ground)
+            {
+                return kept.Rgba;
+            }
+        }
+
         var fit = size / (float)Math.Max(Width, Height);
         var (w, h) = (Width * fit, Height * fit);
-        return Draw(size, ground, new SKRect(0, 0, Width, Height), SKRect.Create((size - w) / 2f, (size - h) / 2f, w, h));
+        var rgba = Draw(size, ground, new SKRect(0, 0, Width, Height), SKRect.Create((size - w) / 2f, (size - h) / 2f, w, h));
+        lock (gate)
+        {
+            fitted = (size, ground, rgba);
+        }
+
+        return rgba;
     }
 
     /// <summary>The framed pixels on the picture's square and which of them show the image.</summary>
@@ -130,8 +148,8 @@ public sealed class ImageAnalysis
     }
 
     /// <summary>
-    /// The full-side square holding the most detail: the sum of the brightness gradient over cells of the image,
-    /// the square slid along the longer side. A tie keeps the square nearer the middle.
+    /// The full-side square holding the most detail: the sum of the gradient of the cells' mean brightness, the square
+    /// slid along the longer side. A tie keeps the square nearer the middle.
     /// </summary>
     private ImportFraming MostDetailedSquare()
     {
@@ -141,14 +159,14 @@ public sealed class ImageAnalysis
             return new ImportFraming(0f, 0f, 1f);
         }
 
+        // Each cell's mean brightness: fine texture (bark, grass) averages out, a subject's outline does not.
         var grey = new float[across * down];
-        for (var cy = 0; cy < down; cy++)
+        for (var y = 0; y < Math.Min(Height, down * DetailCell); y++)
         {
-            for (var cx = 0; cx < across; cx++)
+            for (var x = 0; x < Math.Min(Width, across * DetailCell); x++)
             {
-                var (x, y) = (cx * DetailCell + DetailCell / 2, cy * DetailCell + DetailCell / 2);
-                var o = (Math.Min(y, Height - 1) * Width + Math.Min(x, Width - 1)) * 4;
-                grey[cy * across + cx] = (0.3f * rgba[o] + 0.59f * rgba[o + 1] + 0.11f * rgba[o + 2]) * rgba[o + 3] / (255f * 255f);
+                var o = (y * Width + x) * 4;
+                grey[y / DetailCell * across + x / DetailCell] += (0.3f * rgba[o] + 0.59f * rgba[o + 1] + 0.11f * rgba[o + 2]) * rgba[o + 3] / (255f * 255f * DetailCell * DetailCell);
             }
         }
 

@@ -3,8 +3,10 @@ using SkiaSharp;
 namespace Quiltwise.Importing;
 
 /// <summary>
-/// Turns an image into a pixel picture: fitted into 40 × 40 cells (each the average of the pixels it covers; a
-/// cell mostly transparent, or outside a picture that is not square, is background), reduced to 4 … 12 colours
+/// Turns an image into a pixel picture: its subject (see <see cref="PixelSubject"/>) fitted into 40 × 40 cells with a
+/// one-cell margin, each cell the average of the pixels it covers, or the colour of an outline that crosses a good
+/// part of it, so a drawing's outlines stay drawn (a cell mostly transparent, or outside the image, is background);
+/// reduced to 4 … 12 colours
 /// with the region import's Oklab k-means, and optionally with the background taken away: the cells of the colour
 /// that runs along the picture's edge, where they reach the edge. The grey and large images follow from it as
 /// for the shipped pixel pictures.
@@ -15,8 +17,14 @@ public static class PixelImporter
     public const int MinColors = 4;
     public const int MaxColors = 12;
 
-    /// <summary>Each cell averages this many pixels a side of the decoded image.</summary>
-    private const int Sampling = 4;
+    /// <summary>The image is decoded this large on its longer side: enough pixels a cell even for a small subject.</summary>
+    private const int WorkingSide = 960;
+
+    /// <summary>Pixels darker than this Oklab lightness may be an outline.</summary>
+    private const float InkLightness = 0.3f;
+
+    /// <summary>A cell an outline covers this share of takes the outline's colour.</summary>
+    private const float InkShare = 0.25f;
 
     /// <summary>The reference (40 × 40), its grey version and the 512 × 512 finished image.</summary>
     public static (SKBitmap Reference, SKBitmap Grey, SKBitmap Large) Import(ReadOnlySpan<byte> file, int colors, bool transparentBackground)
@@ -69,26 +77,49 @@ public static class PixelImporter
         return (reference, PixelPictureImages.Grey(reference), PixelPictureImages.Large(reference));
     }
 
-    /// <summary>The 40 × 40 cells as 8-bit RGBA (top row first, unpremultiplied): each the average of its pixels.</summary>
+    /// <summary>
+    /// The 40 × 40 cells as 8-bit RGBA (top row first, unpremultiplied): each the average of its pixels, or of the
+    /// outline's pixels where they cover <see cref="InkShare"/> of it.
+    /// </summary>
     private static byte[] Cells(ReadOnlySpan<byte> file)
     {
-        const int side = Size * Sampling;
-        using var upright = OrientedImage.Decode(file, side);
-        var (left, top) = ((side - upright.Width) / 2, (side - upright.Height) / 2);
-        var premultiplied = upright.GetPixelSpan();
-        var sums = new long[Size * Size * 4];
+        using var upright = OrientedImage.Decode(file, WorkingSide);
+        var (w, h) = (upright.Width, upright.Height);
+        var rgba = TopDownImage.Unpremultiplied(upright);
+        var (left, top, side) = PixelSubject.Square(rgba, w, h, Size);
+        var cell = side / Size;
+        var sums = new double[Size * Size * 4];
+        var ink = new double[Size * Size * 4];
         var covered = new int[Size * Size];
-        for (var y = 0; y < upright.Height; y++)
+        for (var y = Math.Max(0, (int)top); y < Math.Min(h, (int)MathF.Ceiling(top + side)); y++)
         {
-            for (var x = 0; x < upright.Width; x++)
+            var cy = (int)((y + 0.5f - top) / cell);
+            if (cy is < 0 or >= Size)
             {
-                var cell = (top + y) / Sampling * Size + (left + x) / Sampling;
-                covered[cell]++;
-                var o = (y * upright.Width + x) * 4;
-                for (var ch = 0; ch < 4; ch++)
+                continue;
+            }
+
+            for (var x = Math.Max(0, (int)left); x < Math.Min(w, (int)MathF.Ceiling(left + side)); x++)
+            {
+                var cx = (int)((x + 0.5f - left) / cell);
+                if (cx is < 0 or >= Size)
                 {
-                    sums[cell * 4 + ch] += premultiplied[o + ch];
+                    continue;
                 }
+
+                var c = cy * Size + cx;
+                var o = (y * w + x) * 4;
+                var alpha = rgba[o + 3];
+                covered[c]++;
+                sums[c * 4 + 3] += alpha;
+                var dark = alpha >= 128 && OkLab.FromBytes(rgba[o], rgba[o + 1], rgba[o + 2]).L < InkLightness;
+                for (var ch = 0; ch < 3; ch++)
+                {
+                    sums[c * 4 + ch] += rgba[o + ch] * alpha;
+                    ink[c * 4 + ch] += dark ? rgba[o + ch] : 0;
+                }
+
+                ink[c * 4 + 3] += dark ? 1 : 0;
             }
         }
 
@@ -98,9 +129,10 @@ public static class PixelImporter
             // Only the image's own pixels count: the margin around a thin image is not transparency of its own.
             var alpha = sums[c * 4 + 3];
             cells[c * 4 + 3] = covered[c] == 0 ? (byte)0 : (byte)(alpha / covered[c]);
+            var outlined = covered[c] > 0 && ink[c * 4 + 3] >= InkShare * covered[c];
             for (var ch = 0; ch < 3 && alpha > 0; ch++)
             {
-                cells[c * 4 + ch] = (byte)Math.Min(255, sums[c * 4 + ch] * 255 / alpha);
+                cells[c * 4 + ch] = (byte)Math.Min(255, outlined ? ink[c * 4 + ch] / ink[c * 4 + 3] : sums[c * 4 + ch] / alpha);
             }
         }
 

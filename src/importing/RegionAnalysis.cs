@@ -16,8 +16,15 @@ public static class RegionAnalysis
     public static AnalysedPicture Analyse(bool[] line, byte[] index, int size)
     {
         LineSealer.Seal(line, size);
-        var labels = RegionLabels.Of(line, size);
-        var depth = DistanceTransform.Squared(line, size);
+        return AnalyseSealed(line, RegionLabels.Of(line, size), DistanceTransform.Squared(line, size), index, size);
+    }
+
+    /// <summary>
+    /// As <see cref="Analyse"/>, for a line already sealed whose labels and squared depths the caller has made (and
+    /// hands over: the line may gain pixels).
+    /// </summary>
+    public static AnalysedPicture AnalyseSealed(bool[] line, RegionLabels labels, float[] depth, byte[] index, int size)
+    {
         var (deepest, areas) = Deepest(labels, depth);
         var dropped = 0;
         for (var r = 0; r < labels.Count; r++)

@@ -62,12 +62,21 @@ public static class RegionImporter
 
         var regions = merger.Regions();
         var line = OutlinedInside(merger, regions, inPhoto);
-        for (var round = 0; round < 2 && DissolvePieces(regions, line, lab, merger, minArea / 4, minRadius); round++)
+        var pieces = SealedPieces.Of(line, Size);
+        for (var round = 0; round < 2 && DissolvePieces(regions, line, pieces, lab, merger, minArea / 4, minRadius); round++)
         {
+            pieces.Dispose();
             line = OutlinedInside(merger, regions, inPhoto);
+            pieces = SealedPieces.Of(line, Size);
         }
 
-        var analysed = RegionAnalysis.Analyse(line, merger.Colors(regions), Size);
+        // The last pieces are the analysis' own regions: sealing, labelling and measuring them again would be waste.
+        AnalysedPicture analysed;
+        using (pieces)
+        {
+            analysed = RegionAnalysis.AnalyseSealed(pieces.SealedLine, pieces.Labels, pieces.Depth, merger.Colors(regions), Size);
+        }
+
         if (analysed.Regions.Select(r => r.Color).Distinct().Count() < 2)
         {
             throw new ImportFailure(palette.Length < 2
@@ -231,12 +240,9 @@ public static class RegionImporter
     /// once outlined) that are too small or too thin for a number, and gives each, with the line pixels of its own
     /// region beside it, to the closest-looking region next to it. True when any piece moved.
     /// </summary>
-    private static bool DissolvePieces(int[] regions, bool[] line, OkLab[] lab, RegionMerger merger, int minArea, float minRadius)
+    private static bool DissolvePieces(int[] regions, bool[] line, SealedPieces sealedPieces, OkLab[] lab, RegionMerger merger, int minArea, float minRadius)
     {
-        var sealedLine = (bool[])line.Clone();
-        LineSealer.Seal(sealedLine, Size);
-        var pieces = RegionLabels.Of(sealedLine, Size);
-        var depth = DistanceTransform.Squared(sealedLine, Size);
+        var (pieces, depth) = (sealedPieces.Labels, sealedPieces.Depth);
         var areas = pieces.Areas();
         var deepest = new float[pieces.Count];
         for (var p = 0; p < depth.Length; p++)

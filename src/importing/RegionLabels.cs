@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -20,11 +22,14 @@ public sealed class RegionLabels
 
     public int Count { get; }
 
-    public static RegionLabels Of(bool[] line, int size)
+    public static RegionLabels Of(bool[] line, int size) => Of(line, size, new int[line.Length]);
+
+    /// <summary>The regions of <paramref name="line"/>, labelled into <paramref name="labels"/> (whatever it held).</summary>
+    public static RegionLabels Of(bool[] line, int size, int[] labels)
     {
-        var labels = new int[line.Length];
         Array.Fill(labels, -2);
-        var queue = new int[line.Length];
+        // The queue is scratch, big and wanted again at the next change of the preview: borrowed, not allocated.
+        var queue = ArrayPool<int>.Shared.Rent(line.Length);
         var count = 0;
         for (var start = 0; start < line.Length; start++)
         {
@@ -47,25 +52,44 @@ public sealed class RegionLabels
             {
                 var p = queue[head++];
                 var x = p % size;
-                Visit(p - size, p >= size);
-                Visit(p + size, p + size < line.Length);
-                Visit(p - 1, x > 0);
-                Visit(p + 1, x < size - 1);
+                if (p >= size)
+                {
+                    tail = Visit(line, labels, queue, tail, p - size, count);
+                }
+
+                if (p + size < line.Length)
+                {
+                    tail = Visit(line, labels, queue, tail, p + size, count);
+                }
+
+                if (x > 0)
+                {
+                    tail = Visit(line, labels, queue, tail, p - 1, count);
+                }
+
+                if (x < size - 1)
+                {
+                    tail = Visit(line, labels, queue, tail, p + 1, count);
+                }
             }
 
             count++;
-
-            void Visit(int q, bool inside)
-            {
-                if (inside && !line[q] && labels[q] == -2)
-                {
-                    labels[q] = count;
-                    queue[tail++] = q;
-                }
-            }
         }
 
+        ArrayPool<int>.Shared.Return(queue);
         return new RegionLabels(size, labels, count);
+    }
+
+    /// <summary>Labels and queues <paramref name="q"/> when it is an unlabelled region pixel; the queue's new end.</summary>
+    private static int Visit(bool[] line, int[] labels, int[] queue, int tail, int q, int label)
+    {
+        if (!line[q] && labels[q] == -2)
+        {
+            labels[q] = label;
+            queue[tail++] = q;
+        }
+
+        return tail;
     }
 
     /// <summary>Pixel count of every region.</summary>

@@ -16,7 +16,7 @@ public sealed class PaintingController : Behaviour
     private static ClassFields Fields => World.Current.Local<ClassFields>();
 
     public const string SquareName = "Quad";
-    public const string PhotoAlbum = "Quiltwise";
+    public const string PhotoAlbum = PhotoAlbums.Painting;
 
     /// <summary>The canvas's side in pixels.</summary>
     public const int CanvasSize = 1024;

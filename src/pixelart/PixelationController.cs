@@ -19,7 +19,7 @@ public class PixelationController : FirstEnableBehaviour
     private static ClassFields Fields => World.Current.Local<ClassFields>();
 
     /// <summary>The photo-gallery album of saved pixel pictures.</summary>
-    public const string PhotoAlbum = "PixelArt";
+    public const string PhotoAlbum = PhotoAlbums.PixelArt;
 
     public const string GreyScaleQuadName = "GreyScaleQuad";
     public const string BackgroundQuadName = "BG_QUAD";

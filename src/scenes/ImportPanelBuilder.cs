@@ -74,15 +74,19 @@ public static class ImportPanelBuilder
         var group = Group(card, "Choose View");
         import.chooseGroup = group;
         var buttons = new Button[ImportPanel.PageSize];
+        var thumbnails = new RawImage[ImportPanel.PageSize];
         for (var row = 0; row < buttons.Length; row++)
         {
             var index = row;
             var rect = Ui.Element("File " + row, group.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -168f - row * 80f), new Vector2(760f, 68f));
             buttons[row] = Ui.TintedButton(rect, "Sprites/Panels/Card", () => import.PickListed(index));
-            Ui.Text(Ui.Element("Label", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(700f, 50f)), "", 26, UiColors.Ink, TextAnchor.MiddleLeft);
+            Ui.Text(Ui.Element("Label", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(640f, 50f)), "", 26, UiColors.Ink, TextAnchor.MiddleLeft);
+            var left = new Vector2(0f, 0.5f);
+            thumbnails[row] = Ui.Element("Thumbnail", rect, left, left, left, new Vector2(22f, 0f), new Vector2(56f, 56f)).GameObject.AddComponent<RawImage>();
+            thumbnails[row].RaycastTarget = false;
         }
 
-        import.fileButtons = buttons;
+        (import.fileButtons, import.fileThumbnails) = (buttons, thumbnails);
         var pages = Ui.Stretched("Pages", group.Transform, Vector2.Zero, Vector2.One).GameObject;
         import.pageTurns = pages;
         Pill(pages.Transform, "Previous", new Vector2(-330f, 70f), new Vector2(170f, 72f), () => import.TurnPage(-1));

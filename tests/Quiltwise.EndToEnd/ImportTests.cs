@@ -6,7 +6,8 @@ namespace Quiltwise.EndToEnd;
 /// A photograph of the player's own through the real window at 1280 × 800: "My pictures", its import card, the game's
 /// list of the pictures folder (the desktop's file chooser is turned off), the preview with another colour count,
 /// the new picture in its family, a region painted, and after a relaunch the picture and its progress still there;
-/// and a photograph made into a pixel picture, painted on the pixel screen and found again in "My pictures".
+/// a wide photograph cropped square, then fitted whole with its bands as frame; and a photograph made into a pixel
+/// picture, painted on the pixel screen and found again in "My pictures".
 /// </summary>
 public sealed class ImportTests : PlayerHomeTest
 {
@@ -21,6 +22,11 @@ public sealed class ImportTests : PlayerHomeTest
     private static readonly (int X, int Y) AddButton = Point(920f, 798f);
     private static readonly (int X, int Y) BeforeFrame = Point(520f, 437f);
     private static readonly (int X, int Y) AfterFrame = Point(920f, 437f);
+
+    private static readonly (int X, int Y) WholeImage = Point(602f, 245f);
+
+    /// <summary>Near the top of the after picture: a band beside a wide image fitted whole.</summary>
+    private static readonly (int X, int Y) AfterBand = Point(920f, 304f);
 
     private static readonly (int X, int Y) PixelArtKind = Point(870f, 184f);
     private static readonly (int X, int Y) FewerPixelColors = Point(550f, 650f);
@@ -84,6 +90,31 @@ public sealed class ImportTests : PlayerHomeTest
                 var shot = game.Screenshot();
                 Assert.Contains(picture.Markers[0], m => Near(shot.At(m.X, m.Y), picture.Colors[0]));
             }
+        }
+        finally
+        {
+            Directory.Delete(pictures, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_wide_photograph_starts_on_a_square_crop_and_fitted_whole_has_its_bands_as_frame()
+    {
+        Directory.CreateDirectory(pictures);
+        File.Copy(Path.Combine(ShippedPicture.RepositoryRoot, "tests", "photos", "Garden.jpg"), Path.Combine(pictures, "Garden.jpg"));
+        try
+        {
+            using var game = Launch();
+            PreviewFirstListedFile(game);
+            Assert.False(IsBlack(game.Screenshot().At(AfterBand.X, AfterBand.Y)), "the square crop has a band");
+
+            ClickAt(game, WholeImage);
+            game.WaitFor(() => IsTeal(game.Screenshot().At(WholeImage.X, WholeImage.Y)), "the whole image chosen", timeoutMilliseconds: 30000);
+            WaitForPreview(game);
+            var whole = game.Screenshot();
+            Assert.True(IsBlack(whole.At(AfterBand.X, AfterBand.Y)), "the band beside the whole image is not its frame");
+            Assert.False(IsBlack(whole.At(AfterFrame.X, AfterFrame.Y)), "the middle of the whole image is frame");
+            Assert.Equal(0, game.Close());
         }
         finally
         {
@@ -173,6 +204,8 @@ public sealed class ImportTests : PlayerHomeTest
         game.WaitFor(() => IsTeal(game.Screenshot().At(AddButton.X, AddButton.Y)), "the preview", timeoutMilliseconds: 30000);
 
     private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.B > p.R + 30;
+
+    private static bool IsBlack((byte R, byte G, byte B) p) => p.R + p.G + p.B < 90;
 
     /// <summary>Slot <paramref name="index"/> of a first row holding <paramref name="count"/> tiles: a short row is centred.</summary>
     private static (int X, int Y) FirstRow(int index, int count)

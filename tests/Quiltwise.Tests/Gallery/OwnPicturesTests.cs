@@ -300,19 +300,23 @@ public sealed class OwnPicturesTests : IDisposable
 
     public static TheoryData<string[], string[]> Folders => new()
     {
-        { ["b.png", "A.JPG", "c.jpeg", "d.gif", "notes.txt"], ["A.JPG", "b.png", "c.jpeg"] },
-        { ["top.png", "trip/beach.jpg", "trip/day1/deep.png"], ["top.png", "trip/beach.jpg"] },
+        // Each file is a minute newer than the one before it.
+        { ["b.png", "A.JPG", "c.jpeg", "d.gif", "notes.txt"], ["c.jpeg", "A.JPG", "b.png"] },
+        { ["top.png", "trip/beach.jpg", "trip/day1/deep.png"], ["trip/beach.jpg", "top.png"] },
+        { ["Quiltwise/saved.png", "PixelArt/cells.png", "holiday.jpg", "quiltwise-fan/art.png"], ["quiltwise-fan/art.png", "holiday.jpg"] },
     };
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void The_list_holds_the_png_and_jpeg_files_of_the_folder_and_one_level_below(string[] files, string[] listed)
+    public void The_list_holds_the_png_and_jpeg_files_of_the_folder_and_one_level_below_newest_first_but_the_games_own_albums(string[] files, string[] listed)
     {
+        var written = new DateTime(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc);
         foreach (var file in files)
         {
             var path = Path.Combine(picker.PicturesFolder, file);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, [0]);
+            File.SetLastWriteTimeUtc(path, written = written.AddMinutes(1));
         }
 
         var found = ImportPanel.ImageFiles(picker.PicturesFolder).Select(f => ImportPanel.Label(f, picker.PicturesFolder)).ToList();

@@ -27,7 +27,12 @@ public sealed class PicturesFolderListTests : IDisposable
     public void Turning_pages_stays_within_the_list_and_each_row_holds_its_own_file(int images, int[] turns, int page, int rows)
     {
         var names = Enumerable.Range(0, images).Select(i => Path.Combine(folder, $"{i:00}.png")).ToList();
-        names.ForEach(name => File.WriteAllBytes(name, [0]));
+        // As new as each other, they are listed by name.
+        names.ForEach(name =>
+        {
+            File.WriteAllBytes(name, [0]);
+            File.SetLastWriteTimeUtc(name, new DateTime(2026, 12, 1, 9, 0, 0, DateTimeKind.Utc));
+        });
         var list = new PicturesFolderList();
         list.Read(folder);
 

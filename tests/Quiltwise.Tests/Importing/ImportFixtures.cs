@@ -71,6 +71,25 @@ internal static class ImportFixtures
         return Encode(bitmap, SKEncodedImageFormat.Png);
     }
 
+    /// <summary>A small yellow disc outlined in black, off-centre on a wide white image: a drawing with a lot of background.</summary>
+    public static byte[] OutlinedDisc()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(600, 400, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            canvas.Clear(SKColors.White);
+            paint.Color = new SKColor(250, 210, 40);
+            canvas.DrawCircle(420, 250, 60, paint);
+            paint.Color = SKColors.Black;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 3;
+            canvas.DrawCircle(420, 250, 60, paint);
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
     /// <summary>Every hue from left to right, from dark at the foot to light at the top: more colours than any palette holds.</summary>
     public static byte[] Rainbow(int width, int height)
     {

@@ -72,6 +72,26 @@ public class PixelImporterTests
     }
 
     [Fact]
+    public void ASubjectOnABackgroundFillsTheCellsButOneAndKeepsItsOutline()
+    {
+        var (reference, _, _) = PixelImporter.Import(ImportFixtures.OutlinedDisc(), 6, transparentBackground: false);
+
+        static float Lightness(SKColor c) => OkLab.FromBytes(c.Red, c.Green, c.Blue).L;
+        var ground = reference.GetPixel(0, 0);
+        var subject = Enumerable.Range(0, 1600).Where(p => reference.GetPixel(p % 40, p / 40) != ground).ToList();
+        Assert.InRange(subject.Min(p => p % 40), 1, 2);
+        Assert.InRange(subject.Max(p => p % 40), 37, 38);
+        Assert.InRange(subject.Min(p => p / 40), 1, 2);
+        Assert.InRange(subject.Max(p => p / 40), 37, 38);
+
+
+        var row = Enumerable.Range(0, 40).Select(x => reference.GetPixel(x, 20)).ToList();
+        var (first, last) = (row.FindIndex(c => c != ground), row.FindLastIndex(c => c != ground));
+        Assert.True(Lightness(row[first]) < 0.3f && Lightness(row[last]) < 0.3f, $"the outline is lost: {row[first]} … {row[last]}");
+        Assert.True(Lightness(row[20]) > 0.8f, $"the disc is {row[20]}, not yellow");
+    }
+
+    [Fact]
     public void AOnePixelHighStripOfColoursBecomesARowOfCells()
     {
         using var bitmap = new SKBitmap(new SKImageInfo(1000, 1, SKColorType.Rgba8888, SKAlphaType.Unpremul));

@@ -44,6 +44,26 @@ public class RegionImporterTests
         Assert.Equal(first.Palette, second.Palette);
     }
 
+    [Fact]
+    public void ASpeckledSceneKeepsItsRegionsAndNumbers()
+    {
+        // Pinned from the import as first written: making it faster must not move a line pixel or a number.
+        var imported = RegionImporter.Import(ImportFixtures.Scene(speckles: 0.01), 16);
+
+        Assert.Equal(39698, imported.Picture.Line.Count(line => line));
+        Assert.Equal(0, imported.Picture.DroppedPieces);
+        Assert.Equal(
+            [
+                new AnalysedRegion(0, 500051, 563, 253, 246.28845f),
+                new AnalysedRegion(3, 42641, 914, 231, 101.636604f),
+                new AnalysedRegion(4, 38871, 230, 407, 76.837494f),
+                new AnalysedRegion(2, 96870, 192, 624, 138f),
+                new AnalysedRegion(0, 9319, 29, 518, 23f),
+                new AnalysedRegion(1, 321126, 583, 828, 187.68324f),
+            ],
+            imported.Picture.Regions);
+    }
+
     public static TheoryData<int, int, string, float, float> DetailedSides => new()
     {
         // Image size, where its detail is, and where the default crop's corner must be (units of the shorter side).
