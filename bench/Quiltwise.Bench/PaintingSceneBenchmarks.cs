@@ -58,7 +58,7 @@ public class PaintingSceneBenchmarks
         return Allreferences.ButtonContainer.Transform.ChildCount;
     }
 
-    private static string RepositoryAssets()
+    internal static string RepositoryAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -41,6 +41,16 @@ public sealed class ReplayCanvas
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>The rows painted since the last call, lowest and highest (rows from the bottom); null when none was.</summary>
+    public (int Low, int High)? TakeChangedRows()
+    {
+        if (dirty.IsEmpty)
+            return null;
+        var rows = (Math.Max(dirty.Low, 0), Math.Min(dirty.High, Height - 1));
+        dirty.Clear();
+        return rows;
+    }
+
     /// <summary>How far the replay is, from 0 to 1.</summary>
     public float Progress => IsFinished ? 1f : Math.Clamp(Time / Length, 0f, 1f);
 
@@ -78,7 +88,10 @@ public sealed class ReplayCanvas
             fill.Run(int.MaxValue, dirty);
         running.Clear();
         if (picture.Final is { } final)
+        {
             final.CopyTo(Pixels, 0);
+            dirty.Add(0, Height - 1);
+        }
         Time = Length;
         IsFinished = true;
     }
@@ -98,6 +111,7 @@ public sealed class ReplayCanvas
         Color colour = CanvasPixels.Exact(entry.Colour);
         if (!picture.Floods)
         {
+            dirty.Add(entry.Y);
             int at = (entry.X + entry.Y * Width) * 4;
             Pixels[at] = 255;
             Pixels[at + 1] = entry.Colour.r;

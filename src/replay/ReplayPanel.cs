@@ -106,6 +106,8 @@ public sealed class ReplayPanel : Behaviour
         }
         Picture.Texture = shown;
         Picture.Enabled = true;
+        canvas.Pixels.CopyTo(shown.RawData);
+        shown.Apply();
         Upload();
         return true;
     }
@@ -114,8 +116,13 @@ public sealed class ReplayPanel : Behaviour
     {
         if (canvas is null || shown is null)
             return;
-        canvas.Pixels.CopyTo(shown.RawData);
-        shown.Apply();
+        // Only the rows the strokes reached since the last frame go to the texture.
+        if (canvas.TakeChangedRows() is var (low, high))
+        {
+            int rowBytes = canvas.Width * 4;
+            canvas.Pixels.AsSpan(low * rowBytes, (high - low + 1) * rowBytes).CopyTo(shown.RawData[(low * rowBytes)..]);
+            shown.ApplyRows(low, high);
+        }
         Show(canvas.Progress);
     }
 

@@ -61,7 +61,7 @@ public static class ReplayPictures
         {
             for (int x = 0; x < reference.Width; x++)
             {
-                if (painted.Contains((x, y)))
+                if (PlayerProgress.IsCellPainted(picture, x, y))
                     painted.Add((x, y));
             }
         }
@@ -87,7 +87,7 @@ public static class ReplayPictures
                 int at = (x + y * width) * 4;
                 if (colours[at] == 0)
                     continue;
-                if (PlayerProgress.IsCellPainted(picture, x, y))
+                if (painted.Contains((x, y)))
                     colours.AsSpan(at, 4).CopyTo(final.AsSpan(at));
                 uint key = BitConverter.ToUInt32(colours, at);
                 if (!colourOrder.TryGetValue(key, out int k))

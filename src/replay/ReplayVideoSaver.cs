@@ -72,6 +72,16 @@ public sealed class ReplayVideoSaver : Behaviour, IApplicationQuitListener
         Show(0f);
     }
 
+    /// <summary>The notice of a saved video: its folder (the home written ~) on one line, its name on the next, so no long path runs off the card.</summary>
+    public static string SavedNotice(string video)
+    {
+        string folder = Path.GetDirectoryName(video) ?? "";
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            folder = "~" + folder[home.Length..];
+        return $"Video saved in {folder}:\n{Path.GetFileName(video)}";
+    }
+
     /// <summary>Offers the saved video to the share sheet.</summary>
     public void Share()
     {
@@ -106,7 +116,7 @@ public sealed class ReplayVideoSaver : Behaviour, IApplicationQuitListener
         if (running.IsCompletedSuccessfully)
         {
             Saved = running.Result;
-            Notice.Content = "Video saved: " + running.Result;
+            Notice.Content = SavedNotice(running.Result);
             Log.Write($"The replay video {running.Result} is saved.");
         }
         else if (running.IsCanceled || running.Exception?.GetBaseException() is OperationCanceledException)

@@ -286,7 +286,8 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     private static GameObject BuildCompletionPanel(Transform root, Action onReplay)
     {
-        var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
+        // Wide enough for its five buttons.
+        var (panel, window, card) = Panel(root, "CompletionPanel", new(640f, 660f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
         Image(ribbon, "Sprites/Ribbons/@1x/WellDone", raycast: false);
         RectTransform frame = Rect("Frame", card, new(0.5f), new(0f, 34f), new(380f));

@@ -240,7 +240,8 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
 
     private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller, Action onReplay)
     {
-        var (panel, window, card) = Panel(root, "CompletionPanel", new Vector2(540f, 660f));
+        // Wide enough for its five buttons.
+        var (panel, window, card) = Panel(root, "CompletionPanel", new Vector2(640f, 660f));
         Ribbon(card, "WellDone", null);
         Frame(card);
         var picture = Picture(card);

@@ -46,7 +46,7 @@ public static class ReplayPanelBuilder
         var share = Ui.Element("ShareVideo", card, bottom, bottom, new Vector2(0f, 0f), new Vector2(8f, 120f), new Vector2(220f, 64f));
         PillButton.Create(share, "Pill", "Share video", Color.White);
         var encoding = Bar(card, "VideoProgress", 100f, 10f, Encoding);
-        var notice = Ui.Text(Ui.Element("Notice", card, bottom, bottom, bottom, new Vector2(0f, 58f), new Vector2(PictureSide + 100f, 36f)),
+        var notice = Ui.Text(Ui.Element("Notice", card, bottom, bottom, bottom, new Vector2(0f, 56f), new Vector2(PictureSide + 100f, 44f)),
             "", 18, UiColors.Ink);
         var hint = Ui.Text(Ui.Element("HowTo", card, bottom, bottom, bottom, new Vector2(0f, 18f), new Vector2(PictureSide + 100f, 40f)),
             ReplayPanel.PlayingHint, 22, UiColors.Ink, bold: true);

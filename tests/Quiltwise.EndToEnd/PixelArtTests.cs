@@ -15,7 +15,7 @@ public sealed class PixelArtTests : PlayerHomeTest
     /// <summary>The pixel screen's back button (a point on its plum disc beside the arrow) and the completion panel's home.</summary>
     private static readonly (int X, int Y) Back = (78, 58);
     private static readonly (int X, int Y) BackDisc = (50, 58);
-    private static readonly (int X, int Y) CompletionHome = (472, 674);
+    private static readonly (int X, int Y) CompletionHome = (416, 674);
     private static readonly (int X, int Y) CompletionPicture = (640, 378);
 
     [Fact]

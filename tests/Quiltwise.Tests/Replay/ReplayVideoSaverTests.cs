@@ -51,7 +51,8 @@ public sealed class ReplayVideoSaverTests : IDisposable
 
         string video = Path.Combine(videos, "Quiltwise-replay-2_2026-12-26_14-07-09.png");
         Assert.Equal([video], Directory.GetFileSystemEntries(videos));
-        Assert.Equal("Video saved: " + video, Saver.Notice.Content);
+        Assert.Equal(ReplayVideoSaver.SavedNotice(video), Saver.Notice.Content);
+        Assert.EndsWith(":\nQuiltwise-replay-2_2026-12-26_14-07-09.png", Saver.Notice.Content, StringComparison.Ordinal);
         Assert.Equal(ReplayVideoSaver.SaveLabel, Saver.SaveLabelText.Content);
         var decoded = ApngReader.Read(File.ReadAllBytes(video));
         Assert.Equal((Plum.r, Plum.g, Plum.b), decoded.At(ReplayFrames.Size / 2, ReplayFrames.Size / 2));
