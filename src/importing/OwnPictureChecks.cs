@@ -91,11 +91,12 @@ public sealed class OwnPictureChecks
         {
             if (found.TryGetValue(number, out string? already))
                 return already;
+            // Logged before it is known, so that whoever sees the mark also finds the line.
+            if (damage is not null)
+                world.Log.Write($"Picture {number} is damaged: {damage}");
             found[number] = damage;
         }
 
-        if (damage is not null)
-            world.Log.Write($"Picture {number} is damaged: {damage}");
         return damage;
     }
 }
