@@ -6,7 +6,7 @@ namespace Quiltwise.Content;
 
 public static class Program
 {
-    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO ...";
+    private const string Usage = "usage: content build [ASSETS] | content sheet FILE [--tile PIXELS] [PICTURE ...] | content imports FILE [--colours K] [--detail low|medium|high] PHOTO|@text|@gradient ... | content days FILE FIRST-DATE [DAYS] | content day DATE FOLDER";
 
     public static int Main(string[] args)
     {
@@ -35,6 +35,25 @@ public static class Program
             return 0;
         }
 
+        if (args.Length is 3 or 4 && args[0] == "days")
+        {
+            var first = DateOnly.ParseExact(args[2], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            DailySheet.Render(first, args.Length == 4 ? int.Parse(args[3]) : 30, 300, args[1]);
+            return 0;
+        }
+
+        if (args.Length == 3 && args[0] == "day")
+        {
+            var date = DateOnly.ParseExact(args[1], "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+            var files = Daily.DailyMaker.Make(date, RepositoryAssets());
+            Directory.CreateDirectory(args[2]);
+            File.WriteAllBytes(Path.Combine(args[2], Importing.MyPictures.PictureFile), files.Picture);
+            File.WriteAllText(Path.Combine(args[2], Importing.MyPictures.NumbersFile), files.Numbers);
+            File.WriteAllBytes(Path.Combine(args[2], Importing.MyPictures.PreviewFile), files.Preview);
+            Console.WriteLine($"{files.Title}: picture {files.Number} in {args[2]}");
+            return 0;
+        }
+
         if (args.Length >= 3 && args[0] == "imports")
         {
             var colors = 16;
@@ -56,7 +75,7 @@ public static class Program
                 }
             }
 
-            ImportSheet.Render(photos, colors, detail, 420, args[1]);
+            ImportSheet.Render(photos, colors, detail, 300, args[1]);
             return 0;
         }
 

@@ -13,16 +13,20 @@ public sealed record CommandLine
                                  $XDG_DATA_HOME/quiltwise, else ~/.local/share/quiltwise)
           --scene NAME           start in the named scene (for development)
           --picture N            the picture the painting scene opens (with --scene Painting)
-          --window WxH           window size in pixels (default 1280x800)
+          --window WxH           window size in pixels (default: as the window was left,
+                                 at first 1280x800)
           --screenshot FILE      run --frames frames, write a screenshot to FILE and exit
           --frames N             frames to run before the screenshot (default 60)
           --frame-log FILE       write every frame's duration in milliseconds to FILE
           --ads=never            every rewarded video fails to load
+          --date YYYY-MM-DD      play as if today were that date (the day's picture of that date)
           --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit
           --colours K            colours of an imported picture: 8, 12, 16 (default) or 24;
                                  with --pixel 4 to 12 (default 8)
           --pixel                import as a 40 x 40 pixel picture instead
           --transparent          with --pixel: the background around the picture is left out
+          --export-replay N FILE write the replay of picture N as a video to FILE (an animated PNG for a
+                                 name ending in .png, else an MP4 through ffmpeg), print where it went, and exit
           --help                 show this text
         """;
 
@@ -36,6 +40,9 @@ public sealed record CommandLine
 
     public int Height { get; init; } = 800;
 
+    /// <summary>Whether --window named the size, which then wins over the window's remembered place.</summary>
+    public bool WindowGiven { get; init; }
+
     public string? Screenshot { get; init; }
 
     public int Frames { get; init; } = 60;
@@ -43,6 +50,9 @@ public sealed record CommandLine
     public string? FrameLog { get; init; }
 
     public bool AdsNever { get; init; }
+
+    /// <summary>The local date the clock keeps to, when given.</summary>
+    public DateOnly? Date { get; init; }
 
     public bool Help { get; init; }
 
@@ -54,6 +64,9 @@ public sealed record CommandLine
     public bool Pixel { get; init; }
 
     public bool Transparent { get; init; }
+
+    /// <summary>"--export-replay N FILE": the picture whose replay to write and the file to write it to.</summary>
+    public (int Picture, string File)? ExportReplay { get; init; }
 
     /// <summary>Reads the arguments; a wrong one throws <see cref="FormatException"/> with a message for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -80,10 +93,12 @@ public sealed record CommandLine
                 "--frames" => options with { Frames = Positive(arg, Value()) },
                 "--frame-log" => options with { FrameLog = Value() },
                 "--ads=never" => options with { AdsNever = true },
+                "--date" => options with { Date = DateOnly.TryParseExact(Value(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : throw new FormatException($"--date wants YYYY-MM-DD, not '{args[i]}'.") },
                 "--help" or "-h" => options with { Help = true },
                 "--import" => options with { Import = Value() },
                 "--pixel" => options with { Pixel = true },
                 "--transparent" => options with { Transparent = true },
+                "--export-replay" => options with { ExportReplay = (NonNegative(arg, Value()), Value()) },
                 _ => throw new FormatException($"Unknown option '{arg}'. Try --help."),
             };
         }
@@ -126,9 +141,8 @@ public sealed record CommandLine
             throw new FormatException($"--window wants WIDTHxHEIGHT, not '{size}'.");
         }
 
-        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]) };
+        return options with { Width = Positive("--window", parts[0]), Height = Positive("--window", parts[1]), WindowGiven = true };
     }
-
 
     private static int Positive(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0

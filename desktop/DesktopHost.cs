@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quiltwise.Desktop.Input;
 using Quiltwise.Desktop.Rendering;
+using Quiltwise.Desktop.Window;
 using Quiltwise.Engine;
 using Quiltwise.Platform;
 using Raylib_cs;
@@ -27,21 +28,24 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     private readonly HashSet<string> writtenCaptures = new(StringComparer.Ordinal);
     private CursorShape shownCursor;
 
-    public DesktopHost(int width, int height)
+    /// <param name="placement">Where the window opens, its size already within the screen.</param>
+    public DesktopHost(WindowPlacement placement)
     {
         NativeMemory.ReturnLargeBlocksToTheSystem();
         // The font's glyphs are rasterised while the window opens.
         var glyphs = SystemFont.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Quiltwise");
+        Raylib.InitWindow(placement.Width, placement.Height, "Quiltwise");
         // Every later raylib call would crash the process on a window that did not open.
         if (!Raylib.IsWindowReady())
         {
             throw new LaunchException(LaunchException.NoDisplay, "Quiltwise could not open its window: the display refused it.");
         }
 
-        Raylib.SetWindowMinSize(480, 480);
+        Raylib.SetWindowMinSize(WindowPlacement.MinSize, WindowPlacement.MinSize);
+        WindowIcon.Set(World.Current.Services.Assets);
+        WindowMode = new DesktopWindowMode(placement);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
@@ -52,6 +56,8 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public DesktopWindowMode WindowMode { get; }
 
     /// <summary>Seconds since the previous call: the duration of the last frame.</summary>
     public float TakeFrameTime()
@@ -72,6 +78,12 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         PaceFrames();
         UpdateScreenSize();
         input.Poll();
+        if (FullscreenKeys.Pressed(input))
+        {
+            WindowMode.Fullscreen = !WindowMode.Fullscreen;
+        }
+
+        WindowMode.Follow();
         TakeDroppedFiles();
     }
 

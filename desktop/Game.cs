@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quiltwise.Core;
+using Quiltwise.Daily;
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
@@ -21,10 +22,15 @@ internal static class Game
     {
         world.Services.Assets = new AssetStore(AssetStore.DefaultRootFolder);
         MyPictures.ServeFrom(world.Services.Assets);
+        DailyPictures.ServeFrom(world.Services.Assets);
+        if (options.Date is { } date)
+        {
+            world.Services.Clock = new FixedDateClock(date);
+        }
         // While the window opens, worker threads decode what the first screens show.
         _ = StartUpAssets.Preload(world.Services.Assets);
         GameScenes.Register(world.Scenes);
-        world.Services.Browser = new DesktopBrowser();
+        world.Services.Browser = DesktopBrowser.OfSession();
         world.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
         world.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
         world.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);

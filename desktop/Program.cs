@@ -1,5 +1,10 @@
+using System.Drawing;
 using System.Globalization;
+using Quiltwise.Core;
+using Quiltwise.Desktop.Platform;
+using Quiltwise.Desktop.Window;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Desktop;
 
@@ -60,6 +65,11 @@ public static class Program
         Game.HomeOpened(world);
         try
         {
+            if (options.ExportReplay is var (replayed, videoFile))
+            {
+                return ExportReplayCommand.Run(replayed, videoFile, Console.Out, Console.Error);
+            }
+
             if (options.Import is { } importFile)
             {
                 return options.Pixel
@@ -81,7 +91,13 @@ public static class Program
             LaunchException.NoDisplay,
             $"Quiltwise needs a display for its window and cannot reach one (DISPLAY is {DisplayVariable()}).");
         using var exitRequests = new ExitRequests();
-        using var host = new DesktopHost(Math.Min(options.Width, screen.Width), Math.Min(options.Height, screen.Height));
+        var placement = options.WindowGiven
+            ? WindowPlacement.Default with { Width = options.Width, Height = options.Height }
+            : WindowPlacement.Read(world.Services.Prefs);
+        using var host = new DesktopHost(placement.FitOnto([new Rectangle(0, 0, screen.Width, screen.Height)]));
+        world.Services.WindowMode = host.WindowMode;
+        using var speakers = DesktopSpeakers.Open(world);
+        GameSettings.Of(world).Apply();
         frameLog?.WriteLine("frame_ms work_ms uploads");
         world.Scenes.Load(scene);
 
@@ -104,6 +120,8 @@ public static class Program
             }
         }
 
+        host.WindowMode.Follow();
+        host.WindowMode.Placement.Write(world.Services.Prefs);
         ExitRequests.SaveBeforeExit(world);
         if (options.Screenshot is { } shot && !host.WroteCapture(shot))
         {

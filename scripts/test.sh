@@ -6,6 +6,7 @@ cd "$(dirname "$0")/.."
 
 if [ -d tests/Quiltwise.EndToEnd ]; then
   bash scripts/install-display-tools.sh
+  bash scripts/install-desktop-validators.sh
 fi
 
 bash scripts/install-photos.sh

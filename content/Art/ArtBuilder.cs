@@ -8,6 +8,7 @@ public static class ArtBuilder
     {
         ButtonSkins.WriteAll(assetsRoot);
         IconSet.WriteAll(assetsRoot);
+        AppIcon.WriteAll(assetsRoot);
         Ribbons.WriteAll(assetsRoot);
         Panels.WriteAll(assetsRoot);
         PaletteSprites.WriteAll(assetsRoot);

@@ -37,6 +37,7 @@ internal static class ButtonSkins
         ("Play", ArtPalette.Coral, Glyphs.Play),
         ("Done", ArtPalette.Teal, Glyphs.Check),
         ("Keys", ArtPalette.Teal, Glyphs.Question),
+        ("Settings", ArtPalette.Plum, Glyphs.Gear),
     ];
 
     private static readonly (string Prefix, SKColor Face)[] Pills =

@@ -183,6 +183,19 @@ internal static class Glyphs
         return Union(Stroked(hook, W * 1.15f), ArtStyle.Circle(0.5f, 0.83f, 0.08f));
     }
 
+    /// <summary>A gear with eight teeth and a round hole: the settings.</summary>
+    public static SKPath Gear()
+    {
+        var wheel = ArtStyle.Circle(0.5f, 0.5f, 0.29f);
+        for (int i = 0; i < 8; i++)
+        {
+            var tooth = ArtStyle.RoundRect(new SKRect(0.42f, 0.08f, 0.58f, 0.3f), 0.035f);
+            tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45f, 0.5f, 0.5f));
+            wheel = Union(wheel, tooth);
+        }
+        return Cut(wheel, ArtStyle.Circle(0.5f, 0.5f, 0.12f));
+    }
+
     /// <summary>Scales a unit-box glyph into <paramref name="box"/>.</summary>
     public static SKPath Fit(SKPath unit, SKRect box)
     {

@@ -1,6 +1,5 @@
-using Quiltwise.Content.Drawing;
+using Quiltwise.Generating;
 using SkiaSharp;
-using static Quiltwise.Content.Drawing.Shapes;
 
 namespace Quiltwise.Content.Pictures;
 
@@ -29,9 +28,6 @@ internal sealed class LogCabinQuilt : RegionDesign
 
     private static void Block(LineArt art, float x, float y, float size, int quadrant)
     {
-        int[] light = [5, 2, 1];
-        int[] dark = [8, 7, 3];
-        var s = size / 7f;
         bool[] lightSide = quadrant switch
         {
             0 => [true, false, false, true],
@@ -39,27 +35,6 @@ internal sealed class LogCabinQuilt : RegionDesign
             2 => [false, false, true, true],
             _ => [false, true, true, false],
         };
-        float l = x + 3 * s, r = l + s, t = y + 3 * s, b = t + s;
-        art.Shape(Rect(l, t, s, s), 4);
-        // Each round adds four strips turning around the centre, each one strip longer than the box it wraps.
-        for (var round = 0; round < 3; round++)
-        {
-            SKPath[] strips =
-            [
-                Rect(l - s, t - s, r - l + s, s),
-                Rect(r, t - s, s, b - t + s),
-                Rect(l, b, r - l + s, s),
-                Rect(l - s, t, s, b - t + s),
-            ];
-            for (var side = 0; side < 4; side++)
-            {
-                art.Shape(strips[side], lightSide[side] ? light[round] : dark[round]);
-            }
-
-            l -= s;
-            r += s;
-            t -= s;
-            b += s;
-        }
+        QuiltBlocks.LogCabin(art, x, y, size, 4, [5, 2, 1], [8, 7, 3], lightSide);
     }
 }

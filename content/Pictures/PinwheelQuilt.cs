@@ -1,6 +1,6 @@
-using Quiltwise.Content.Drawing;
+using Quiltwise.Generating;
 using SkiaSharp;
-using static Quiltwise.Content.Drawing.Shapes;
+using static Quiltwise.Generating.Shapes;
 
 namespace Quiltwise.Content.Pictures;
 
@@ -34,25 +34,8 @@ internal sealed class PinwheelQuilt : RegionDesign
                 var x = border + bx * block;
                 var y = border + by * block;
                 var hue = 1 + (bx + by * 2) % 6;
-                Pinwheel(art, x, y, block, hue);
+                QuiltBlocks.Pinwheel(art, x, y, block, 0, hue);
             }
-        }
-    }
-
-    private static void Pinwheel(LineArt art, float x, float y, float size, int color)
-    {
-        var h = size / 2f;
-        var m = new SKPoint(x + h, y + h);
-        // Each quarter is a half-square triangle pair; the coloured halves turn around the centre.
-        SKPoint[] corners = [new(x, y), new(x + size, y), new(x + size, y + size), new(x, y + size)];
-        SKPoint[] mids = [new(x + h, y), new(x + size, y + h), new(x + h, y + size), new(x, y + h)];
-        for (var q = 0; q < 4; q++)
-        {
-            var corner = corners[q];
-            var before = mids[(q + 3) % 4];
-            var after = mids[q];
-            art.Shape(Polygon(corner, after, m, before), 0);
-            art.Shape(Polygon(corner, after, m), color);
         }
     }
 }

@@ -1,4 +1,4 @@
-using Quiltwise.Content.Drawing;
+using Quiltwise.Generating;
 using SkiaSharp;
 
 namespace Quiltwise.Content.Pictures;

@@ -1,6 +1,6 @@
-using Quiltwise.Content.Drawing;
+using Quiltwise.Generating;
 using SkiaSharp;
-using static Quiltwise.Content.Drawing.Shapes;
+using static Quiltwise.Generating.Shapes;
 
 namespace Quiltwise.Content.Pictures;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quiltwise.Content.Art;
 using Quiltwise.Content.Pictures;
 using Quiltwise.Content.PixelArt;
+using Quiltwise.Content.Sound;
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
@@ -9,7 +10,7 @@ using Quiltwise.Importing;
 namespace Quiltwise.Content.Pipeline;
 
 /// <summary>
-/// Regenerates assets/: pixel pictures, the interface sprites, then every region picture drawn, analysed and put
+/// Regenerates assets/: pixel pictures, the interface sprites and sounds, then every region picture drawn, analysed and put
 /// through the game's preparation tool, then checks everything it wrote. The same sources give the same
 /// bytes on every run: fixed seeds, ordered output, no clock.
 /// </summary>
@@ -21,6 +22,7 @@ internal static class AssetBuilder
         GameComponents.Register(ComponentRegistry.Default);
         WritePixelPictures(assetsRoot);
         ArtBuilder.WriteAll(assetsRoot);
+        SoundEffects.WriteAll(assetsRoot);
         FinishedPictures.WriteAll(assetsRoot);
 
         var designs = Catalogue.RegionPictures;
@@ -30,12 +32,13 @@ internal static class AssetBuilder
         var images = Recreate(Path.Combine(assetsRoot, "Images"));
         var numbers = Recreate(Path.Combine(assetsRoot, "ImageNumbers"));
         var assets = new AssetStore(assetsRoot);
+        // The preparation tool reads its assets and data folder through the current world.
+        _ = new World();
         var previous = World.Current.Services.Assets;
         World.Current.Services.Assets = assets;
         var scratch = Directory.CreateTempSubdirectory("quiltwise-content-");
         var previousFolder = World.Current.Services.DataIfOpen;
         World.Current.Services.DataIfOpen = new DataFolder(scratch.FullName);
-        _ = new World();
         try
         {
             for (var n = 0; n < designs.Count; n++)

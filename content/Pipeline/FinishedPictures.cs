@@ -1,5 +1,5 @@
-using Quiltwise.Content.Drawing;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Generating;
 using Quiltwise.Importing;
 using SkiaSharp;
 

@@ -1,5 +1,5 @@
-using Quiltwise.Content.Drawing;
 using Quiltwise.Content.Pictures;
+using Quiltwise.Generating;
 using Quiltwise.Importing;
 
 namespace Quiltwise.Content.Pipeline;
@@ -7,11 +7,5 @@ namespace Quiltwise.Content.Pipeline;
 /// <summary>Draws a region picture and finds its regions.</summary>
 internal static class PictureDrawing
 {
-    public static AnalysedPicture Prepare(RegionDesign design)
-    {
-        using var art = new LineArt(design.Background);
-        design.Draw(art);
-        var (line, index) = art.Finish();
-        return RegionAnalysis.Analyse(line, index, LineArt.Size);
-    }
+    public static AnalysedPicture Prepare(RegionDesign design) => RegionDrawing.Analyse(design.Background, design.Draw);
 }

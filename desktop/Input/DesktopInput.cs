@@ -26,6 +26,8 @@ internal sealed class DesktopInput : IDisposable
         // "+" shares its key with "=" on most layouts.
         ([KeyboardKey.Equal, KeyboardKey.KpAdd], Key.Plus), ([KeyboardKey.Minus, KeyboardKey.KpSubtract], Key.Minus),
         ([KeyboardKey.Home], Key.Home), ([KeyboardKey.F1], Key.F1), ([KeyboardKey.Slash], Key.QuestionMark), ([KeyboardKey.H], Key.H), ([KeyboardKey.B], Key.B),
+        ([KeyboardKey.Comma], Key.Comma),
+        ([KeyboardKey.PageUp], Key.PageUp), ([KeyboardKey.PageDown], Key.PageDown), ([KeyboardKey.End], Key.End),
     ];
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
@@ -86,6 +88,9 @@ internal sealed class DesktopInput : IDisposable
             }
         }
     }
+
+    /// <summary>Whether the key went down since the last poll, however quickly it came up again.</summary>
+    public bool WasPressed(KeyboardKey key) => pressedKeys.Contains(key);
 
     public void Dispose() => raw?.Dispose();
 

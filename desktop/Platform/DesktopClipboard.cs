@@ -47,7 +47,7 @@ internal sealed class DesktopClipboard
             }
         }
 
-        Log.Write("No clipboard tool (wl-copy, xclip or xsel) is installed: the share text is not on the clipboard");
+        Log.Write("No clipboard tool (wl-copy, xclip or xsel) is installed: the text is not on the clipboard");
         return false;
     }
 
@@ -67,13 +67,13 @@ internal sealed class DesktopClipboard
             if (!process.WaitForExit(Patience))
             {
                 process.Kill(entireProcessTree: true);
-                Log.Write($"The clipboard tool {program} did not finish within a second: the share text is not on the clipboard");
+                Log.Write($"The clipboard tool {program} did not finish within a second: the text is not on the clipboard");
                 return false;
             }
 
             if (process.ExitCode != 0)
             {
-                Log.Write($"The clipboard tool {program} exited with code {process.ExitCode}: the share text is not on the clipboard");
+                Log.Write($"The clipboard tool {program} exited with code {process.ExitCode}: the text is not on the clipboard");
                 return false;
             }
 

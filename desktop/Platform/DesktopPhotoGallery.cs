@@ -47,6 +47,16 @@ internal sealed class DesktopPhotoGallery : IPhotoGallery
         }
     }
 
+    /// <summary>The album's folder, the home folder written "~" as a file manager's path bar shows it.</summary>
+    public string PlaceOf(string album)
+    {
+        string folder = Path.Combine(picturesFolder, album);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 0 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? "~" + folder[home.Length..]
+            : folder;
+    }
+
     private static bool IsPlainName(string name) =>
         name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', '\0' }) < 0;
 }

@@ -31,7 +31,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     }
 
     public static DesktopShareSheet ForHome(GameHome home) =>
-        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, DesktopOpener.Open, DesktopClipboard.OfSession().Copy);
+        new(Path.Combine(home.Root, FolderName), TimeProvider.System, ShareNotice.Show, picture => DesktopOpener.Open(picture), DesktopClipboard.OfSession().Copy);
 
     public string Folder => folder;
 
@@ -43,8 +43,10 @@ internal sealed class DesktopShareSheet : IShareSheet
             if (DanglingLink.At(folder))
                 throw new IOException($"the share folder {folder} is a link to {new FileInfo(folder).LinkTarget}, which does not exist");
             Directory.CreateDirectory(folder);
-            string stem = FreeStem(clock.GetLocalNow().ToString(StemFormat, CultureInfo.InvariantCulture));
-            picture = Path.Combine(folder, stem + ".png");
+            // A picture or a replay video keeps its kind's extension.
+            string extension = Path.GetExtension(filePath) is { Length: > 1 } given ? given : ".png";
+            string stem = FreeStem(clock.GetLocalNow().ToString(StemFormat, CultureInfo.InvariantCulture), extension);
+            picture = Path.Combine(folder, stem + extension);
             Place(picture, part => File.Copy(filePath, part, overwrite: true));
             try
             {
@@ -92,10 +94,10 @@ internal sealed class DesktopShareSheet : IShareSheet
     }
 
     /// <summary>The date and time, with a count after it when the same second already has a pair.</summary>
-    private string FreeStem(string stem)
+    private string FreeStem(string stem, string extension)
     {
         string candidate = stem;
-        for (int n = 2; File.Exists(Path.Combine(folder, candidate + ".png")) || File.Exists(Path.Combine(folder, candidate + ".txt")); n++)
+        for (int n = 2; File.Exists(Path.Combine(folder, candidate + extension)) || File.Exists(Path.Combine(folder, candidate + ".txt")); n++)
         {
             candidate = stem + "_" + n.ToString(CultureInfo.InvariantCulture);
         }

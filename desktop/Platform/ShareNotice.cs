@@ -3,7 +3,7 @@ using Quiltwise.Scenes;
 
 namespace Quiltwise.Desktop.Platform;
 
-/// <summary>A short notice near the foot of the window, above every screen, that goes by itself after a few seconds.</summary>
+/// <summary>A short notice at the foot of the window (see <see cref="FootNotice"/>), above every screen, that goes by itself after a few seconds.</summary>
 internal sealed class ShareNotice : Behaviour
 {
     public const float Seconds = 4f;
@@ -19,10 +19,11 @@ internal sealed class ShareNotice : Behaviour
         World.Current.Build(() =>
         {
             var root = OverlayLayer.Add("ShareNotice");
-            var plate = Ui.Element("Notice", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 96f));
+            var plate = Ui.Element("Notice", root, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            FootNotice.Across(20f).ApplyTo(plate);
             Ui.Image(plate, "Sprites/Panels/Toast");
-            var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 18f);
-            Ui.Text(label, message, 22, Color.White, bold: true);
+            var label = Ui.Stretched("Message", plate, Vector2.Zero, Vector2.One, 6f);
+            Ui.Text(label, message, 24, Color.White, bold: true);
             latest.Notice = root.GameObject.AddComponent<ShareNotice>();
         });
     }

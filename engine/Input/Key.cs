@@ -30,4 +30,8 @@ public enum Key
     QuestionMark,
     H,
     B,
+    Comma,
+    PageUp,
+    PageDown,
+    End,
 }

@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>The runner of this world's tweens, once one has been made.</summary>
     internal TweenRunner? Tweens { get; set; }
 
+    /// <summary>How many times faster than their durations the tweens run: above 1 shortens every animation.</summary>
+    public float TweenPace { get; set; } = 1f;
+
     /// <summary>
     /// The world's one instance of <typeparamref name="T"/>, made on first use: the home of class-wide fields that
     /// hold one value per run of the game. Read on every access of such a field, so it takes no lock once made.

@@ -22,7 +22,7 @@ internal sealed class TweenRunner : Behaviour
 
     protected override void Update()
     {
-        float deltaTime = Time.DeltaTime;
+        float deltaTime = Time.DeltaTime * World.TweenPace;
         foreach (var tween in running.ToArray())
         {
             if (!tween.Advance(deltaTime))

@@ -25,9 +25,6 @@ public sealed class CameraController : Behaviour, IViewFraming
     /// <summary>At the zoom-in limit the smallest region's widest circle spans this share of the drawing area's shorter side.</summary>
     public const float SmallestRegionShare = 0.25f;
 
-    /// <summary>The arrow keys move the picture by this share of the drawing area's shorter side per second.</summary>
-    public const float KeyPanSpeed = 0.8f;
-
     /// <summary>The region radius assumed when the picture's markers carry none, in picture pixels.</summary>
     private const float DefaultSmallestRadius = 8f;
 
@@ -49,6 +46,7 @@ public sealed class CameraController : Behaviour, IViewFraming
     /// <summary>Below this orthographic size the view zooms in no further.</summary>
     public float MinOrthoSize = 5f;
 
+    private readonly WheelAnchor anchor = new();
     private bool started;
     private bool pressBeganOnInterface;
     private bool mousePanning;
@@ -247,20 +245,26 @@ public sealed class CameraController : Behaviour, IViewFraming
         ZoomToward(main, Input.MousePosition, MathF.Pow(WheelZoomStep, steps));
     }
 
-    /// <summary>Scales the view by <paramref name="factor"/> within the limits, keeping the picture point under <paramref name="screen"/> in place.</summary>
+    /// <summary>
+    /// Scales the view by <paramref name="factor"/> within the limits, keeping the picture point under
+    /// <paramref name="screen"/> in place as far as the pan limits allow.
+    /// </summary>
     private void ZoomToward(Camera main, Vector2 screen, float factor)
     {
         float zoom = Math.Clamp(lerpZoom * factor, MinOrthoSize, MaxOrthoSize);
         var point = new Vector3(screen, 0f);
         main.OrthographicSize = lerpZoom;
-        Vector3 before = main.ScreenToWorldPoint(point);
+        Vector3 kept = anchor.PointFor(screen, ViewState, main.ScreenToWorldPoint(point) - lerpPan);
         main.OrthographicSize = lerpZoom = zoom;
-        Vector3 after = main.ScreenToWorldPoint(point);
-        lerpPan += new Vector3(after.X - before.X, after.Y - before.Y, 0f);
+        Vector3 under = main.ScreenToWorldPoint(point);
+        lerpPan = new Vector3(under.X - kept.X, under.Y - kept.Y, lerpPan.Z);
 
         FindViewCorners(main);
         ClampPan();
+        anchor.Keep(ViewState);
     }
+
+    private Vector4 ViewState => new(lerpPan, lerpZoom);
 
     private void MousePan(Camera main)
     {
@@ -281,24 +285,21 @@ public sealed class CameraController : Behaviour, IViewFraming
     private void Keys(Camera main)
     {
         Rect area = DrawingArea;
-        Vector2 centre = new(area.x + area.width / 2f, area.y + area.height / 2f);
-        if (Input.GetKeyDown(Key.Plus))
-            ZoomToward(main, centre, WheelZoomStep);
-        if (Input.GetKeyDown(Key.Minus))
-            ZoomToward(main, centre, 1f / WheelZoomStep);
-        if (Input.GetKeyDown(Key.Home) || (Input.GetKeyDown(Key.Digit0) && Input.GetKey(Key.Control)))
+        var keys = ViewKeys.Read(WheelZoomStep);
+        if (keys.ZoomFactor != 1f)
+            ZoomToward(main, area.center, keys.ZoomFactor);
+        if (keys.ShowWhole)
         {
             defaultPosAssigner();
             return;
         }
 
-        Vector2 arrows = new(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
-        if (arrows == Vector2.Zero)
+        Vector2 pixels = keys.PanPixels(MathF.Min(area.width, area.height));
+        if (pixels == Vector2.Zero)
             return;
         // The arrows move the view over the picture, so the picture moves the other way.
-        float pixels = KeyPanSpeed * MathF.Min(area.width, area.height) * Time.DeltaTime;
-        float units = pixels * 2f * lerpZoom / Screen.Height;
-        MoveCanvas(-arrows.X * units, -arrows.Y * units);
+        float unitsPerPixel = 2f * lerpZoom / Screen.Height;
+        MoveCanvas(-pixels.X * unitsPerPixel, -pixels.Y * unitsPerPixel);
     }
 
     private void Apply()

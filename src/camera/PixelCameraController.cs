@@ -5,7 +5,8 @@ namespace Quiltwise.Cameras;
 
 /// <summary>
 /// Zoom and pan of the pixel screen, on the main camera, which moves itself: the pixel canvas stays at the world
-/// origin. A pinch, the wheel (toward the cursor) and the vertical axis zoom; a right or middle drag pans. The zoom
+/// origin. A pinch, the wheel (toward the cursor) and + and − (toward the area's centre) zoom; a right or middle drag
+/// and the arrows pan, and Home shows the whole canvas. The zoom
 /// runs from close-up cells out past the end of the overlay fades (the grey overview), and the view keeps the canvas
 /// over the drawing area that <see cref="DrawingArea"/> marks on the screen, centred along an axis where it is smaller.
 /// A held left button is left to painting.
@@ -18,7 +19,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
     /// <summary>Farthest zoom: past the half-height at which the grey overview is opaque.</summary>
     public float MaxOrthoSize = 1300f;
 
-    /// <summary>The opening zoom is never farther than this, so the grid and the numbers show in full.</summary>
+    /// <summary>The opening zoom is never farther than this in a wide window, so the grid and the numbers show in full; a tall one opens on the whole canvas across its width.</summary>
     public float OpeningOrthoSize = 600f;
 
     /// <summary>Half the side of the canvas, in world units.</summary>
@@ -32,6 +33,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
     /// <summary>The part of the screen the canvas is framed in (between the bars and the palette).</summary>
     public RectTransform DrawingArea = null!;
 
+    private readonly WheelAnchor anchor = new();
     private bool framed;
     private bool mousePanning;
     private Vector2 lastMouse;
@@ -59,7 +61,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
             // A new window size frames the canvas afresh: the old zoom may leave it far too large or small.
             framed = true;
             screen = (Screen.Width, Screen.Height);
-            Frame(MathF.Min(FittingOrthoSize(), OpeningOrthoSize));
+            Frame(WindowShape.IsTall ? FittingOrthoSize() : MathF.Min(FittingOrthoSize(), OpeningOrthoSize));
             return;
         }
 
@@ -70,6 +72,7 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
 
         WheelZoom(camera);
         MousePan(camera);
+        Keys(camera);
         Clamp(camera);
     }
 
@@ -105,14 +108,38 @@ public sealed class PixelCameraController : Behaviour, IViewFraming
         ZoomAbout(camera, Input.MousePosition, camera.OrthographicSize * MathF.Pow(WheelZoomStep, steps));
     }
 
-    /// <summary>Changes the zoom while the world point under <paramref name="screenPoint"/> stays under it.</summary>
+    /// <summary>Changes the zoom while the world point under <paramref name="screenPoint"/> stays under it, as far as the view's limits allow.</summary>
     private void ZoomAbout(Camera camera, Vector2 screenPoint, float orthoSize)
     {
         var point = new Vector3(screenPoint, 0f);
-        var before = camera.ScreenToWorldPoint(point);
+        var kept = anchor.PointFor(screenPoint, ViewState(camera), camera.ScreenToWorldPoint(point));
         camera.OrthographicSize = Math.Clamp(orthoSize, MinOrthoSize, MaxOrthoSize);
-        var after = camera.ScreenToWorldPoint(point);
-        Transform.Position += new Vector3(before.X - after.X, before.Y - after.Y, 0f);
+        var under = camera.ScreenToWorldPoint(point);
+        Transform.Position += new Vector3(kept.X - under.X, kept.Y - under.Y, 0f);
+        Clamp(camera);
+        anchor.Keep(ViewState(camera));
+    }
+
+    private Vector4 ViewState(Camera camera) => new(Transform.Position, camera.OrthographicSize);
+
+    private void Keys(Camera camera)
+    {
+        var area = DrawingArea.ScreenRect;
+        var keys = ViewKeys.Read(WheelZoomStep);
+        if (keys.ZoomFactor != 1f)
+        {
+            ZoomAbout(camera, area.center, camera.OrthographicSize * keys.ZoomFactor);
+        }
+
+        if (keys.ShowWhole)
+        {
+            defaultPosAssigner();
+            return;
+        }
+
+        // The camera itself moves over the canvas, the way the arrows point.
+        var moved = keys.PanPixels(MathF.Min(area.width, area.height)) * (2f * camera.OrthographicSize / Screen.Height);
+        Transform.Position += new Vector3(moved.X, moved.Y, 0f);
     }
 
     private void MousePan(Camera camera)

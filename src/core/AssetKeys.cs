@@ -1,3 +1,5 @@
+using Quiltwise.Platform;
+
 namespace Quiltwise.Core;
 
 /// <summary>Keys of the packed content the screens load from the asset store.</summary>
@@ -30,6 +32,9 @@ public static class AssetKeys
 
     /// <summary>Cross-promotion picture.</summary>
     public static string CustomAd(int i) => "CustomAds/" + PictureNumber.Format(i);
+
+    /// <summary>A sound effect, a WAV file.</summary>
+    public static string Sound(SoundEffect effect) => "Sounds/" + effect + ".wav";
 
     private static string PixelArt(int picture, string version) => "Graphics/" + PictureNumber.Format(picture) + "/" + version;
 

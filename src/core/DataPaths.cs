@@ -21,6 +21,12 @@ public static class DataPaths
     /// </summary>
     public const string PixelArtFolder = "PixelArt";
 
+    /// <summary>Painting journals of the region pictures, one append-only file per picture number.</summary>
+    public const string JournalFolder = "Journal";
+
+    /// <summary>Painting journals of the pixel pictures, apart from the region pictures' as their numbers overlap.</summary>
+    public const string PixelJournalFolder = "PixelJournal";
+
     /// <summary>The shared picture, replaced by every share.</summary>
     public const string DefaultScreenshotName = "screenshot.png";
 
@@ -38,6 +44,10 @@ public static class DataPaths
     public static string SmallTexture(int picture) => SmallTextureFolder + "/" + PictureNumber.Format(picture);
 
     public static string PixelArt(int picture) => PixelArtFolder + "/" + PictureNumber.Format(picture);
+
+    public static string Journal(int picture) => JournalFolder + "/" + PictureNumber.Format(picture);
+
+    public static string PixelJournal(int picture) => PixelJournalFolder + "/" + PictureNumber.Format(picture);
 
     /// <summary>The local time and the screenshot name, as 01-02-2025_09:05:03_screenshot.png.</summary>
     public static string DatedScreenshot(DateTime time, string screenshotName)

@@ -19,13 +19,15 @@ public static class ScreenActions
 
     /// <summary>
     /// Saves <paramref name="png"/> into <paramref name="album"/> under the local time ("2027-02-01_09-05-03.png"),
-    /// shows the screen's saved notice and hides it a second later, unless <paramref name="screen"/> is gone by then.
+    /// shows the screen's saved notice with the place it went ("Saved to ~/Pictures/Quiltwise") and hides it a second
+    /// later, unless <paramref name="screen"/> is gone by then.
     /// </summary>
-    public static void SaveToPhotoGallery(Behaviour screen, string album, byte[] png, Action showNotice, Action hideNotice)
+    public static void SaveToPhotoGallery(Behaviour screen, string album, byte[] png, Action<string> showNotice, Action hideNotice)
     {
         string fileName = World.Current.Services.Clock.GetLocalNow().ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
-        World.Current.Services.PhotoGallery.Save(album, fileName, png);
-        showNotice();
+        var photos = World.Current.Services.PhotoGallery;
+        photos.Save(album, fileName, png);
+        showNotice("Saved to " + photos.PlaceOf(album));
         screen.Invoke(hideNotice, SavedNoticeSeconds);
     }
 }

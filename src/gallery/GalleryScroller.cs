@@ -38,7 +38,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
     }
 
     /// <summary>Fills row <paramref name="a"/>: its slots shown (but those past the family's last picture), the extra
-    /// child hidden, each thumbnail button showing its picture and named by its picture number.</summary>
+    /// child hidden, each thumbnail button showing its picture and named as the family names it.</summary>
     public void showData(int a, GameObject row)
     {
         var family = GalleryFamilies.Of(World).Current;
@@ -60,7 +60,7 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
             var thumbnail = button.GetComponent<RawImage>()
                 ?? throw new InvalidOperationException($"The thumbnail button of slot {k} in '{row.Name}' has no raw image.");
             thumbnail.Texture = family.Thumbnail(n);
-            button.GameObject.Name = PictureNumber.Format(n);
+            button.GameObject.Name = PictureNumber.Format(family.NameOf(n));
         }
     }
 
@@ -80,6 +80,11 @@ public sealed class GalleryScroller : FirstEnableBehaviour, IScrollerDataSource
 
     protected override void OnFirstEnable()
     {
+        foreach (var family in GalleryFamilies.Of(World).All)
+        {
+            family.Refresh();
+        }
+
         scroller.DataSource = this;
         scroller.ReloadData();
     }

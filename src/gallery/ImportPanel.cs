@@ -40,6 +40,10 @@ public sealed class ImportPanel : Behaviour
     public Text pixelColorsLabel = null!;
     public Transform[] backgroundPills = [];
     public Text summary = null!;
+    public Text warning = null!;
+    public CropBox cropBox = null!;
+    public Transform[] framingPills = [];
+    public Transform addPill = null!;
     public FamilySwitch familySwitch = null!;
     public RecyclingScroller scroller = null!;
 
@@ -109,6 +113,12 @@ public sealed class ImportPanel : Behaviour
 
     public void ChooseBackground(bool clear) => Rechoose(choices with { Transparent = clear });
 
+    /// <summary>The crop of a colour-by-number picture, as the player left the crop box.</summary>
+    public void ChooseFraming(ImportFraming framing) => Rechoose(choices with { Framing = framing });
+
+    /// <summary>The whole image fitted, or a square crop starting on its most detailed part.</summary>
+    public void ChooseWholeImage(bool whole) => Rechoose(choices with { Framing = whole ? ImportFraming.Whole : null });
+
     /// <summary>Prepares <paramref name="file"/> with the choices made, on a worker thread.</summary>
     public void Prepare(string? file)
     {
@@ -117,8 +127,22 @@ public sealed class ImportPanel : Behaviour
             return;
         }
 
+        if (file != chosenFile)
+        {
+            // A new image starts on its own default crop.
+            choices = choices with { Framing = null };
+        }
+
         chosenFile = file;
         worker.Prepare(file, choices);
+        prepared = null;
+        if (Showing is ImportView.Preview)
+        {
+            // A change of choices keeps the preview up while the picture is made again.
+            View.ShowWorking();
+            return;
+        }
+
         Show(ImportView.Busy, "Preparing your picture…");
     }
 

@@ -38,11 +38,18 @@ public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listi
     /// <summary>Puts <paramref name="picture"/> before and after in the preview's frames and marks the choices it was made with.</summary>
     public void ShowPreview(PreparedImport picture, ImportChoices choices)
     {
-        screen.before.Texture = TopDownImage.ToTexture(picture.Before, PreparedImport.PreviewSize, PreparedImport.PreviewSize);
+        screen.cropBox.Show(picture);
         var cells = picture.AfterSize < PreparedImport.PreviewSize;
         screen.after.Texture = TopDownImage.ToTexture(picture.After, picture.AfterSize, picture.AfterSize);
         screen.after.Texture.FilterMode = cells ? FilterMode.Point : FilterMode.Bilinear;
-        screen.summary.Content = picture.Summary;
+        var warning = picture.Regions?.Warning;
+        (screen.summary.Content, screen.warning.Content) = warning is null ? (picture.Summary, "") : ("", warning);
+        FamilySwitch.DressPill(screen.addPill, true);
+        for (var i = 0; i < screen.framingPills.Length; i++)
+        {
+            FamilySwitch.DressPill(screen.framingPills[i], (i == 1) == choices.Framing is { WholeImage: true });
+            screen.framingPills[i].GameObject.SetActive(!choices.Pixel);
+        }
         for (var i = 0; i < screen.kindPills.Length; i++)
         {
             FamilySwitch.DressPill(screen.kindPills[i], (i == 1) == choices.Pixel);
@@ -65,6 +72,14 @@ public sealed class ImportPanelView(ImportPanel screen, PicturesFolderList listi
         {
             FamilySwitch.DressPill(screen.detailPills[i], i == (int)choices.Detail);
         }
+    }
+
+    /// <summary>While the shown picture is made again with new choices: its figures give way to a wait.</summary>
+    public void ShowWorking()
+    {
+        screen.summary.Content = "Preparing…";
+        screen.warning.Content = "";
+        FamilySwitch.DressPill(screen.addPill, false);
     }
 
     private string ChooseHint()

@@ -5,17 +5,37 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The import's slow work, off the frame thread: preparing the chosen image for the preview and storing the previewed
-/// picture. The frame thread takes each result once it is done and turns a failure into what the player is told.
+/// picture. The image's analysis is kept until another file is chosen or the panel closes, so a change of choices
+/// redoes only what depends on them. The frame thread takes each result once it is done and turns a failure into
+/// what the player is told.
 /// </summary>
 public sealed class ImportWorker
 {
     private Task<PreparedImport>? work;
+    private (string File, Task<(byte[] Bytes, ImageAnalysis Analysis)> Analysis)? analysed;
 
     /// <summary>Prepares <paramref name="file"/> on a worker thread; a preparation still running is forgotten.</summary>
-    public void Prepare(string file, ImportChoices choices) => work = Task.Run(() => PreparedImport.Make(File.ReadAllBytes(file), choices));
+    public void Prepare(string file, ImportChoices choices)
+    {
+        if (analysed is not { } kept || kept.File != file || kept.Analysis.IsFaulted)
+        {
+            analysed = kept = (file, Task.Run(() =>
+            {
+                var bytes = File.ReadAllBytes(file);
+                return (bytes, ImageAnalysis.Of(bytes));
+            }));
+        }
 
-    /// <summary>Forgets the preparation running, so its result is never taken.</summary>
-    public void Cancel() => work = null;
+        var analysis = kept.Analysis;
+        work = Task.Run(async () =>
+        {
+            var (bytes, image) = await analysis.ConfigureAwait(false);
+            return PreparedImport.Make(bytes, image, choices);
+        });
+    }
+
+    /// <summary>Forgets the preparation running, so its result is never taken, and the image's analysis.</summary>
+    public void Cancel() => (work, analysed) = (null, null);
 
     /// <summary>
     /// True once the preparation last started has ended: with its <paramref name="picture"/>, or the
@@ -45,27 +65,25 @@ public sealed class ImportWorker
     }
 
     /// <summary>
-    /// Stores <paramref name="picture"/> among the player's own; its number when done. The preparation tool of a region
-    /// picture runs here, on the scene thread (it builds objects); checking and writing the picture go to a worker.
+    /// Stores <paramref name="picture"/> among the player's own; its number when done. All of it runs on a worker, the
+    /// preparation tool of a region picture too, in a world of its own over the same data folder and assets, so the
+    /// frame that asked goes on at once.
     /// </summary>
     public static Task<int> Store(PreparedImport picture)
     {
         var folder = World.Current.Services.Data;
         var assets = World.Current.Services.Assets;
-        try
+        return Task.Run(() =>
         {
             if (picture.Pixel is { } images)
             {
-                return Task.Run(() => MyPixelPictures.Add(folder, images));
+                return MyPixelPictures.Add(folder, images);
             }
 
-            var marked = PictureImport.Mark(picture.Regions!, folder, assets);
-            return Task.Run(() => PictureImport.Store(marked, folder, assets));
-        }
-        catch (Exception fault) when (fault is ImportFailure or IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return Task.FromException<int>(fault);
-        }
+            var tool = new World();
+            (tool.Services.DataIfOpen, tool.Services.Assets) = (folder, assets);
+            return PictureImport.Store(PictureImport.Mark(picture.Regions!, folder, assets), folder, assets);
+        });
     }
 
     /// <summary>What the player is told when <paramref name="storing"/>, ended, stored nothing; null when it succeeded.</summary>

@@ -77,6 +77,7 @@ public sealed class Listener : Behaviour
         }
 
         KeptProgress.Of(World).Forget(n);
+        PaintingJournal.Of(World).Clear(JournalKind.Regions, n);
         PlayerProgress.ClearPictureCompleted(n);
         SceneChangeController.Tagged.LoadLevel(SceneNames.Painting);
     }

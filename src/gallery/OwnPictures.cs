@@ -37,7 +37,7 @@ public sealed class OwnPictures : PictureFamily
     public override int LastRow => Math.Min(lastRow, Math.Max(0, RowCount - 1));
 
     /// <summary>Reads the pictures afresh after one was added or deleted.</summary>
-    public void Refresh()
+    public override void Refresh()
     {
         numbers = null;
         OwnPictureChecks.Of(World.Current).Forget();
@@ -113,6 +113,8 @@ public sealed class OwnPictures : PictureFamily
             base.View(listener);
         }
     }
+
+    public override (JournalKind Kind, int Picture) Chosen => pixelChosen ? pixelPictures.Chosen : base.Chosen;
 
     public override void Restart(Listener listener)
     {

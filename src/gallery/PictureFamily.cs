@@ -1,4 +1,6 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Painting;
 
 namespace Quiltwise.Gallery;
 
@@ -28,6 +30,14 @@ public abstract class PictureFamily
 
     public abstract Texture2D? Thumbnail(int picture);
 
+    /// <summary>The number slot <paramref name="slot"/>'s button is named by, which choosing and finished marks read: the slot itself unless the family says otherwise.</summary>
+    public virtual int NameOf(int slot) => slot;
+
+    /// <summary>Reads afresh what the family shows from the player's data; the gallery calls it when it opens.</summary>
+    public virtual void Refresh()
+    {
+    }
+
     /// <summary>Pictures <paramref name="first"/> up to <paramref name="end"/> are on or near the screen: a family
     /// that streams its thumbnails keeps just those in memory.</summary>
     public virtual void KeepThumbnails(int first, int end)
@@ -44,6 +54,9 @@ public abstract class PictureFamily
 
     /// <summary>The completed-picture panel's view button, for the finished picture last chosen: a region picture's viewer.</summary>
     public virtual void View(Listener listener) => listener.ViewScene();
+
+    /// <summary>The finished picture last chosen and the journal it was painted into, for its replay: a region picture.</summary>
+    public virtual (JournalKind Kind, int Picture) Chosen => (JournalKind.Regions, PaintingController.currentlySelectedImage);
 
     /// <summary>The completed-picture panel's restart button: the finished picture last chosen starts again from blank,
     /// a region picture in "Painting".</summary>

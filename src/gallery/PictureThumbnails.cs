@@ -1,4 +1,5 @@
 using Quiltwise.Core;
+using Quiltwise.Daily;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 
@@ -6,8 +7,8 @@ namespace Quiltwise.Gallery;
 
 /// <summary>
 /// The thumbnail of a region picture by number, wherever it is kept: the picture library's array for the shipped
-/// pictures (null without a library), and for the player's own pictures a cache filled on first use from the saved thumbnail, or, before
-/// the picture is started, from its painted preview. The painting screen puts a new thumbnail in through here.
+/// pictures (null without a library), and for the player's own pictures and the days' pictures a cache filled on first use from the
+/// saved thumbnail, or, before the picture is started, from its painted preview. The painting screen puts a new thumbnail in through here.
 /// </summary>
 public sealed class PictureThumbnails
 {
@@ -18,7 +19,7 @@ public sealed class PictureThumbnails
 
     public Texture2D? Get(int picture)
     {
-        if (!MyPictures.IsMine(picture))
+        if (!HasOwnFiles(picture))
         {
             return GameObject.FindWithTag(Tags.Library)?.GetComponent<UniversalValues>()?.Images.ElementAtOrDefault(picture);
         }
@@ -29,7 +30,8 @@ public sealed class PictureThumbnails
             return cached;
         }
 
-        foreach (var path in new[] { folder.FullPath(DataPaths.SmallTexture(picture)), Path.Combine(MyPictures.FolderOf(folder, picture), MyPictures.PreviewFile) })
+        var pictureFolder = DailyPictures.IsDaily(picture) ? DailyPictures.FolderOf(folder, DailyPictures.DateOf(picture)) : MyPictures.FolderOf(folder, picture);
+        foreach (var path in new[] { folder.FullPath(DataPaths.SmallTexture(picture)), Path.Combine(pictureFolder, MyPictures.PreviewFile) })
         {
             if (!File.Exists(path))
             {
@@ -55,7 +57,7 @@ public sealed class PictureThumbnails
     /// <summary>A shipped picture's thumbnail goes into <paramref name="library"/>, when there is one.</summary>
     public void Set(int picture, Texture2D thumbnail, Platform.IPictureLibrary? library)
     {
-        if (MyPictures.IsMine(picture))
+        if (HasOwnFiles(picture))
         {
             mine[picture] = thumbnail;
         }
@@ -64,6 +66,9 @@ public sealed class PictureThumbnails
             library.Images[picture] = thumbnail;
         }
     }
+
+    /// <summary>The player's own pictures and the days' pictures keep their files in the data folder, not in the library.</summary>
+    private static bool HasOwnFiles(int picture) => MyPictures.IsMine(picture) || DailyPictures.IsDaily(picture);
 
     /// <summary>Drops a deleted picture's thumbnail.</summary>
     public void Forget(int picture) => mine.Remove(picture);

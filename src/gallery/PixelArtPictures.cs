@@ -54,6 +54,8 @@ public sealed class PixelArtPictures : PictureFamily
     /// <summary>The finished picture on the pixel screen, every cell in its colour.</summary>
     public override void View(Listener listener) => SceneChangeController.Tagged.LoadLevel(Scene);
 
+    public override (JournalKind Kind, int Picture) Chosen => (JournalKind.Pixels, PixelationController.imageNumber);
+
     public override void Restart(Listener listener)
     {
         PixelArtLibrary.Tagged.Restart(PixelationController.imageNumber);

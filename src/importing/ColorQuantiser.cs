@@ -9,62 +9,30 @@ namespace Quiltwise.Importing;
 /// </summary>
 public static class ColorQuantiser
 {
-    private const int Bins = 1 << 15;
+    private const int Bins = ColorHistogram.Bins;
     private const int Seed = 20261224;
     private const int Rounds = 24;
 
-    /// <summary>The bin of an 8-bit colour: 5 bits of each channel.</summary>
-    public static int Bin(byte r, byte g, byte b) => ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
+    /// <summary>The colour at the middle of every bin, in Oklab.</summary>
+    private static readonly Lazy<OkLab[]> BinCentres = new(() =>
+        Enumerable.Range(0, Bins).Select(bin => OkLab.FromBytes(((bin >> 10) << 3) + 4, (((bin >> 5) & 31) << 3) + 4, ((bin & 31) << 3) + 4)).ToArray());
+
+    /// <inheritdoc cref="ColorHistogram.Bin"/>
+    public static int Bin(byte r, byte g, byte b) => ColorHistogram.Bin(r, g, b);
 
     /// <summary>
-    /// The palette (at most <paramref name="k"/> colours, fewer when the picture has fewer) and the palette index of
-    /// every histogram bin, for the opaque pixels of <paramref name="rgba"/> where <paramref name="use"/> holds.
+    /// The palette (at most <paramref name="k"/> colours, fewer when the picture has fewer), the palette index of
+    /// every histogram bin and how many pixels each palette colour stands for, for the opaque pixels of
+    /// <paramref name="rgba"/> where <paramref name="use"/> holds.
     /// </summary>
-    public static (SKColor[] Palette, byte[] BinColor) Quantise(ReadOnlySpan<byte> rgba, int k, Func<int, bool>? use = null)
+    public static (SKColor[] Palette, byte[] BinColor, float[] Weight) Quantise(ReadOnlySpan<byte> rgba, int k, Func<int, bool>? use = null) =>
+        Quantise(ColorHistogram.Of(rgba, use), k);
+
+    /// <summary>The palette, bin colours and weights as above, from a histogram made before.</summary>
+    public static (SKColor[] Palette, byte[] BinColor, float[] Weight) Quantise(ColorHistogram histogram, int k)
     {
-        var count = new int[Bins];
-        var sum = new long[Bins * 3];
-        for (var p = 0; p * 4 < rgba.Length; p++)
-        {
-            if (use is not null && !use(p))
-            {
-                continue;
-            }
-
-            var (r, g, b) = (rgba[p * 4], rgba[p * 4 + 1], rgba[p * 4 + 2]);
-            var bin = Bin(r, g, b);
-            count[bin]++;
-            sum[bin * 3] += r;
-            sum[bin * 3 + 1] += g;
-            sum[bin * 3 + 2] += b;
-        }
-
-        var used = new List<int>();
-        for (var bin = 0; bin < Bins; bin++)
-        {
-            if (count[bin] > 0)
-            {
-                used.Add(bin);
-            }
-        }
-
-        var n = used.Count;
-        var lab = new OkLab[n];
-        var weight = new float[n];
-        var rgb = new float[n * 3];
-        for (var i = 0; i < n; i++)
-        {
-            var bin = used[i];
-            var c = count[bin];
-            weight[i] = c;
-            for (var ch = 0; ch < 3; ch++)
-            {
-                rgb[i * 3 + ch] = sum[bin * 3 + ch] / (float)c;
-            }
-
-            lab[i] = OkLab.FromBytes(rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]);
-        }
-
+        var (used, lab, weight, rgb) = (histogram.Used, histogram.Lab, histogram.Weight, histogram.Rgb);
+        var n = used.Length;
         var centres = Seeds(lab, weight, Math.Min(k, n));
         var owner = new int[n];
         for (var round = 0; round < Rounds; round++)
@@ -128,11 +96,10 @@ public static class ColorQuantiser
                 continue;
             }
 
-            var point = OkLab.FromBytes(((bin >> 10) << 3) + 4, (((bin >> 5) & 31) << 3) + 4, ((bin & 31) << 3) + 4);
-            binColor[bin] = (byte)Nearest(point, centres);
+            binColor[bin] = (byte)Nearest(BinCentres.Value[bin], centres);
         }
 
-        return (palette, binColor);
+        return (palette, binColor, paletteWeight.Select(w => (float)w).ToArray());
     }
 
     private static List<OkLab> Seeds(OkLab[] lab, float[] weight, int k)
@@ -192,18 +159,23 @@ public static class ColorQuantiser
 
     private static bool Assign(OkLab[] lab, List<OkLab> centres, int[] owner)
     {
-        var changed = false;
-        for (var i = 0; i < lab.Length; i++)
+        // Bins in chunks over the cores: each writes only its own owners.
+        const int chunk = 2048;
+        var changed = 0;
+        Parallel.For(0, (lab.Length + chunk - 1) / chunk, c =>
         {
-            var best = Nearest(lab[i], centres);
-            if (best != owner[i])
+            for (var i = c * chunk; i < Math.Min(lab.Length, (c + 1) * chunk); i++)
             {
-                owner[i] = best;
-                changed = true;
+                var best = Nearest(lab[i], centres);
+                if (best != owner[i])
+                {
+                    owner[i] = best;
+                    changed = 1;
+                }
             }
-        }
+        });
 
-        return changed;
+        return changed != 0;
     }
 
     private static int Nearest(OkLab point, List<OkLab> centres)

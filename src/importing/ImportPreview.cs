@@ -5,6 +5,9 @@ namespace Quiltwise.Importing;
 /// <summary>What an imported picture will look like once painted: every region in its colour, the lines black.</summary>
 public static class ImportPreview
 {
+    /// <summary>Round an image that is not square: a warm white, like paper.</summary>
+    public static readonly SKColor Paper = new(250, 247, 240);
+
     /// <summary>8-bit RGBA, top row first, at the picture's own size.</summary>
     public static byte[] Painted(AnalysedPicture picture, IReadOnlyList<SKColor> palette)
     {
@@ -37,20 +40,5 @@ public static class ImportPreview
         }
 
         return TopDownImage.Unpremultiplied(scaled);
-    }
-
-    /// <summary>An image file upright and fitted into a square of <paramref name="size"/> on the region import's paper, RGBA, top row first.</summary>
-    public static byte[] Fitted(ReadOnlySpan<byte> file, int size)
-    {
-        using var upright = OrientedImage.Decode(file, size);
-        using var square = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(square))
-        {
-            canvas.Clear(RegionImporter.Paper);
-            using var image = SKImage.FromBitmap(upright);
-            canvas.DrawImage(image, (size - upright.Width) / 2, (size - upright.Height) / 2, new SKSamplingOptions(SKFilterMode.Linear));
-        }
-
-        return TopDownImage.Unpremultiplied(square);
     }
 }

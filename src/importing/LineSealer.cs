@@ -10,24 +10,38 @@ public static class LineSealer
 {
     public static void Seal(bool[] line, int size)
     {
-        bool changed;
-        do
+        // One scan, then only the blocks round each pixel blackened: a fix can open a gap only next to itself.
+        var again = new Stack<int>();
+        for (var y = 0; y + 1 < size; y++)
         {
-            changed = false;
-            for (var y = 0; y + 1 < size; y++)
+            for (var x = 0; x + 1 < size; x++)
             {
-                for (var x = 0; x + 1 < size; x++)
+                Fix(y * size + x);
+                while (again.TryPop(out var block))
                 {
-                    var p = y * size + x;
-                    if (IsDiagonalGap(line, p, size))
-                    {
-                        line[line[p] ? p + 1 : p] = true;
-                        changed = true;
-                    }
+                    Fix(block);
                 }
             }
         }
-        while (changed);
+
+        void Fix(int p)
+        {
+            if (!IsDiagonalGap(line, p, size))
+            {
+                return;
+            }
+
+            var blackened = line[p] ? p + 1 : p;
+            line[blackened] = true;
+            var (bx, by) = (blackened % size, blackened / size);
+            for (var y = Math.Max(0, by - 1); y <= Math.Min(size - 2, by); y++)
+            {
+                for (var x = Math.Max(0, bx - 1); x <= Math.Min(size - 2, bx); x++)
+                {
+                    again.Push(y * size + x);
+                }
+            }
+        }
     }
 
     /// <summary>True when the block whose top-left pixel is <paramref name="p"/> holds lines only on one diagonal.</summary>

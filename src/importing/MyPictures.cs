@@ -81,6 +81,7 @@ public static class MyPictures
         ImportedFolders.Remove(FolderOf(folder, number));
         folder.Delete(DataPaths.Texture(number));
         folder.Delete(DataPaths.SmallTexture(number));
+        folder.Delete(DataPaths.Journal(number));
         if (World.Current.Services.PrefsIfOpen is not null)
         {
             PlayerProgress.ClearPictureCompleted(number);

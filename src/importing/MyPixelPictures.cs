@@ -79,6 +79,7 @@ public static class MyPixelPictures
 
         ImportedFolders.Remove(FolderOf(folder, number));
         folder.Delete(DataPaths.PixelArt(number));
+        folder.Delete(DataPaths.PixelJournal(number));
         foreach (var version in new[] { AssetKeys.PixelSmall(number), AssetKeys.PixelGrey(number), AssetKeys.PixelLarge(number) })
         {
             assets.Forget(version);

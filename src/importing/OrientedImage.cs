@@ -16,7 +16,17 @@ public static class OrientedImage
     /// <summary>
     /// The image, upright, scaled so its longer side is <paramref name="longSide"/> pixels.
     /// </summary>
-    public static SKBitmap Decode(ReadOnlySpan<byte> bytes, int longSide)
+    public static SKBitmap Decode(ReadOnlySpan<byte> bytes, int longSide) => Decode(bytes, (_, _) => longSide);
+
+    /// <summary>
+    /// The image, upright, scaled so its shorter side is <paramref name="shortSide"/> pixels unless that makes its
+    /// longer side pass <paramref name="maxLongSide"/> (a panorama), where the longer side is that instead.
+    /// </summary>
+    public static SKBitmap DecodeCovering(ReadOnlySpan<byte> bytes, int shortSide, int maxLongSide) =>
+        Decode(bytes, (w, h) => (int)Math.Min(maxLongSide, Math.Ceiling(shortSide * (double)Math.Max(w, h) / Math.Max(1, Math.Min(w, h)))));
+
+    /// <summary>The image, upright, its longer side as <paramref name="longSideFor"/> says for its stored width and height.</summary>
+    private static SKBitmap Decode(ReadOnlySpan<byte> bytes, Func<int, int, int> longSideFor)
     {
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data) ?? throw new ImportFailure("This file is not an image the game can read.");
@@ -37,6 +47,7 @@ public static class OrientedImage
         }
 
         var origin = codec.EncodedOrigin;
+        var longSide = longSideFor(info.Width, info.Height);
         var scale = Math.Min(1f, longSide / (float)Math.Max(info.Width, info.Height));
         var size = codec.GetScaledDimensions(scale);
         if (Math.Max(size.Width, size.Height) < Math.Min(longSide, Math.Max(info.Width, info.Height)))

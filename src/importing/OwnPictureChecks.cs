@@ -5,7 +5,8 @@ namespace Quiltwise.Importing;
 /// <summary>
 /// Which of the player's own pictures have damaged files (<see cref="OwnPictureFiles"/>), looked at once per picture
 /// on a thread of their own: the gallery asks for every slot it shows on every frame, and reading and decoding the
-/// files there would stall it. A damaged picture is logged once, whether a check or a click found it first.
+/// files there would stall it. A damaged picture is logged once a run, whether a check or a click found it first, and
+/// however often the gallery opens.
 /// </summary>
 public sealed class OwnPictureChecks
 {
@@ -14,6 +15,7 @@ public sealed class OwnPictureChecks
     private readonly Dictionary<int, string?> found = new();
     private readonly HashSet<int> asked = new();
     private readonly Queue<int> waiting = new();
+    private readonly HashSet<int> logged = new();
     private bool checking;
 
     private OwnPictureChecks(World world) => this.world = world;
@@ -56,7 +58,7 @@ public sealed class OwnPictureChecks
         return Check(number);
     }
 
-    /// <summary>A picture was imported or deleted: every picture's files are looked at again when next asked.</summary>
+    /// <summary>The gallery opened, or a picture was imported or deleted: every picture's files are looked at again when next asked.</summary>
     public void Forget()
     {
         lock (gate)
@@ -86,13 +88,23 @@ public sealed class OwnPictureChecks
 
     private string? Check(int number)
     {
-        string? damage = world.Services.DataIfOpen is { } folder ? OwnPictureFiles.Damage(folder, number) : null;
+        string? damage;
+        try
+        {
+            damage = world.Services.DataIfOpen is { } folder ? OwnPictureFiles.Damage(folder, number) : null;
+        }
+        catch (Exception fault)
+        {
+            // Files that make the reading itself fail are damaged too, and the checks of the others go on.
+            damage = $"its files do not read: {fault.Message}";
+        }
+
         lock (gate)
         {
             if (found.TryGetValue(number, out string? already))
                 return already;
             // Logged before it is known, so that whoever sees the mark also finds the line.
-            if (damage is not null)
+            if (damage is not null && logged.Add(number))
                 world.Log.Write($"Picture {number} is damaged: {damage}");
             found[number] = damage;
         }

@@ -19,9 +19,12 @@ public static class OwnPictureFiles
             return Image(pixel, "S.png", PixelImporter.Size) ?? Image(pixel, "G.png", PixelImporter.Size) ?? Image(pixel, "L.png", PixelPictureImages.LargeSize);
         }
 
-        var region = MyPictures.FolderOf(folder, number);
-        return MarkerSet(region) ?? Image(region, MyPictures.PictureFile, RegionImporter.Size);
+        return RegionDamage(MyPictures.FolderOf(folder, number));
     }
+
+    /// <summary>What is wrong with the region picture in <paramref name="pictureFolder"/>, or null when its marker set and line picture read.</summary>
+    public static string? RegionDamage(string pictureFolder) =>
+        MarkerSet(pictureFolder) ?? Image(pictureFolder, MyPictures.PictureFile, RegionImporter.Size);
 
     private static string? MarkerSet(string pictureFolder)
     {

@@ -35,7 +35,7 @@ public static class PixelImporter
             throw new ImportFailure("This image has no visible pixels; every pixel is transparent.");
         }
 
-        var (palette, binColor) = ColorQuantiser.Quantise(cells, colors, p => opaque[p]);
+        var (palette, binColor, _) = ColorQuantiser.Quantise(cells, colors, p => opaque[p]);
         var index = new int[Size * Size];
         for (var p = 0; p < index.Length; p++)
         {

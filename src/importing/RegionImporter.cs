@@ -3,10 +3,11 @@ using SkiaSharp;
 namespace Quiltwise.Importing;
 
 /// <summary>
-/// Turns a photograph or drawing into a region picture: fitted into the 1024 × 1024 square on paper, smoothed,
-/// reduced to k colours in Oklab, cut into regions of one colour, cleaned of regions too small or too thin for a
-/// readable number (merged into the closest-looking neighbour), outlined in black and handed to the region
-/// analysis that places each number at its region's most interior pixel.
+/// Turns a photograph or drawing into a region picture: framed on the 1024 × 1024 square (a square crop of it, or
+/// the whole of it with the bands beside it left as frame), smoothed keeping its edges, reduced to at most k colours
+/// a player can tell apart, cut into regions of one colour, cleaned of regions too small or too thin for a readable
+/// number (merged into the closest-looking neighbour), outlined in black and handed to the region analysis that
+/// places each number at its region's most interior pixel.
 /// </summary>
 public static class RegionImporter
 {
@@ -18,100 +19,123 @@ public static class RegionImporter
     /// <summary>The colour counts a player may choose.</summary>
     public static readonly int[] ColorChoices = [8, 12, 16, 24];
 
-    /// <summary>Around a photograph that is not square: a warm white, never a grey, so it can be painted.</summary>
-    public static readonly SKColor Paper = new(250, 247, 240);
-
+    /// <summary>The image of <paramref name="file"/>, framed by default, made into a picture of at most <paramref name="colors"/> colours.</summary>
     public static ImportedRegions Import(ReadOnlySpan<byte> file, int colors, ImportDetail detail = ImportDetail.Medium)
+    {
+        var analysis = ImageAnalysis.Of(file);
+        return Import(analysis, analysis.DefaultFraming, colors, detail);
+    }
+
+    /// <summary>An analysed image, framed as <paramref name="framing"/> says, made into a picture of at most <paramref name="colors"/> colours.</summary>
+    public static ImportedRegions Import(ImageAnalysis analysis, ImportFraming framing, int colors, ImportDetail detail)
     {
         if (!ColorChoices.Contains(colors))
         {
             throw new ArgumentOutOfRangeException(nameof(colors), colors, "Choose 8, 12, 16 or 24 colours.");
         }
 
-        var (minArea, maxRegions, minRadius, blur, smoothing) = detail switch
+        var (minArea, maxRegions, minRadius, smoothing) = detail switch
         {
-            ImportDetail.Low => (2400, 90, 12f, 3f, 8),
-            ImportDetail.High => (600, 320, 8f, 1.6f, 4),
-            _ => (1200, 180, 10f, 2.4f, 6),
+            ImportDetail.Low => (2400, 90, 12f, 8),
+            ImportDetail.High => (600, 320, 8f, 4),
+            _ => (1200, 180, 10f, 6),
         };
 
-        using var upright = OrientedImage.Decode(file, Size - 2 * Frame);
-        var (fitted, inPhoto) = FitOnPaper(upright, blur);
-        if (!inPhoto.Contains(true))
-        {
-            throw new ImportFailure("This image has no visible pixels; every pixel is transparent.");
-        }
-
-        var (palette, binColor) = ColorQuantiser.Quantise(fitted, colors, p => inPhoto[p]);
-        var paper = palette.Length;
+        var framed = analysis.Framed(framing);
+        var (smoothed, inPhoto) = (framed.Smoothed, framed.InPhoto);
+        var (palette, binColor) = DistinctColors(framed.Histogram, colors);
+        var outside = palette.Length;
         var index = new byte[Size * Size];
         for (var p = 0; p < index.Length; p++)
         {
-            index[p] = inPhoto[p] ? binColor[ColorQuantiser.Bin(fitted[p * 4], fitted[p * 4 + 1], fitted[p * 4 + 2])] : (byte)paper;
+            index[p] = inPhoto[p] ? binColor[ColorQuantiser.Bin(smoothed[p * 4], smoothed[p * 4 + 1], smoothed[p * 4 + 2])] : (byte)outside;
         }
 
-        ModeFilter(index, inPhoto, palette.Length + 1, paper, smoothing);
+        ModeFilter(index, inPhoto, palette.Length + 1, outside, smoothing);
 
-        var all = palette.Append(Paper).ToArray();
-        var lab = all.Select(c => OkLab.FromBytes(c.Red, c.Green, c.Blue)).ToArray();
-        var fixedColor = new bool[all.Length];
-        fixedColor[paper] = true;
+        // Outside the image (the frame, the bands beside a whole image) is line, never a region: its colour stays put.
+        var lab = palette.Append(SKColors.Black).Select(c => OkLab.FromBytes(c.Red, c.Green, c.Blue)).ToArray();
+        var fixedColor = new bool[lab.Length];
+        fixedColor[outside] = true;
         var merger = new RegionMerger(index, Size, lab, fixedColor);
         merger.MergeSmall(minArea, maxRegions);
 
         var regions = merger.Regions();
-        var line = merger.Lines(regions, Frame);
+        var line = OutlinedInside(merger, regions, inPhoto);
         for (var round = 0; round < 2 && DissolvePieces(regions, line, lab, merger, minArea / 4, minRadius); round++)
         {
-            line = merger.Lines(regions, Frame);
+            line = OutlinedInside(merger, regions, inPhoto);
         }
 
         var analysed = RegionAnalysis.Analyse(line, merger.Colors(regions), Size);
-        if (analysed.Regions.Where(r => r.Color != paper).Select(r => r.Color).Distinct().Count() < 2)
+        if (analysed.Regions.Select(r => r.Color).Distinct().Count() < 2)
         {
-            throw new ImportFailure("This image is all one colour; there is nothing to paint.");
+            throw new ImportFailure(palette.Length < 2
+                ? "This image is all one colour; there is nothing to paint."
+                : "This image's detail is too fine to become regions; make it pixel art instead.");
         }
 
-        return new ImportedRegions(analysed, Paintable(all), fitted);
+        var (kept, used) = UsedColors(analysed, palette);
+        return new ImportedRegions(kept, used, framed.Raw, ImportWarning.For(kept, framed, detail));
     }
 
     /// <summary>
-    /// The image scaled into the square's frame, centred, over paper; transparent parts show white. Also which
-    /// pixels belong to the photograph (alpha above zero) rather than the paper.
+    /// The smoothed photograph's colours, clustered and settled into at most <paramref name="colors"/> paints a player
+    /// can tell apart, and the paint of every histogram bin. Clusters too alike merge; when that leaves fewer than
+    /// asked, more clusters are tried, so a small colourful part (a cat's green eyes) can get a paint of its own.
     /// </summary>
-    private static (byte[] Rgba, bool[] InPhoto) FitOnPaper(SKBitmap upright, float blur)
+    private static (SKColor[] Palette, byte[] BinColor) DistinctColors(ColorHistogram histogram, int colors)
     {
-        var (w, h) = (upright.Width, upright.Height);
-        var (left, top) = ((Size - w) / 2, (Size - h) / 2);
-        var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var square = new SKBitmap(info);
-        using (var canvas = new SKCanvas(square))
-        using (var image = SKImage.FromBitmap(upright))
+        (SKColor[] Palette, int[] Into, byte[] BinCluster)? best = null;
+        foreach (var asked in (int[])[colors, colors * 3 / 2, colors * 2])
         {
-            canvas.Clear(Paper);
-            var photo = new SKRect(left, top, left + w, top + h);
-            using var white = new SKPaint { Color = SKColors.White };
-            canvas.DrawRect(photo, white);
-            using var filter = SKImageFilter.CreateBlur(blur, blur, SKShaderTileMode.Clamp);
-            using var paint = new SKPaint { ImageFilter = filter };
-            canvas.Save();
-            canvas.ClipRect(photo);
-            canvas.DrawImage(image, left, top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
-            canvas.Restore();
-        }
-
-        var rgba = TopDownImage.Unpremultiplied(square);
-        var inPhoto = new bool[Size * Size];
-        var alpha = upright.Bytes;
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
+            var (clusters, binCluster, weight) = ColorQuantiser.Quantise(histogram, asked);
+            var (palette, into) = DistinctPalette.Settle(clusters, weight, colors);
+            if (best is null || palette.Length > best.Value.Palette.Length)
             {
-                inPhoto[(top + y) * Size + left + x] = alpha[(y * w + x) * 4 + 3] > 0;
+                best = (palette, into, binCluster);
+            }
+
+            if (palette.Length >= colors || clusters.Length < asked)
+            {
+                break;
             }
         }
 
-        return (rgba, inPhoto);
+        var (settled, settledInto, bins) = best!.Value;
+        var binColor = new byte[bins.Length];
+        for (var bin = 0; bin < binColor.Length; bin++)
+        {
+            binColor[bin] = (byte)settledInto[bins[bin]];
+        }
+
+        return (settled, binColor);
+    }
+
+    /// <summary>The lines between regions and round the picture, and every pixel outside the image.</summary>
+    private static bool[] OutlinedInside(RegionMerger merger, int[] regions, bool[] inPhoto)
+    {
+        var line = merger.Lines(regions, Frame);
+        for (var p = 0; p < line.Length; p++)
+        {
+            line[p] |= !inPhoto[p];
+        }
+
+        return line;
+    }
+
+    /// <summary>The picture with its regions' colours renumbered to the palette colours some region uses, and that palette.</summary>
+    private static (AnalysedPicture Picture, SKColor[] Palette) UsedColors(AnalysedPicture picture, SKColor[] palette)
+    {
+        var used = picture.Regions.Select(r => r.Color).Distinct().Order().ToList();
+        var renumber = new Dictionary<int, int>();
+        for (var i = 0; i < used.Count; i++)
+        {
+            renumber[used[i]] = i;
+        }
+
+        var regions = picture.Regions.Select(r => r with { Color = renumber[r.Color] }).ToList();
+        return (picture with { Regions = regions }, used.Select(c => palette[c]).ToArray());
     }
 
     /// <summary>
@@ -317,32 +341,5 @@ public static class RegionImporter
         }
 
         return moved;
-    }
-
-    /// <summary>
-    /// The palette as colours the canvas can tell from unpainted: no grey (channels at least 2 apart, so they stay
-    /// apart once written as floats and back), no pure black (the lines), and no two alike.
-    /// </summary>
-    public static SKColor[] Paintable(IReadOnlyList<SKColor> palette)
-    {
-        var result = new SKColor[palette.Count];
-        var taken = new HashSet<uint>();
-        for (var i = 0; i < palette.Count; i++)
-        {
-            var c = palette[i];
-            var (r, g, b) = (c.Red, c.Green, c.Blue);
-            var step = 0;
-            while (Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 2 || !taken.Add((uint)((r << 16) | (g << 8) | b)))
-            {
-                // Nudge the blue, then the red, away from grey or from a colour already used.
-                step++;
-                b = (byte)Math.Clamp(c.Blue + (c.Blue > 127 ? -2 : 2) * step, 0, 255);
-                r = (byte)Math.Clamp(c.Red + (c.Red > 127 ? -1 : 1) * (step / 2), 0, 255);
-            }
-
-            result[i] = new SKColor(r, g, b);
-        }
-
-        return result;
     }
 }

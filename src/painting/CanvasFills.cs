@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Painting;
@@ -31,6 +32,7 @@ public sealed class CanvasFills
     {
         var fill = new BreadthFirstFill(screen.pixels, screen.MainTex.Width, screen.MainTex.Height, x, y, appliedColor);
         runningFills.Add(fill);
+        Journal(x, y, appliedColor);
         // Unsaved from its first pixel: a game ending mid-fill saves the region finished.
         screen.Saver.MarkChanged();
         int divider = 1;
@@ -49,7 +51,11 @@ public sealed class CanvasFills
         Upload();
         screen.Saver.MarkChanged();
         if (GamePlayListener.CurrentIndex is { } selected)
+        {
+            bool wasDone = FinishedColor.IsDone(selected);
             screen.Regions.DestroyTheColored(selected);
+            FinishedColor.Follow(selected, wasDone);
+        }
         screen.ready = true;
     }
 
@@ -74,8 +80,15 @@ public sealed class CanvasFills
         Upload();
         // Highlighting turns regions grey or white; only a colour is progress worth saving.
         if (appliedColor.r != appliedColor.g || appliedColor.g != appliedColor.b)
+        {
             screen.Saver.MarkChanged();
+            Journal(x, y, appliedColor);
+        }
     }
+
+    /// <summary>A fill in a colour is a stroke of the picture's journal, for its replay.</summary>
+    private static void Journal(int x, int y, Color appliedColor) =>
+        PaintingJournal.Of(World.Current).Record(JournalKind.Regions, PaintingController.currentlySelectedImage, x, y, CanvasPixels.BytesOf(appliedColor));
 
     /// <summary>
     /// Instant fills inside <paramref name="fills"/> reach the canvas texture in one upload at its end: a palette

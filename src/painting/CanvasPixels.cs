@@ -49,6 +49,13 @@ public static class CanvasPixels
         return MemoryMarshal.Read<uint>(bytes);
     }
 
+    /// <summary>The bytes <see cref="Pack"/> writes for <paramref name="color"/>, as a colour of bytes.</summary>
+    public static Color32 BytesOf(Color color) => new(Channel(color.r), Channel(color.g), Channel(color.b), Channel(color.a));
+
+    /// <summary>The colour whose packed bytes are exactly <paramref name="bytes"/>: each channel at the middle of its byte.</summary>
+    public static Color Exact(Color32 bytes) =>
+        new((bytes.r + 0.5f) / 255f, (bytes.g + 0.5f) / 255f, (bytes.b + 0.5f) / 255f, (bytes.a + 0.5f) / 255f);
+
     private static byte Channel(float value) => unchecked((byte)(int)(value * 255f));
 
     private static bool Inside(Texture2D texture, int x, int y) =>

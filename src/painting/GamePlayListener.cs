@@ -1,5 +1,6 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -28,6 +29,7 @@ public sealed class GamePlayListener : Behaviour
 
     public void OnNewColorSelected()
     {
+        SoundPlayer.Play(SoundEffect.PalettePress);
         Allreferences.IsBlinking = 0;
         LastSelected = CurrentlySelected;
         CurrentlySelected = GameObject;

@@ -39,10 +39,7 @@ public sealed class MarkerNumber : Behaviour
 
     protected override void Awake()
     {
-        SpriteRenderer renderer = GameObject.Required<SpriteRenderer>();
-        Vector2 sprite = renderer.Sprite?.Size ?? Vector2.One;
-        DigitHeight = DigitHeightFor(radius, sprite.X / sprite.Y);
-        float scale = DigitHeight * PicturePixel / (DigitShare * sprite.Y);
+        (DigitHeight, float scale) = Measure(radius, GameObject.Required<SpriteRenderer>().Sprite);
         Transform.LocalScale = new Vector3(scale, scale, scale);
         if (GameObject.GetComponent<scaler>() is { } keeper)
             keeper.size = scale;
@@ -52,10 +49,21 @@ public sealed class MarkerNumber : Behaviour
     {
         if (Camera.Main is not { } main || GameObject.GetComponent<SpriteRenderer>() is not { } renderer)
             return;
-        float onScreen = DigitHeight * PicturePixel * Screen.Height / (2f * main.OrthographicSize);
         Color c = renderer.Color;
-        renderer.Color = new Color(c.r, c.g, c.b, Visibility(onScreen));
+        renderer.Color = new Color(c.r, c.g, c.b, VisibilityIn(main, DigitHeight));
     }
+
+    /// <summary>The digit height, in picture pixels, and the scale of a number sprite for a region of <paramref name="regionRadius"/>.</summary>
+    public static (float DigitHeight, float Scale) Measure(float regionRadius, Sprite? sprite)
+    {
+        Vector2 size = sprite?.Size ?? Vector2.One;
+        float digits = DigitHeightFor(regionRadius, size.X / size.Y);
+        return (digits, digits * PicturePixel / (DigitShare * size.Y));
+    }
+
+    /// <summary>How opaque a number of <paramref name="digitHeight"/> picture pixels is through <paramref name="camera"/>.</summary>
+    public static float VisibilityIn(Camera camera, float digitHeight) =>
+        Visibility(digitHeight * PicturePixel * Screen.Height / (2f * camera.OrthographicSize));
 
     /// <summary>
     /// The digit height, in picture pixels, that keeps a number of the given width-to-height sprite shape inside a

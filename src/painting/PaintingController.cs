@@ -191,10 +191,16 @@ public sealed class PaintingController : Behaviour
     public void OnGallery()
     {
         byte[] png = (SS ?? throw new InvalidOperationException("There is no screenshot to save yet.")).EncodeToPNG();
-        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, png, () => SavedNotice.Enabled = true, CloseText);
+        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, png, ShowSavedNotice, CloseText);
     }
 
     public void CloseText() => SavedNotice.Enabled = false;
+
+    private static void ShowSavedNotice(string message)
+    {
+        SavedNotice.Content = message;
+        SavedNotice.Enabled = true;
+    }
 
     public void OnShareCompleted() => GameObject.Required<IScreenshotSharer>().ShareScreenshotWithText(SS);
 

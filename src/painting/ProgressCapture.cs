@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Painting;
 
@@ -177,6 +178,7 @@ public sealed class ProgressCapture
         GameObject panel = Allreferences.CompletionPanel;
         panel.Transform.GetChild(0).GetChild(0).GetChild(3).GameObject.Required<RawImage>().Texture = Shot;
         panel.SetActive(true);
+        SoundPlayer.Play(SoundEffect.PictureFinished);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 using Quiltwise.Services;
 
 namespace Quiltwise.Painting;
@@ -93,7 +94,10 @@ public sealed class SpecialButtonHandler : Behaviour, IToolButton
                 {
                     NumberOfBombs--;
                     Reset();
-                    Allreferences.Controller.Regions.DestroyTheColoredCompletely(PaletteIndex(selected));
+                    SoundPlayer.Play(SoundEffect.Bomb);
+                    int index = PaletteIndex(selected);
+                    Allreferences.Controller.Regions.DestroyTheColoredCompletely(index);
+                    FinishedColor.Follow(index, wasDone: false);
                 }
                 break;
 
@@ -135,6 +139,7 @@ public sealed class SpecialButtonHandler : Behaviour, IToolButton
                 {
                     NumberOfHint--;
                     Reset();
+                    SoundPlayer.Play(SoundEffect.Hint);
                     Allreferences.Controller.ShowHint();
                 }
                 break;

@@ -5,10 +5,12 @@ namespace Quiltwise.PixelArt;
 
 /// <summary>
 /// The end of a pixel picture: the finished picture is saved as its thumbnail and laid under the layers, which
-/// turn transparent one column every two frames; then the picture is marked finished and the completion panel shows.
+/// turn transparent one column every two frames (eight with reduced motion); then the picture is marked finished and the completion panel shows.
 /// </summary>
 public sealed class CompletionWipe
 {
+    private const int ReducedColumnsPerFrame = 8;
+
     private readonly PixelationController screen;
 
     public CompletionWipe(PixelationController screen) => this.screen = screen;
@@ -25,6 +27,7 @@ public sealed class CompletionWipe
         screen.GreyScaleQuad.Required<MeshRenderer>().Material.Color = Color.White;
 
         var clear = new Color(0f, 0f, 0f, 0f);
+        bool reduced = GameSettings.Of(World.Current).ReduceMotion;
         for (int c = 0; c < screen.NewTex.Height; c++)
         {
             for (int r = 0; r < screen.NewTex.Width; r++)
@@ -37,6 +40,9 @@ public sealed class CompletionWipe
             screen.NewTex.Apply();
             screen.GreyScale.Apply();
             screen.OnlyColorTexture.Apply();
+            // Reduced motion wipes the picture in a few frames.
+            if (reduced && c % ReducedColumnsPerFrame != ReducedColumnsPerFrame - 1)
+                continue;
             yield return Wait.EndOfFrame;
             yield return Wait.EndOfFrame;
         }

@@ -120,6 +120,7 @@ public sealed class IndexReferences : Behaviour
             GreyScaleTex.SetPixel(x, y, color);
             PC.OnlyColorTexture.SetPixel(x, y, color);
             PlayerProgress.MarkCellPainted(PixelationController.imageNumber, x, y);
+            PaintingJournal.Of(World).Record(JournalKind.Pixels, PixelationController.imageNumber, x, y, color);
         }
 
         NewTex.Apply();

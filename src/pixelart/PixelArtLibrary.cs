@@ -84,6 +84,7 @@ public sealed class PixelArtLibrary : Behaviour
 
         PlayerProgress.ClearPixelPictureCompleted(picture);
         World.Services.DataIfOpen?.Delete(DataPaths.PixelArt(picture));
+        PaintingJournal.Of(World.Current).Clear(JournalKind.Pixels, picture);
         Put(picture, null);
     }
 

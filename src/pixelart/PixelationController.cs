@@ -150,7 +150,7 @@ public class PixelationController : FirstEnableBehaviour
             return;
         }
 
-        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, SS.EncodeToPNG(), () => SetConfirmation(true), CloseText);
+        ScreenActions.SaveToPhotoGallery(this, PhotoAlbum, SS.EncodeToPNG(), message => SetConfirmation(true, message), CloseText);
     }
 
     /// <summary>The completion panel's save: the finished picture goes to the photo gallery.</summary>
@@ -237,10 +237,11 @@ public class PixelationController : FirstEnableBehaviour
         GameObject.FindWithTag(Tags.Loader)?.GetComponent<ISceneLoader>()
         ?? throw new InvalidOperationException($"No scene loader is tagged \"{Tags.Loader}\": the run starts in \"{SceneNames.LoadingScene}\".");
 
-    private static void SetConfirmation(bool shown)
+    private static void SetConfirmation(bool shown, string? message = null)
     {
         if (GameObject.FindWithTag(Tags.Text)?.GetComponent<Text>() is { } text)
         {
+            text.Content = message ?? text.Content;
             text.Enabled = shown;
         }
     }

@@ -53,6 +53,13 @@ public static class PlatformServices
             set => services.Set(value!);
         }
 
+        /// <summary>The speakers; null where the host has no audio device (the game is silent then).</summary>
+        public ISoundEffects? SoundEffects
+        {
+            get => services.Find<ISoundEffects>();
+            set => services.Set(value!);
+        }
+
         /// <summary>Files dropped onto the window and not yet taken.</summary>
         public DroppedFiles DroppedFiles => services.GetOrAdd(() => new DroppedFiles());
 

@@ -2,6 +2,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -25,6 +26,18 @@ public sealed class GallerySceneBuilder : SceneBuilder
 
     private const float RoundButton = 104f;
 
+    // A tall window's header: the round buttons in one line with a smaller title between them, the family switch,
+    // then the "More games" row above the list, whose tiles take the canvas's whole (narrower) width.
+    private const float TallRoundButton = 80f;
+    private const float TallButtonStep = 90f;
+    private const float TallButtonsMiddle = -64f;
+    private const float TallSwitchTop = -140f;
+    private const float TallPromotionTop = -226f;
+    private const float TallListTop = -TallPromotionTop + CrossPromotion.RowHeight + 16f;
+    private const float TallListWidth = 900f;
+    private const float TallThumbnailCard = 276f;
+    private const float TallThumbnailSpacing = 24f;
+
     public override void Build()
     {
         if (GameObject.FindWithTag(Tags.Library) is null)
@@ -38,10 +51,13 @@ public sealed class GallerySceneBuilder : SceneBuilder
         Ui.Backdrop(canvas);
         BuildHeader(canvas);
         var scroller = BuildList(canvas);
-        CrossPromotion.Build(canvas, (RectTransform)scroller.Transform, HeaderHeight);
+        CrossPromotion.Build(canvas, -TallPromotionTop);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
+        GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
+        var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         BuildCompletedPanel(canvas);
     }
 
@@ -49,36 +65,53 @@ public sealed class GallerySceneBuilder : SceneBuilder
     {
         var title = Ui.Element("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(460f, 144f));
         Ui.Ribbon(title);
+        ShapedLayout.Place(title, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(330f, 103f)));
 
-        CornerButton(canvas, "Like_Normal", 0f, 90f, listener => listener.OnLike);
-        CornerButton(canvas, "Privacy_Normal", 0f, 90f + RoundButton + 22f, listener => listener.OnPrivacyPolicy);
-        StudioChooser.AddEntry(canvas, new Vector2(90f + 2f * (RoundButton + 22f), -80f), RoundButton);
-        CornerButton(canvas, "Rate_Normal", 1f, -90f, listener => listener.OnRate);
+        CornerButton(canvas, "Like_Normal", "Like", 0f, 0, listener => listener.OnLike);
+        CornerButton(canvas, "Privacy_Normal", "Privacy", 0f, 1, listener => listener.OnPrivacyPolicy);
+        var studio = (RectTransform)StudioChooser.AddEntry(canvas, new Vector2(90f + 2f * (RoundButton + 22f), -80f), RoundButton).Transform;
+        PlaceTall(studio, 0f, 2);
+        HoverCaption.Add(studio, "Studio", new Vector2(0f, -1f));
+        CornerButton(canvas, "Rate_Normal", "Rate", 1f, 0, listener => listener.OnRate);
         // No picture to hand over: the share sheet gets a capture of the gallery.
-        CornerButton(canvas, "Share_Normal", 1f, -90f - RoundButton - 22f, listener => () => listener.OnShare(null));
+        CornerButton(canvas, "Share_Normal", "Share", 1f, 1, listener => () => listener.OnShare(null));
     }
 
-    /// <summary>A round button in the header, dressed by its name, with a listener of its own.</summary>
-    private static void CornerButton(Transform canvas, string name, float side, float x, Func<Listener, Action> action)
+    /// <summary>The <paramref name="place"/>-th round button from the header's <paramref name="side"/> (0 left, 1 right), dressed by its name, with a listener of its own and its caption under it.</summary>
+    private static void CornerButton(Transform canvas, string name, string caption, float side, int place, Func<Listener, Action> action)
     {
+        float x = (1f - 2f * side) * (90f + place * (RoundButton + 22f));
         var rect = Ui.Element(name, canvas, new Vector2(side, 1f), new Vector2(side, 1f), new Vector2(0.5f), new Vector2(x, -80f), new Vector2(RoundButton, RoundButton));
         var listener = rect.GameObject.AddComponent<Listener>();
         Ui.DressedButton(rect, action(listener));
+        PlaceTall(rect, side, place);
+        HoverCaption.Add(rect, caption, new Vector2(0f, -1f));
+    }
+
+    private static void PlaceTall(RectTransform button, float side, int place)
+    {
+        var anchor = new Vector2(side, 1f);
+        float x = (1f - 2f * side) * (TallRoundButton / 2f + 16f + place * TallButtonStep);
+        ShapedLayout.Place(button, new Placement(anchor, anchor, new Vector2(0.5f), new Vector2(x, TallButtonsMiddle), new Vector2(TallRoundButton)));
     }
 
     /// <summary>One pill segment per picture family under the title; the shown family's is teal.</summary>
     private static FamilySwitch BuildFamilySwitch(Transform canvas, RecyclingScroller scroller)
     {
         const float segmentWidth = 230f, segmentHeight = 66f, gap = 10f;
+        const float tallWidth = 264f, tallHeight = 72f, tallGap = 14f;
         var families = GalleryFamilies.Of(World.Current).All;
         float width = families.Count * segmentWidth + (families.Count - 1) * gap;
-        var bar = Ui.Element("Family Switch", canvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(width, segmentHeight));
+        var top = new Vector2(0.5f, 1f);
+        var bar = Ui.Element("Family Switch", canvas, top, top, top, new Vector2(0f, -156f), new Vector2(width, segmentHeight));
+        ShapedLayout.Place(bar, Placement.At(top, new Vector2(0f, TallSwitchTop), new Vector2(families.Count * (tallWidth + tallGap) - tallGap, tallHeight)));
         var familySwitch = bar.GameObject.AddComponent<FamilySwitch>();
         familySwitch.scroller = scroller;
         for (int k = 0; k < families.Count; k++)
         {
             int index = k;
             var segment = Ui.Element(families[k].Title, bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(k * (segmentWidth + gap), 0f), new Vector2(segmentWidth, segmentHeight));
+            ShapedLayout.Place(segment, Placement.At(new Vector2(0f, 0.5f), new Vector2(k * (tallWidth + tallGap), 0f), new Vector2(tallWidth, tallHeight)));
             Ui.Button(segment, FamilySwitch.OtherSkin, () => familySwitch.Choose(index));
             Ui.Text(Ui.Stretched("Label", segment, Vector2.Zero, Vector2.One, 6f), families[k].Title, 28, UiColors.Ink, bold: true);
         }
@@ -89,6 +122,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
     private static RecyclingScroller BuildList(Transform canvas)
     {
         var viewport = Ui.Element("Gallery List", canvas, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight), new Vector2(ListWidth, -HeaderHeight));
+        ShapedLayout.Place(viewport, new Placement(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -TallListTop), new Vector2(TallListWidth, -TallListTop)));
         // Transparent, so that drags between the thumbnails reach the list too.
         Ui.Image(viewport, null, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
         var scroller = viewport.GameObject.AddComponent<RecyclingScroller>();
@@ -114,6 +148,9 @@ public sealed class GallerySceneBuilder : SceneBuilder
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = GalleryScroller.PicturesPerRow;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        ShapedLayout.On(row, shape => (layout.CellSize, layout.Spacing) = shape == LayoutShape.Tall
+            ? (new Vector2(TallThumbnailCard), new Vector2(TallThumbnailSpacing, 0f))
+            : (new Vector2(ThumbnailCard), new Vector2(30f, 0f)));
 
         for (int k = 0; k < GalleryScroller.PicturesPerRow; k++)
         {
@@ -140,15 +177,31 @@ public sealed class GallerySceneBuilder : SceneBuilder
             mark.badge = badge.GameObject;
             Ui.DressedButton(badge, mark.AskDelete);
 
-            var pixelTag = Ui.Element("Pixel Tag", slot, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(128f, 40f));
+            var pixelTag = Ui.Element("Pixel Tag", slot, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 10f), new Vector2(150f, 44f));
             var tag = Ui.Stretched("Badge", pixelTag, Vector2.Zero, Vector2.One);
             Ui.Image(tag, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
-            Ui.Text(Ui.Stretched("Label", tag, Vector2.Zero, Vector2.One, 4f), "Pixel art", 20, Color.White, bold: true);
+            Ui.Text(Ui.Stretched("Label", tag, Vector2.Zero, Vector2.One, 4f), "Pixel art", 26, Color.White, bold: true);
             pixelTag.GameObject.AddComponent<PixelMark>().badge = tag.GameObject;
+            BuildDayTags(slot);
         }
 
         var extra = Ui.Element("Extra", row.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ThumbnailCard, ThumbnailCard));
         extra.GameObject.SetActive(false);
+    }
+
+    /// <summary>A day's picture's tags: its day at the top left, the days in a row at the foot of today's.</summary>
+    private static void BuildDayTags(RectTransform slot)
+    {
+        var holder = Ui.Stretched("Day Tags", slot, Vector2.Zero, Vector2.One);
+        var mark = holder.GameObject.AddComponent<DayMark>();
+        var day = Ui.Element("Day", holder, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(140f, 46f));
+        Ui.Image(day, AssetKeys.Button(FamilySwitch.SelectedSkin + "_Normal"));
+        mark.dayBadge = day.GameObject;
+        mark.dayLabel = Ui.Text(Ui.Stretched("Label", day, Vector2.Zero, Vector2.One, 4f), DayMark.TodayLabel, 26, Color.White, bold: true);
+        var streak = Ui.Element("Streak", holder, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(270f, 46f));
+        Ui.Image(streak, "Sprites/Panels/Toast");
+        mark.streakBadge = streak.GameObject;
+        mark.streakLabel = Ui.Text(Ui.Stretched("Label", streak, Vector2.Zero, Vector2.One, 4f), "", 26, Color.White, bold: true);
     }
 
     /// <summary>The first-time hint at the foot of the screen; it lets taps through to the pictures under it.</summary>
@@ -185,12 +238,20 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var ribbon = Ui.Element("WellDone", card, top, top, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 131f));
         Ui.Ribbon(ribbon);
 
-        PanelButton(card, "View_Normal", "View", -100f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
-        PanelButton(card, "Restart_Normal", "Restart", 100f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
+        ReplayPanel? replay = null;
+        PanelButton(card, "View_Normal", "View", -160f, listener => () => GalleryFamilies.Of(World.Current).Current.View(listener));
+        PanelButton(card, "Play_Normal", "Replay", 0f, _ => () =>
+        {
+            var (kind, picture) = GalleryFamilies.Of(World.Current).Current.Chosen;
+            replay!.Play(kind, picture);
+        });
+        PanelButton(card, "Restart_Normal", "Restart", 160f, listener => () => GalleryFamilies.Of(World.Current).Current.Restart(listener));
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, () => panel.GameObject.SetActive(false));
         close.GameObject.AddComponent<EscapeKeyButton>();
+        // Inside the panel, which stays the root's last child: the replay shows over its card.
+        replay = ReplayPanelBuilder.Build(panel);
 
         panel.GameObject.SetActive(false);
     }

@@ -22,6 +22,17 @@ public static class ImportPanelBuilder
     private const float FirstChoiceRow = -590f;
     private const float SecondChoiceRow = -656f;
 
+    // A tall window stacks the two pictures and moves the rows of choices under the second one.
+    private static readonly Vector2 TallCard = new(860f, 1290f);
+    private const float TallAfterTop = -600f;
+    private const float TallChoicesDrop = -388f;
+
+    /// <summary>Above the before picture, in its caption's place: the choice of its framing.</summary>
+    private const float FramingRow = -186f;
+
+    /// <summary>A warm red that reads as a caution on the cream card.</summary>
+    private static readonly Color WarningInk = new(0.69f, 0.19f, 0.13f);
+
     public static ImportPanel Build(Transform canvas, RecyclingScroller scroller, FamilySwitch familySwitch)
     {
         var holder = Ui.Stretched("Import", canvas, Vector2.Zero, Vector2.One);
@@ -36,10 +47,11 @@ public static class ImportPanelBuilder
         var card = Ui.Element("Card", panel, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(CardWidth, CardHeight));
         Ui.Image(card, "Sprites/Panels/Panel", raycastTarget: true);
         PopIn.Add(card);
+        ShapedLayout.Place(card, Placement.At(new Vector2(0.5f), new Vector2(0f, -10f), TallCard));
 
         var top = new Vector2(0.5f, 1f);
         import.title = Ui.Text(Ui.Element("Title", card, top, top, top, new Vector2(0f, -44f), new Vector2(760f, 60f)), "", 40, UiColors.Ink, bold: true);
-        import.message = Ui.Text(Ui.Element("Message", card, top, top, top, new Vector2(0f, -108f), new Vector2(860f, 70f)), "", 24, UiColors.Ink);
+        import.message = Ui.Text(Ui.Element("Message", card, top, top, top, new Vector2(0f, -108f), new Vector2(860f, 70f)), "", 26, UiColors.Ink);
 
         var close = Ui.Element("Close_Normal", card, new Vector2(1f), new Vector2(-22f, -22f), new Vector2(84f, 84f));
         Ui.DressedButton(close, import.Close);
@@ -83,8 +95,13 @@ public static class ImportPanelBuilder
     {
         var group = Group(card, "Preview View");
         import.previewGroup = group;
-        import.before = Frame(group.Transform, "Before", -200f, "Your image");
+        // The before picture's caption is the choice of its framing.
+        import.before = Frame(group.Transform, "Before", -200f, "");
         import.after = Frame(group.Transform, "After", 200f, "To paint");
+        var frameSize = new Vector2(330f);
+        ShapedLayout.Place((RectTransform)import.before.Transform.Parent!, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, -212f), frameSize));
+        ShapedLayout.Place((RectTransform)import.after.Transform.Parent!, Placement.At(new Vector2(0.5f, 1f), new Vector2(0f, TallAfterTop), frameSize));
+        BuildFraming(group.Transform, import);
 
         import.kindPills =
         [
@@ -114,8 +131,37 @@ public static class ImportPanelBuilder
 
         import.detailPills = details;
         BuildPixelChoices(group.Transform, import);
-        import.summary = Ui.Text(Ui.Element("Summary", group.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f)), "", 24, UiColors.Ink);
-        Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
+        DropInTall(regions);
+        DropInTall(import.pixelChoices);
+        var foot = new Vector2(0.5f, 0f);
+        var summary = Ui.Element("Summary", group.Transform, foot, foot, new Vector2(0.5f), new Vector2(-230f, 62f), new Vector2(420f, 50f));
+        import.summary = Ui.Text(summary, "", 26, UiColors.Ink);
+        ShapedLayout.Place(summary, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 50f)));
+        import.addPill = Pill(group.Transform, "Add to My pictures", new Vector2(200f, 62f), new Vector2(400f, 78f), import.Add, teal: true);
+        ShapedLayout.Place((RectTransform)import.addPill, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 62f), new Vector2(400f, 78f)));
+    }
+
+    /// <summary>
+    /// How a colour-by-number picture is framed: the crop box on the before picture (dragged to move, by its corner
+    /// to resize), a choice between that square and the whole image above it, and the line saying when the picture
+    /// would be a poor one.
+    /// </summary>
+    private static void BuildFraming(Transform group, ImportPanel import)
+    {
+        import.before.RaycastTarget = true;
+        var crop = import.before.GameObject.AddComponent<CropBox>();
+        (crop.picture, crop.screen) = (import.before, import);
+        import.cropBox = crop;
+        import.framingPills =
+        [
+            Pill(group, "Square", new Vector2(-298f, FramingRow), new Vector2(130f, 44f), () => import.ChooseWholeImage(false), anchor: 1f),
+            Pill(group, "Whole image", new Vector2(-124f, FramingRow), new Vector2(206f, 44f), () => import.ChooseWholeImage(true), anchor: 1f),
+        ];
+        // In the summary's place, which it replaces while it has something to say.
+        var foot = new Vector2(0.5f, 0f);
+        var warning = Ui.Element("Warning", group, foot, foot, new Vector2(0.5f), new Vector2(-250f, 62f), new Vector2(460f, 70f));
+        import.warning = Ui.Text(warning, "", 26, WarningInk, bold: true);
+        ShapedLayout.Place(warning, new Placement(foot, foot, new Vector2(0.5f), new Vector2(0f, 150f), new Vector2(760f, 70f)));
     }
 
     /// <summary>A pixel picture's choices: its colours one step at a time within what it can have, and its background.</summary>
@@ -137,6 +183,13 @@ public static class ImportPanelBuilder
         pixels.SetActive(false);
     }
 
+    /// <summary>Moves a group of choice rows (stretched over the card) down under the second picture in a tall window.</summary>
+    private static void DropInTall(GameObject rows)
+    {
+        var rect = (RectTransform)rows.Transform;
+        ShapedLayout.Place(rect, Placement.Of(rect) with { Position = new Vector2(0f, TallChoicesDrop) });
+    }
+
     /// <summary>A white card frame with a picture in it and a caption above.</summary>
     private static RawImage Frame(Transform parent, string name, float x, string caption)
     {
@@ -145,7 +198,7 @@ public static class ImportPanelBuilder
         Ui.Image(frame, "Sprites/Panels/Card");
         var picture = Ui.Stretched("Picture", frame, Vector2.Zero, Vector2.One, 12f).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
-        Ui.Text(Ui.Element("Caption", frame, top, top, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(330f, 34f)), caption, 24, UiColors.Ink, bold: true);
+        Ui.Text(Ui.Element("Caption", frame, top, top, new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(330f, 34f)), caption, 26, UiColors.Ink, bold: true);
         return picture;
     }
 

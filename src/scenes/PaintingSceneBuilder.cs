@@ -3,6 +3,7 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Importing;
 using Quiltwise.Painting;
+using Quiltwise.Replay;
 using Quiltwise.Services;
 
 namespace Quiltwise.Scenes;
@@ -28,6 +29,12 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     private const float RoundButton = 84f;
     private const float ToolColumnWidth = 108f;
     private const float ToolColumnMargin = 20f;
+
+    /// <summary>A tall window has the tools in a row over the palette, so the drawing area takes the whole width.</summary>
+    private const float ToolRowHeight = 112f;
+
+    /// <summary>The foot of a tall window's brush notice strip, under the top bar, from the canvas's top.</summary>
+    private const float TallNoticeBottom = (BarHeight + RoundButton) / 2f + 4f + FootNotice.Height;
 
     private static readonly Color Backdrop = new(0.96f, 0.92f, 0.84f, 1f);
     private static readonly Color Ink = new(0.22f, 0.13f, 0.25f, 1f);
@@ -55,16 +62,31 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         Transform root = canvas.Transform;
         RectTransform[] viewMarkers = BuildViewMarkers(root);
         RectTransform palette = BuildPalette(root);
-        BuildTopBar(root, out Button brush, out Button keysButton);
+        BuildTopBar(root, out Button brush, out Button keysButton, out RectTransform gear);
         GameObject colorBox = BuildTools(root);
-        Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, -BarHeight - 4f);
-        warning.GameObject.SetActive(false);
+        Text warning = BrushNotice(root);
         references.ColorPaletteDummy = ColorMixerPanel.Build(root);
-        GameObject completion = BuildCompletionPanel(root);
+        ReplayPanel? replay = null;
+        GameObject completion = BuildCompletionPanel(root, () => replay!.Play(JournalKind.Regions, PaintingController.currentlySelectedImage));
         GameObject screenshot = BuildScreenshotPanel(root);
-        GameObject keys = BuildKeysPanel(root);
+        GameObject keys = KeysPanel.Build(root,
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("H / B", "hint / flood bomb"),
+            ("Ctrl+,", "settings"),
+            ("Esc", "back"),
+            WindowKeys.Fullscreen,
+            ("F1 or ?", "show or hide this list"),
+        ]);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
-        Text saved = Notice(root, "SavedNotice", "Saved to Photos", 320f, -BarHeight - 4f);
+        Text saved = Notice(root, "SavedNotice", "Saved to Photos", 600f, -BarHeight - 4f);
+        FootNotice.Of(600f).ApplyTo(saved.RectTransform);
         saved.GameObject.Tag = "Text";
         saved.GameObject.AddComponent<NoticeBacking>();
         saved.Enabled = false;
@@ -72,6 +94,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         unsaved.GameObject.AddComponent<NoticeBacking>();
         unsaved.Enabled = false;
 
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         keysButton.OnClick.AddListener(() => keys.SetActive(true));
         var keyboard = new GameObject("Keyboard").AddComponent<PaintingKeys>();
         keyboard.KeysPanel = keys;
@@ -98,6 +121,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         quad.AddComponent<BackgroundSaver>().FailureNotice = unsaved.GameObject.AddComponent<SaveFailureNotice>();
         var controller = quad.AddComponent<PaintingController>();
+        quad.AddComponent<EveryNumber>();
         quad.AddComponent<ShareUpdated>();
         controller.Temp = CaptureCornerTemplate();
         controller.canvas = canvas;
@@ -127,13 +151,15 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         // The same margin on the window's side as on the tool column's, so that a tall window does not put the picture against its left edge.
         RectTransform area = Stretch("DrawingArea", root, Vector2.Zero, Vector2.One,
             new(ToolColumnMargin, PaletteHeight), new(-ToolColumnWidth - ToolColumnMargin, -barButtonsBottom));
+        ShapedLayout.Place(area, Placement.Stretched(Vector2.Zero, Vector2.One,
+            new(ToolColumnMargin, PaletteHeight + ToolRowHeight), new(-ToolColumnMargin, -TallNoticeBottom - 4f)));
         return [Marker("ScreenBottomLeft", new(0f, 0f)), Marker("ScreenUpperLeft", new(0f, 1f)),
             Marker("ScreenUpperRight", new(1f, 1f)), Marker("ScreenBottomRight", new(1f, 0f))];
 
         RectTransform Marker(string name, Vector2 corner) => Rect(name, area, corner, Vector2.Zero, Vector2.Zero);
     }
 
-    private static void BuildTopBar(Transform root, out Button brush, out Button keys)
+    private static void BuildTopBar(Transform root, out Button brush, out Button keys, out RectTransform gear)
     {
         RectTransform bar = Stretch("TopBar", root, new(0f, 1f), Vector2.One, new(0f, -BarHeight), Vector2.Zero);
 
@@ -149,6 +175,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         const float small = 60f;
         RectTransform help = Rect("Keys_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f), 0f), new(small), new(0f, 0.5f));
         keys = Ui.Button(help, "Keys");
+        gear = Rect("Settings_Normal", bar, new(0f, 0.5f), new(24f + 2f * (RoundButton + 16f) + small + 16f, 0f), new(small), new(0f, 0.5f));
 
         RectTransform rate = Rect("Rate_Normal", bar, new(1f, 0.5f), new(-24f, 0f), new(RoundButton), new(1f, 0.5f));
         Ui.Button(rate, "Rate", () => Allreferences.Controller.OnRate());
@@ -159,23 +186,32 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         RectTransform brushRect = Rect("Brush", bar, new(1f, 0.5f), new(-24f - 2f * (RoundButton + 16f), 0f), new(RoundButton), new(1f, 0.5f));
         brush = Ui.TintedButton(brushRect, "Icons/BrushOff");
         brushRect.GameObject.AddComponent<SwappableSprites>().sprites = [Sprite("Icons/BrushOn"), Sprite("Icons/BrushOff")];
+
+        var under = new Vector2(0f, -1f);
+        foreach (var (button, name) in new[] { (back, "Back"), (home, "Home"), (help, "Keys"), (brushRect, "Brush"), (shot, "Snapshot"), (rate, "Rate") })
+            HoverCaption.Add(button, name, under);
     }
 
     /// <summary>The flood bomb, colour box and hint, with their count badges; the colour box is returned.</summary>
     private static GameObject BuildTools(Transform root)
     {
         RectTransform column = Rect("Tools", root, new(1f, 0.5f), new(-ToolColumnMargin, 40f), new(ToolColumnWidth, 360f), new(1f, 0.5f));
-        Tool("Bomb", "Icons/Bomb", "Bomb", 120f);
-        GameObject colorBox = Tool("ColorBox", "Icons/ColorBox", "colorBox", 0f);
-        Tool("Hint", "Icons/Hint", "Hint", -120f);
+        var foot = new Vector2(0.5f, 0f);
+        ShapedLayout.Place(column, new Placement(foot, foot, foot, new Vector2(0f, PaletteHeight), new Vector2(360f, ToolRowHeight)));
+        Tool("Bomb", "Flood bomb", "Icons/Bomb", "Bomb", 120f);
+        GameObject colorBox = Tool("ColorBox", "Colour box", "Icons/ColorBox", "colorBox", 0f);
+        Tool("Hint", "Hint", "Icons/Hint", "Hint", -120f);
         return colorBox;
 
-        GameObject Tool(string name, string icon, string tag, float y)
+        GameObject Tool(string name, string caption, string icon, string tag, float y)
         {
             RectTransform rect = Rect(name, column, new(0.5f), new(0f, y), new(100f));
+            // Top to bottom in the column, left to right in the row.
+            ShapedLayout.Place(rect, Placement.At(new(0.5f), new(-y, 0f), new(100f)));
             Ui.TintedButton(rect, icon);
             rect.GameObject.Tag = tag;
             ToolButtons.Dress(rect);
+            HoverCaption.Add(rect, caption, new Vector2(-1f, 0f), tallSide: new Vector2(0f, 1f));
             return rect.GameObject;
         }
     }
@@ -241,7 +277,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         return (panel.GameObject, window, card);
     }
 
-    private static GameObject BuildCompletionPanel(Transform root)
+    private static GameObject BuildCompletionPanel(Transform root, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new(540f, 660f));
         RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(440f, 138f), new(0.5f, 1f));
@@ -257,6 +293,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
             ("Rate", () => Allreferences.Controller.OnRate()),
+            ("Play", onReplay),
         ]);
         // The picture is saved by now: Esc leaves for the gallery without saving again.
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
@@ -279,47 +316,6 @@ public sealed class PaintingSceneBuilder : SceneBuilder
             ("SavePhoto", () => Allreferences.Controller.OnGallery()),
             ("Share", () => Allreferences.Controller.OnShareCompleted()),
         ]);
-        row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
-        return panel;
-    }
-
-    /// <summary>The list of keys over a dim; a click anywhere, Esc or F1 closes it.</summary>
-    private static GameObject BuildKeysPanel(Transform root)
-    {
-        var (panel, window, card) = Panel(root, "KeysPanel", new(700f, 600f));
-        card.GameObject.Required<Image>().RaycastTarget = false;
-        var close = panel.AddComponent<Button>();
-        close.TargetGraphic = panel.Required<Image>();
-        close.Transition = SelectableTransition.None;
-        close.OnClick.AddListener(() => panel.SetActive(false));
-
-        RectTransform ribbon = Rect("Ribbon", card, new(0.5f, 1f), new(0f, 48f), new(400f, 125f), new(0.5f, 1f));
-        Image(ribbon, "Sprites/Ribbons/@1x/Ribbon_Plum", raycast: false);
-        Text(Stretch("Title", ribbon, new(0.1f, 0.3f), new(0.9f, 0.85f)), "Keys", 30, Color.White);
-
-        (string Keys, string Action)[] rows =
-        [
-            ("0 – 9", "choose that colour"),
-            ("Tab / Shift+Tab", "next / previous colour"),
-            ("+ / –", "zoom in / out"),
-            ("Home, Ctrl+0", "the whole picture"),
-            ("Arrows, right drag", "move the picture"),
-            ("Wheel", "zoom at the pointer"),
-            ("H / B", "hint / flood bomb"),
-            ("Esc", "back"),
-            ("F1 or ?", "show or hide this list"),
-        ];
-        const float rowHeight = 42f, top = -96f;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = top - i * rowHeight;
-            RectTransform keyCell = Rect("Key" + i, card, new(0.5f, 1f), new(-24f, y), new(280f, rowHeight), new(1f, 1f));
-            Ui.Text(keyCell, rows[i].Keys, 24, Ink, TextAnchor.MiddleRight, bold: true);
-            RectTransform actionCell = Rect("Action" + i, card, new(0.5f, 1f), new(8f, y), new(340f, rowHeight), new(0f, 1f));
-            Ui.Text(actionCell, rows[i].Action, 24, Ink, TextAnchor.MiddleLeft);
-        }
-
-        RectTransform row = ButtonRow(window, [("Close", () => panel.SetActive(false))]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return panel;
     }
@@ -353,8 +349,12 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     }
 
     /// <summary>A rectangle stretched between two anchors of its parent, its corners moved by the two offsets.</summary>
-    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default) =>
-        Ui.Element(name, parent, anchorMin, anchorMax, new Vector2(0.5f), (offsetMin + offsetMax) / 2f, offsetMax - offsetMin);
+    private static RectTransform Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin = default, Vector2 offsetMax = default)
+    {
+        var rect = Ui.Element(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Placement.Stretched(anchorMin, anchorMax, offsetMin, offsetMax).ApplyTo(rect);
+        return rect;
+    }
 
     private static Image Image(RectTransform rect, string? spriteKey, Color? color = null, bool raycast = true) =>
         Ui.Image(rect, spriteKey, color, raycast);
@@ -364,6 +364,24 @@ public sealed class PaintingSceneBuilder : SceneBuilder
 
     private static Sprite Sprite(string key) =>
         Ui.Sprite(key) ?? throw new InvalidOperationException($"The sprite \"{key}\" is missing from the assets.");
+
+    /// <summary>
+    /// The brush notice, off the picture at every zoom: in the top bar between its two groups of buttons, or in a tall
+    /// window, whose bar has no room between them, in a strip under the bar that the drawing area leaves free.
+    /// </summary>
+    private static Text BrushNotice(Transform root)
+    {
+        Text warning = Notice(root, "WarningText", "Brush on: drag over the grey regions to paint", 640f, 0f);
+        var (left, right) = (BarGroupWidth(3, 60f), BarGroupWidth(3, RoundButton));
+        Placement.Stretched(new(0f, 1f), Vector2.One, new(left, -BarHeight / 2f - 40f), new(-right, -BarHeight / 2f + 40f)).ApplyTo(warning.RectTransform);
+        ShapedLayout.Place(warning.RectTransform, Placement.Stretched(new(0f, 1f), Vector2.One,
+            new(ToolColumnMargin, -TallNoticeBottom), new(-ToolColumnMargin, -TallNoticeBottom + FootNotice.Height)));
+        warning.GameObject.SetActive(false);
+        return warning;
+    }
+
+    /// <summary>How far in from its side of the bar a group of three buttons (the last <paramref name="last"/> units wide) reaches, with a gap after it.</summary>
+    private static float BarGroupWidth(int buttons, float last) => 24f + (buttons - 1) * (RoundButton + 16f) + last + 16f;
 
     /// <summary>White text on a dark rounded plate under the top bar.</summary>
     private static Text Notice(Transform root, string name, string content, float width, float top)

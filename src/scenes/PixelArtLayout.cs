@@ -1,9 +1,10 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 
 namespace Quiltwise.Scenes;
 
 /// <summary>
-/// Places the pixel screen's interface for the window's shape. Wide: the buttons and the preview in a column on the
+/// Places the pixel screen's interface for the window's <see cref="LayoutShape"/>. Wide: the buttons and the preview in a column on the
 /// left, the palette in a column on the right, the canvas framed between them at the window's full height. Tall: the
 /// buttons and the preview along the top, the palette along the bottom. The palette takes as many columns (or rows)
 /// as its swatches need (its strip goes once every colour is done), and the drawing area is whatever the two leave free.
@@ -22,6 +23,8 @@ public sealed class PixelArtLayout : Behaviour
     public RectTransform Back = null!;
     public RectTransform Shot = null!;
     public RectTransform Rate = null!;
+    public RectTransform Settings = null!;
+    public RectTransform Keys = null!;
     public RectTransform PreviewFrame = null!;
     public RectTransform Palette = null!;
     public GridLayoutGroup Content = null!;
@@ -33,7 +36,7 @@ public sealed class PixelArtLayout : Behaviour
     {
         var canvas = (RectTransform)Transform;
         var size = canvas.Rect.size;
-        bool wide = size.X >= size.Y;
+        bool wide = WindowShape.Current == LayoutShape.Wide;
         int swatches = Content.Transform.Children.Count(child => child.GameObject.ActiveSelf);
         if (placed == (wide, swatches, size))
         {
@@ -63,6 +66,8 @@ public sealed class PixelArtLayout : Behaviour
         Place(Back, topLeft, new Vector2(BarSize / 2f, -Margin - Button / 2f), new Vector2(Button));
         Place(Shot, topLeft, new Vector2(BarSize / 2f, -2f * Margin - 1.5f * Button), new Vector2(Button));
         Place(Rate, topLeft, new Vector2(BarSize / 2f, -3f * Margin - 2.5f * Button), new Vector2(Button));
+        Place(Keys, topLeft, new Vector2(BarSize / 2f, -4f * Margin - 3.5f * Button), new Vector2(Button));
+        Place(Settings, topLeft, new Vector2(BarSize / 2f, -5f * Margin - 4.5f * Button), new Vector2(Button));
         Place(PreviewFrame, Vector2.Zero, new Vector2(BarSize / 2f, Margin + Preview / 2f), new Vector2(Preview));
 
         int perColumn = Math.Max(1, (int)((size.Y - 2f * Margin - 48f + SwatchSpacing) / (Swatch + SwatchSpacing)));
@@ -85,8 +90,10 @@ public sealed class PixelArtLayout : Behaviour
     {
         float barMiddle = -Margin - Button / 2f;
         Place(Back, new Vector2(0f, 1f), new Vector2(Margin + Button / 2f, barMiddle), new Vector2(Button));
+        Place(Settings, new Vector2(0f, 1f), new Vector2(3f * Margin + 2.5f * Button, barMiddle), new Vector2(Button));
         Place(Rate, new Vector2(1f, 1f), new Vector2(-Margin - Button / 2f, barMiddle), new Vector2(Button));
         Place(Shot, new Vector2(1f, 1f), new Vector2(-2f * Margin - 1.5f * Button, barMiddle), new Vector2(Button));
+        Place(Keys, new Vector2(0f, 1f), new Vector2(2f * Margin + 1.5f * Button, barMiddle), new Vector2(Button));
         float preview = BarSize - Margin;
         Place(PreviewFrame, new Vector2(0.5f, 1f), new Vector2(0f, -Margin / 2f - preview / 2f), new Vector2(preview));
 

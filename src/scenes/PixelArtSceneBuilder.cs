@@ -3,6 +3,8 @@ using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Painting;
 using Quiltwise.PixelArt;
+using Quiltwise.Platform;
+using Quiltwise.Replay;
 
 namespace Quiltwise.Scenes;
 
@@ -10,7 +12,7 @@ namespace Quiltwise.Scenes;
 /// The pixel-art screen. The pixel canvas stands at the world origin in front of an orthographic camera that zooms
 /// and pans itself; the grid object (tagged "Grid", its line mesh as first child) lies over the canvas, turned so
 /// that its x-z plane is the canvas plane, scaled to one cell per unit with its origin at the canvas corner. Over it:
-/// back, screenshot and rate buttons, the preview of the grey picture in its frame, the palette, the screenshot and
+/// back, screenshot, rate and keys buttons, the preview of the grey picture in its frame, the palette, the screenshot and
 /// completion panels and the "Saved to Photos" confirmation (tagged "Text"), placed for the window by
 /// <see cref="PixelArtLayout"/>.
 /// </summary>
@@ -40,8 +42,12 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         BuildPreview(root, layout, controller);
         BuildPalette(root, layout, controller);
         controller.SSPanel = BuildScreenshotPanel(root, controller);
-        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller);
+        ReplayPanel? replay = null;
+        (controller.CompletionPanel, controller.CompletionPanelImage) = BuildCompletionPanel(root, controller,
+            () => replay!.Play(JournalKind.Pixels, PixelationController.imageNumber));
         BuildConfirmation(root);
+        BuildKeys(root, layout, controller);
+        replay = ReplayPanelBuilder.Build(root);
         // Last, so that it shows over the panels it is used from.
         Text unsaved = Toast(root, "SaveFailureNotice", SaveFailureNotice.Message, 700f);
         unsaved.Enabled = false;
@@ -102,6 +108,36 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         Ui.Button(layout.Shot, "Camera", controller.ScreenShot);
         layout.Rate = Ui.Element("Rate_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
         Ui.Button(layout.Rate, "Rate", controller.OnRate);
+        layout.Settings = Ui.Element("Settings_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
+        SettingsPanelBuilder.Gear(layout.Settings, SettingsPanelBuilder.Build());
+        var (right, under) = (new Vector2(1f, 0f), new Vector2(0f, -1f));
+        HoverCaption.Add(layout.Back, "Back", right, under);
+        HoverCaption.Add(layout.Shot, "Snapshot", right, under);
+        HoverCaption.Add(layout.Rate, "Rate", right, under);
+    }
+
+    /// <summary>The "?" button and the list of keys it shows, which F1 or "?" shows too.</summary>
+    private static void BuildKeys(RectTransform root, PixelArtLayout layout, PixelationController controller)
+    {
+        var panel = KeysPanel.Build(root,
+        [
+            ("0 – 9", "choose that colour"),
+            ("Tab / Shift+Tab", "next / previous colour"),
+            ("Hold and drag", "paint the grey cells"),
+            ("+ / –", "zoom in / out"),
+            ("Home, Ctrl+0", "the whole picture"),
+            ("Arrows, right drag", "move the picture"),
+            ("Wheel", "zoom at the pointer"),
+            ("Ctrl+,", "settings"),
+            ("Esc", "back"),
+            WindowKeys.Fullscreen,
+            ("F1 or ?", "show or hide this list"),
+        ]);
+        layout.Keys = Ui.Element("Keys_Normal", root, new Vector2(0f, 1f), Vector2.Zero, new Vector2(PixelArtLayout.Button));
+        Ui.Button(layout.Keys, "Keys", () => panel.SetActive(true));
+        var keys = new GameObject("Keyboard").AddComponent<PixelKeys>();
+        keys.KeysPanel = panel;
+        keys.Screen = controller;
     }
 
     /// <summary>The grey picture, crisp in a white card: the preview's parent is the frame, so both fade together.</summary>
@@ -157,6 +193,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         button.OnClick.AddListener(() =>
         {
             var before = IndexReferences.lastSelected;
+            SoundPlayer.Play(SoundEffect.PalettePress);
             references.ImageIsClicked(self);
             if (IndexReferences.lastSelected != self || before == self)
             {
@@ -200,7 +237,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         return panel;
     }
 
-    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller)
+    private static (GameObject Panel, RawImage Picture) BuildCompletionPanel(RectTransform root, PixelationController controller, Action onReplay)
     {
         var (panel, window, card) = Panel(root, "CompletionPanel", new Vector2(540f, 660f));
         Ribbon(card, "WellDone", null);
@@ -213,6 +250,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
             ("SavePhoto", controller.OnCompletionGallery),
             ("Share", controller.OnCompletionShare),
             ("Rate", controller.OnRate),
+            ("Play", onReplay),
         ]);
         row.GetChild(0).GameObject.AddComponent<EscapeKeyButton>();
         return (panel, picture);
@@ -266,10 +304,11 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         return row;
     }
 
-    /// <summary>"Saved to Photos" under the top edge, its text disabled until a save; its plate follows the text.</summary>
+    /// <summary>"Saved to Photos" at the foot, its text disabled until a save; its plate follows the text.</summary>
     private static void BuildConfirmation(RectTransform root)
     {
-        var text = Toast(root, "SavedNotice", "Saved to Photos", 320f);
+        var text = Toast(root, "SavedNotice", "Saved to Photos", 600f);
+        FootNotice.Of(600f).ApplyTo(text.RectTransform);
         text.GameObject.Tag = Tags.Text;
         text.Enabled = false;
     }

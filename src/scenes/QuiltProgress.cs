@@ -1,10 +1,12 @@
 using System.Globalization;
+using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Scenes;
 
 /// <summary>
-/// Watches the places of the quilt board (the children of its object): it counts the patches sewn on under the shelf,
+/// Watches the places of the quilt board (the children of its object): it counts the patches sewn on under the shelf (each new one thuds),
 /// shows the "Well Done!" ribbon once every place is filled, and empties the board again on reset.
 /// </summary>
 public sealed class QuiltProgress : Behaviour
@@ -49,6 +51,9 @@ public sealed class QuiltProgress : Behaviour
         if (filled == shown)
             return;
 
+        // A patch sewn on since the last frame lands with a thud; the first count and a reset are silent.
+        if (shown >= 0 && filled > shown)
+            SoundPlayer.Play(SoundEffect.QuiltDrop);
         shown = filled;
         Counter.Content = string.Create(CultureInfo.InvariantCulture, $"{filled} of {empty.Count} squares sewn");
         Done.SetActive(filled == empty.Count);

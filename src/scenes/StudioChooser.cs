@@ -58,6 +58,6 @@ public static class StudioChooser
         var name = Ui.Element("Title", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(CardWidth, 40f));
         Ui.Text(name, title, 28, UiColors.Ink, bold: true);
         var line = Ui.Element("About", picture, anchor, anchor, new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(CardWidth + 20f, 40f));
-        Ui.Text(line, about, 20, UiColors.Ink);
+        Ui.Text(line, about, 24, UiColors.Ink);
     }
 }

@@ -1,6 +1,7 @@
 using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
+using Quiltwise.Platform;
 
 namespace Quiltwise.Scenes;
 
@@ -20,6 +21,7 @@ public static class Ui
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(referenceWidth, referenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<InterfaceSizing>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
@@ -112,6 +114,7 @@ public static class Ui
             PressedSprite = Sprite(AssetKeys.Button(skin + "_Pressed")),
             DisabledSprite = Sprite(AssetKeys.Button(skin + "_Normal")),
         };
+        button.OnClick.AddListener(Click);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
@@ -146,6 +149,7 @@ public static class Ui
         button.TargetGraphic = image;
         button.Transition = SelectableTransition.SpriteSwap;
         rect.GameObject.AddComponent<SetButton>();
+        button.OnClick.AddListener(Click);
         if (onClick is not null)
         {
             button.OnClick.AddListener(onClick);
@@ -202,6 +206,9 @@ public static class Ui
         picture.Apply();
         return picture;
     }
+
+    /// <summary>The interface click of the skinned buttons; icon buttons make sounds of their own.</summary>
+    private static void Click() => SoundPlayer.Play(SoundEffect.Click);
 
     /// <summary>A packed sprite; a missing one is logged by the store and leaves the image plain.</summary>
     public static Sprite? Sprite(string key) => World.Current.Services.Assets.LoadSprite(key);

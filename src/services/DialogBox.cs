@@ -191,6 +191,7 @@ public sealed class DialogBox : Behaviour
                 return;
         }
 
+        SoundPlayer.Play(SoundEffect.Refill);
         CloseDialog();
     }
 

@@ -136,11 +136,47 @@ public sealed class GameProcess : IDisposable
         Xdotool("key", key);
     }
 
+    /// <summary>A key pressed while <paramref name="modifier"/> is held down a moment, as a hand plays Ctrl+, (a chord sent in one instant is over before a frame sees the modifier).</summary>
+    public void Chord(string modifier, string key)
+    {
+        MoveTo(10, 10);
+        Xdotool("keydown", modifier);
+        Thread.Sleep(100);
+        Xdotool("key", key);
+        Thread.Sleep(100);
+        Xdotool("keyup", modifier);
+    }
+
     /// <summary>Moves the window to the display's top-left corner, so that all of it shows, and resizes it as a window manager would.</summary>
     public void Resize(int width, int height)
     {
         Xdotool("windowmove", Window, "0", "0");
         Xdotool("windowsize", Window, width.ToString(), height.ToString());
+    }
+
+    /// <summary>Where the window is on the display and how large, as the X server has it now.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var values = Xdotool("getwindowgeometry", "--shell", Window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        return (int.Parse(values["X"]), int.Parse(values["Y"]), int.Parse(values["WIDTH"]), int.Parse(values["HEIGHT"]));
+    }
+
+    /// <summary>A property of the window as xprop prints it (the whole value, however long).</summary>
+    public string WindowProperty(string name)
+    {
+        var start = new ProcessStartInfo("xprop") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-len", "100000000", "-id", Window, name })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        using var xprop = Process.Start(start)!;
+        var output = xprop.StandardOutput.ReadToEndAsync();
+        xprop.WaitForExit();
+        return output.Result;
     }
 
     /// <summary>What the window shows now.</summary>

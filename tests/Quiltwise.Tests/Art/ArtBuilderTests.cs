@@ -50,6 +50,7 @@ public sealed class ArtBuilderTests(ArtFolder art)
         { "Placeholders/QuestionMark", 512, 512 },
         { "CustomAds/0", 384, 384 }, { "CustomAds/1", 384, 384 }, { "CustomAds/2", 384, 384 },
         { "CustomAds/3", 384, 384 }, { "CustomAds/4", 384, 384 },
+        { "Icons/App/16", 16, 16 }, { "Icons/App/48", 48, 48 }, { "Icons/App/512", 512, 512 },
     };
 
     [Theory]

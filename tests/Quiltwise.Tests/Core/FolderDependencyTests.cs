@@ -19,6 +19,9 @@ public sealed partial class FolderDependencyTests
         ["Quiltwise.Cameras"] = "camera",
         ["Quiltwise.Services"] = "services",
         ["Quiltwise.Importing"] = "importing",
+        ["Quiltwise.Generating"] = "generating",
+        ["Quiltwise.Daily"] = "daily",
+        ["Quiltwise.Replay"] = "replay",
         ["Quiltwise.Scenes"] = "scenes",
     };
 
@@ -51,6 +54,9 @@ public sealed partial class FolderDependencyTests
     [InlineData("pixelart", "core platform")]
     [InlineData("painting", "core platform services")]
     [InlineData("camera", "core painting")]
+    [InlineData("generating", "importing")]
+    [InlineData("daily", "core generating importing painting")]
+    [InlineData("replay", "core platform painting pixelart")]
     public void A_folder_stands_only_on_the_folders_below_it(string folder, string allowed)
     {
         var beyond = SourceEdges.Value.GetValueOrDefault(folder, []).Except(allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
@@ -163,7 +169,7 @@ public sealed partial class FolderDependencyTests
     private static partial Regex UsingLine();
 
     /// <summary>A namespace of the game named in code: "Quiltwise.Gallery.X" or, relative to the root, "Gallery.X" with a type after it.</summary>
-    [GeneratedRegex(@"(?<![\w.])(?:Quiltwise\.)?(Core|Platform|Painting|PixelArt|Gallery|Cameras|Services|Importing|Scenes)\.[A-Z]\w*")]
+    [GeneratedRegex(@"(?<![\w.])(?:Quiltwise\.)?(Core|Platform|Painting|PixelArt|Gallery|Cameras|Services|Importing|Generating|Daily|Scenes)\.[A-Z]\w*")]
     private static partial Regex QualifiedName();
 
     [GeneratedRegex(@"//[^\n]*|""(?:\\.|[^""\\\n])*""")]

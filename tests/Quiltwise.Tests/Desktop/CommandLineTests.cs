@@ -32,6 +32,14 @@ public class CommandLineTests
         Assert.True(options.Help);
     }
 
+    [Fact]
+    public void Export_replay_takes_a_picture_number_and_a_file()
+    {
+        Assert.Equal((4, "out.mp4"), CommandLine.Parse(["--export-replay", "4", "out.mp4"]).ExportReplay);
+        Assert.Throws<FormatException>(() => CommandLine.Parse(["--export-replay", "4"]));
+        Assert.Throws<FormatException>(() => CommandLine.Parse(["--export-replay", "four", "out.mp4"]));
+    }
+
     [Theory]
     [InlineData("--window", "800")]
     [InlineData("--window", "0x600")]

@@ -23,7 +23,7 @@ public sealed class FamilySwitchTests : IDisposable
     {
         stage.Launch();
 
-        Assert.Equal(RegionPictureCount / 3, stage.Scroller.NumberOfCells);
+        Assert.Equal(GalleryStage.RowsFor(RegionPictureCount), stage.Scroller.NumberOfCells);
         Assert.Equal(AssetKeys.Button("PillTeal_Normal"), SegmentSprite("Pictures"));
         Assert.Equal(AssetKeys.Button("PillSoft_Normal"), SegmentSprite("Pixel art"));
     }

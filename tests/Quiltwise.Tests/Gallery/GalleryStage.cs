@@ -43,7 +43,13 @@ internal sealed class GalleryStage : IDisposable
         PaintingController.currentlySelectedImage = 0;
     }
 
+    /// <summary>Slots before the library's pictures in "Pictures": a home with no stored day shows just "Today".</summary>
+    public const int DaySlots = 1;
+
     public HeadlessHost Host { get; }
+
+    /// <summary>The rows "Pictures" has for a library of <paramref name="pictures"/>: "Today", then the library's full rows.</summary>
+    public static int RowsFor(int pictures) => (DaySlots + pictures / GalleryScroller.PicturesPerRow * GalleryScroller.PicturesPerRow + GalleryScroller.PicturesPerRow - 1) / GalleryScroller.PicturesPerRow;
 
     public RecordingBrowser Browser { get; } = new();
 

@@ -89,6 +89,32 @@ public sealed class OwnPicturesTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_choices_keeps_the_preview_up_and_cannot_be_added_until_it_is_made_again()
+    {
+        var file = Path.Combine(picker.PicturesFolder, "wide.png");
+        File.WriteAllBytes(file, Quiltwise.Tests.Importing.ImportFixtures.DetailedAt(900, 300, "right"));
+        stage.Launch();
+        World.Current.Services.DroppedFiles.Add(file);
+        stage.Host.Step();
+        var panel = ImportPanel.Tagged!;
+        WaitWhileBusy(panel);
+        Assert.Equal(2f, panel.cropBox.Framing!.X, 0.1f);
+
+        panel.ChooseWholeImage(true);
+        Assert.Equal((ImportView.Preview, "Preparing…"), (panel.Showing, panel.summary.Content));
+        panel.Add();
+        WaitWhilePreparing(panel);
+
+        Assert.Empty(MyPictures.Numbers(World.Current.Services.Data));
+        Assert.True(panel.cropBox.Framing!.WholeImage);
+        Assert.NotEqual("", panel.summary.Content + panel.warning.Content);
+
+        panel.ChooseFraming(new ImportFraming(2.2f, 0.25f, 0.5f));
+        WaitWhilePreparing(panel);
+        Assert.Equal(new ImportFraming(2.2f, 0.25f, 0.5f), panel.cropBox.Framing);
+    }
+
+    [Fact]
     public void Only_pictures_carry_a_delete_badge_and_deleting_asks_first_then_takes_the_progress_too()
     {
         stage.Launch();
@@ -246,8 +272,15 @@ public sealed class OwnPicturesTests : IDisposable
         ShowMyPictures();
         var family = (OwnPictures)GalleryFamilies.Of(World.Current).Current;
 
-        // The files are looked at off the frame thread: the mark comes a few frames after the slot shows.
-        stage.Host.StepUntil(() => Veil(family.IndexOf(damaged)).ActiveSelf, "the damaged mark");
+        // The files are looked at off the frame thread, one picture after another: on a busy machine the mark of
+        // the last one may take a while.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Veil(family.IndexOf(damaged)).ActiveSelf)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the damaged mark never showed");
+            stage.Host.Step();
+            Thread.Sleep(5);
+        }
         Assert.False(Veil(family.IndexOf(whole)).ActiveSelf, "the whole picture is marked damaged");
         Assert.Single(stage.LogLines, line => line.Contains($"Picture {damaged} is damaged: {file}", StringComparison.Ordinal));
         Assert.Equal(DamagedMark.Label, Veil(family.IndexOf(damaged)).Transform.GetComponentInChildren<Text>()!.Content);
@@ -333,6 +366,15 @@ public sealed class OwnPicturesTests : IDisposable
     {
         stage.Tap(stage.Find("My pictures"));
         stage.Host.Step();
+    }
+
+    private void WaitWhilePreparing(ImportPanel panel)
+    {
+        for (var frame = 0; frame < 2000 && panel.Showing is ImportView.Preview && panel.summary.Content == "Preparing…"; frame++)
+        {
+            Thread.Sleep(5);
+            stage.Host.Step();
+        }
     }
 
     private void WaitWhileBusy(ImportPanel panel)

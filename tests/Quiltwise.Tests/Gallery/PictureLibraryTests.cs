@@ -1,4 +1,5 @@
 using Quiltwise.Core;
+using Quiltwise.Daily;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
 using Quiltwise.Scenes;
@@ -16,32 +17,40 @@ public sealed class PictureLibraryTests
         var library = stage.Library;
         Assert.Equal(9, library.Images.Length);
         Assert.All(library.Images, image => Assert.Same(library.QuestionMark, image));
-        Assert.All(Enumerable.Range(0, 9), n => Assert.Same(library.QuestionMark, stage.Thumbnail(n).GetComponent<RawImage>()!.Texture));
+        var shown = stage.Scroller.ActiveCellViews.SelectMany(row => Enumerable.Range(0, 3).Select(k => row.Transform.GetChild(k)))
+            .Where(slot => slot.GameObject.ActiveSelf).Select(slot => slot.GetChild(0).GetComponent<RawImage>()!.Texture).ToList();
+        Assert.True(shown.Count > GalleryStage.DaySlots, "no picture of the library is in view");
+        Assert.All(shown, texture => Assert.Same(library.QuestionMark, texture));
         Assert.True(stage.Host.Data.FolderExists(DataPaths.SmallTextureFolder));
     }
 
     [Theory]
-    [InlineData(10, 3)] // picture 9 has no slot
-    [InlineData(9, 3)]
-    [InlineData(3, 1)]
-    [InlineData(2, 0)]
-    [InlineData(0, 0)]
-    public void The_gallery_has_one_row_per_three_pictures_and_names_each_button_by_its_picture(int pictures, int rows)
+    [InlineData(10, 4)] // picture 9 has no slot
+    [InlineData(9, 4)]
+    [InlineData(3, 2)]
+    [InlineData(2, 1)] // only "Today"
+    [InlineData(0, 1)]
+    public void The_gallery_shows_today_then_full_rows_of_three_and_names_each_button_by_its_picture(int pictures, int rows)
     {
         using var stage = new GalleryStage(pictures).Launch();
 
         Assert.Equal(rows, stage.Scroller.NumberOfCells);
         var shown = stage.Scroller.ActiveCellViews
-            .SelectMany(row => Enumerable.Range(0, 3).Select(k => row.Transform.GetChild(k).GetChild(0).Name))
+            .SelectMany(row => Enumerable.Range(0, 3).Select(k => row.Transform.GetChild(k)))
+            .Where(slot => slot.GameObject.ActiveSelf)
+            .Select(slot => slot.GetChild(0).Name)
             .ToList();
-        Assert.Equal(Enumerable.Range(0, 3 * rows).Select(n => n.ToString()), shown);
+        var today = DailyPictures.NumberOf(RegionPictures.Today(stage.Host.World));
+        var expected = Enumerable.Range(0, pictures / 3 * 3).Select(n => n.ToString()).Prepend(today.ToString()).ToList();
+        // The rows in view: three of them fit the window.
+        Assert.Equal(expected.Take(3 * 3), shown);
     }
 
     [Fact]
-    public void Saved_thumbnails_are_loaded_at_their_own_size_named_by_number_and_row_4_shows_pictures_12_to_14()
+    public void Saved_thumbnails_are_loaded_at_their_own_size_named_by_number_and_row_4_shows_pictures_11_to_13()
     {
         using var stage = new GalleryStage(pictures: 24);
-        var colors = new Dictionary<int, Color32> { [12] = new(200, 40, 40, 255), [13] = new(40, 200, 40, 255), [14] = new(40, 40, 200, 255) };
+        var colors = new Dictionary<int, Color32> { [11] = new(200, 40, 40, 255), [12] = new(40, 200, 40, 255), [13] = new(40, 40, 200, 255) };
         foreach (var (n, color) in colors)
         {
             stage.SaveThumbnail(n, GalleryStage.Picture(8, 6, color));
@@ -56,15 +65,15 @@ public sealed class PictureLibraryTests
         for (int k = 0; k < 3; k++)
         {
             var button = row.Transform.GetChild(k).GetChild(0);
-            Assert.Equal((12 + k).ToString(), button.Name);
+            Assert.Equal((11 + k).ToString(), button.Name);
             var texture = button.GetComponent<RawImage>()!.Texture!;
-            Assert.Same(stage.Library.Images[12 + k], texture);
-            Assert.Equal(((12 + k).ToString(), 8, 6, FilterMode.Bilinear), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
-            Assert.Equal(colors[12 + k], texture.GetPixels32()[0]);
+            Assert.Same(stage.Library.Images[11 + k], texture);
+            Assert.Equal(((11 + k).ToString(), 8, 6, FilterMode.Bilinear), (texture.Name, texture.Width, texture.Height, texture.FilterMode));
+            Assert.Equal(colors[11 + k], texture.GetPixels32()[0]);
         }
 
         Assert.False(row.Transform.GetChild(3).GameObject.ActiveSelf);
-        Assert.Same(stage.Library.QuestionMark, stage.Library.Images[11]);
+        Assert.Same(stage.Library.QuestionMark, stage.Library.Images[10]);
     }
 
     [Fact]
@@ -141,7 +150,7 @@ public sealed class PictureLibraryTests
 
         stage.Settle(SceneNames.Gallery);
 
-        Assert.Equal(2, stage.Scroller.NumberOfCells);
+        Assert.Equal(GalleryStage.RowsFor(6), stage.Scroller.NumberOfCells);
         Assert.Single(stage.Host.World.ComponentsOf<UniversalValues>());
     }
 

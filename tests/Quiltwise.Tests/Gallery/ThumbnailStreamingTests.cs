@@ -27,8 +27,9 @@ public sealed class ThumbnailStreamingTests
         return stage;
     }
 
+    /// <summary>The library's pictures in rows <paramref name="first"/> to <paramref name="last"/>, after the "Today" slot.</summary>
     private static IEnumerable<int> PicturesOfRows(int first, int last) =>
-        Enumerable.Range(first * GalleryScroller.PicturesPerRow, (last - first + 1) * GalleryScroller.PicturesPerRow);
+        Enumerable.Range(first * GalleryScroller.PicturesPerRow - GalleryStage.DaySlots, (last - first + 1) * GalleryScroller.PicturesPerRow).Where(n => n >= 0);
 
     [Fact]
     public void Only_thumbnails_near_the_rows_on_screen_hold_pixels_and_scrolling_brings_them_back_into_the_same_textures()
@@ -151,7 +152,7 @@ public sealed class ThumbnailStreamingTests
     public void A_damaged_thumbnail_further_down_shows_the_placeholder_once_its_row_comes_near_and_the_gallery_goes_on(string damage)
     {
         const int damaged = 200;
-        int row = damaged / GalleryScroller.PicturesPerRow;
+        int row = (damaged + GalleryStage.DaySlots) / GalleryScroller.PicturesPerRow;
         using var stage = StageWithThumbnails(Pictures);
         string file = Path.Combine(stage.Host.Data.Root, DataPaths.SmallTexture(damaged));
         File.Delete(file);

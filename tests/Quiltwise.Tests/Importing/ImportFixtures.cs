@@ -43,6 +43,114 @@ internal static class ImportFixtures
         return Encode(bitmap, format);
     }
 
+    /// <summary>
+    /// A flat grey-green image with one square of the shorter side full of small coloured tiles, at its
+    /// <paramref name="where"/> ("left", "right", "middle" along a wide image; "top", "bottom", "middle" along a tall one).
+    /// </summary>
+    public static byte[] DetailedAt(int width, int height, string where)
+    {
+        var side = Math.Min(width, height);
+        var along = where switch { "left" or "top" => 0, "middle" => (Math.Max(width, height) - side) / 2, _ => Math.Max(width, height) - side };
+        var (left, top) = width >= height ? (along, 0) : (0, along);
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            canvas.Clear(new SKColor(120, 130, 110));
+            var random = new Random(3);
+            for (var y = top; y < top + side; y += 12)
+            {
+                for (var x = left; x < left + side; x += 12)
+                {
+                    paint.Color = new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+                    canvas.DrawRect(SKRect.Create(x, y, 12, 12), paint);
+                }
+            }
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
+    /// <summary>Every hue from left to right, from dark at the foot to light at the top: more colours than any palette holds.</summary>
+    public static byte[] Rainbow(int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                bitmap.SetPixel(x, y, SKColor.FromHsl(360f * x / width, 80f, 85f - 70f * y / height));
+            }
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
+    /// <summary>A night sky: almost black, with small stars and one faint small galaxy.</summary>
+    public static byte[] NightSky()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(600, 400, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            canvas.Clear(new SKColor(6, 8, 18));
+            var random = new Random(11);
+            paint.Color = new SKColor(240, 240, 255);
+            for (var i = 0; i < 200; i++)
+            {
+                canvas.DrawCircle(random.Next(600), random.Next(400), 1.2f, paint);
+            }
+
+            paint.Color = new SKColor(90, 70, 120);
+            canvas.DrawOval(new SKRect(380, 150, 470, 200), paint);
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
+    /// <summary>Large coloured blocks over the top half, fine black and white stripes over the foot.</summary>
+    public static byte[] FineStripes()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(400, 400, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            canvas.Clear(SKColors.White);
+            SKColor[] blocks = [new(200, 40, 40), new(40, 120, 200), new(240, 200, 40), new(60, 160, 70)];
+            for (var i = 0; i < 16; i++)
+            {
+                paint.Color = blocks[(i + i / 4) % blocks.Length];
+                canvas.DrawRect(SKRect.Create(i % 4 * 100, i / 4 * 50, 100, 50), paint);
+            }
+
+            paint.Color = SKColors.Black;
+            for (var x = 0; x < 400; x += 4)
+            {
+                canvas.DrawRect(SKRect.Create(x, 200, 2, 200), paint);
+            }
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
+    /// <summary>A screenshot of text: lines of black words of <paramref name="points"/> on white.</summary>
+    public static byte[] Text(float points)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(640, 480, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var font = new SKFont(SKTypeface.Default, points))
+        using (var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true })
+        {
+            canvas.Clear(SKColors.White);
+            for (var line = 0; line * points * 1.3f < 480; line++)
+            {
+                canvas.DrawText("The quick brown fox jumps over the lazy dog, again and again.", 12, points * (1.3f * line + 1f), SKTextAlign.Left, font, ink);
+            }
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
     /// <summary>One colour everywhere, with the given alpha.</summary>
     public static byte[] Flat(int width, int height, SKColor color)
     {

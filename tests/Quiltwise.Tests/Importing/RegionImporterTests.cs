@@ -15,8 +15,8 @@ public class RegionImporterTests
         var imported = RegionImporter.Import(ImportFixtures.Scene(), colors, detail);
 
         Assert.Empty(Validate(imported));
-        // Sky, hill, sun, wall, roof, and the paper above and below the landscape.
-        Assert.InRange(imported.Picture.Regions.Count, 7, 40);
+        // Sky, hill, sun, wall and roof, cut along the lines that cross them.
+        Assert.InRange(imported.Picture.Regions.Count, 5, 40);
         Assert.Equal(0, imported.Picture.DroppedPieces);
     }
 
@@ -44,18 +44,92 @@ public class RegionImporterTests
         Assert.Equal(first.Palette, second.Palette);
     }
 
-    [Fact]
-    public void AWideImageSitsOnPaperInsideAFrame()
+    public static TheoryData<int, int, string, float, float> DetailedSides => new()
     {
-        var imported = RegionImporter.Import(ImportFixtures.Scene(600, 300), 8);
+        // Image size, where its detail is, and where the default crop's corner must be (units of the shorter side).
+        { 900, 300, "left", 0f, 0f },
+        { 900, 300, "right", 2f, 0f },
+        { 300, 900, "bottom", 0f, 2f },
+        { 300, 900, "middle", 0f, 1f },
+        { 400, 400, "right", 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DetailedSides))]
+    public void TheDefaultCropIsTheFullSideSquareOnTheMostDetailedPart(int width, int height, string detailed, float x, float y)
+    {
+        var framing = ImageAnalysis.Of(ImportFixtures.DetailedAt(width, height, detailed)).DefaultFraming;
+
+        Assert.False(framing.WholeImage);
+        Assert.Equal(1f, framing.Side);
+        Assert.Equal(x, framing.X, 0.1f);
+        Assert.Equal(y, framing.Y, 0.1f);
+    }
+
+    [Fact]
+    public void AWholeImageHasItsBandsAsFrameNotRegions()
+    {
+        var analysis = ImageAnalysis.Of(ImportFixtures.Scene(600, 300));
+        var imported = RegionImporter.Import(analysis, ImportFraming.Whole, 8, ImportDetail.Medium);
         var picture = imported.Picture;
         int At(int x, int y) => y * picture.Size + x;
 
-        Assert.True(picture.Line[At(0, 0)] && picture.Line[At(RegionImporter.Frame - 1, 500)], "the frame is black");
-        var paper = picture.Regions.Where(r => imported.Palette[r.Color] == RegionImporter.Paper).ToList();
-        Assert.Equal(2, paper.Count);
-        Assert.Contains(paper, r => r.MarkerY < 200);
-        Assert.Contains(paper, r => r.MarkerY > 824);
+        // The 1012-pixel image is 506 high: bands of 259 pixels above and below it.
+        Assert.All(new[] { 0, 100, 250, 780, 900, 1023 }, y => Assert.True(picture.Line[At(512, y)] && picture.Line[At(20, y)], $"row {y} is not frame"));
+        Assert.All(picture.Regions, r => Assert.InRange(r.MarkerY, 259, 765));
+        Assert.Empty(Validate(imported));
+    }
+
+    public static TheoryData<int, bool> ColorCounts => new()
+    {
+        { 8, false }, { 12, false }, { 16, false }, { 24, false }, { 16, true }, { 24, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ColorCounts))]
+    public void TheColoursAskedForAreAMaximumAndEveryTwoAreApart(int colors, bool wholeImage)
+    {
+        var analysis = ImageAnalysis.Of(ImportFixtures.Rainbow(640, 360));
+        var imported = RegionImporter.Import(analysis, wholeImage ? ImportFraming.Whole : analysis.DefaultFraming, colors, ImportDetail.High);
+
+        Assert.InRange(imported.Palette.Length, colors / 2, colors);
+        Assert.Equal(imported.Palette.Length, imported.Picture.Regions.Select(r => r.Color).Distinct().Count());
+        Assert.True(DistinctPalette.ClosestDistance(imported.Palette) >= DistinctPalette.MinDistance, $"two colours only {DistinctPalette.ClosestDistance(imported.Palette):0.000} apart");
+    }
+
+    public static TheoryData<string, string?> Warnings => new()
+    {
+        { "sky", "One colour covers" },
+        { "blocks", "Only" },
+        { "fine stripes", "fine detail is lost" },
+        { "astronaut.png", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Warnings))]
+    public void APoorPictureIsSaidToBeOneWithAFix(string image, string? warning)
+    {
+        var file = image switch
+        {
+            "sky" => ImportFixtures.NightSky(),
+            "blocks" => ImportFixtures.Scene(),
+            "fine stripes" => ImportFixtures.FineStripes(),
+            _ => ImportFixtures.Photo(image),
+        };
+
+        var imported = RegionImporter.Import(file, 16);
+
+        if (warning is null)
+        {
+            Assert.Null(imported.Warning);
+        }
+        else
+        {
+            Assert.NotNull(imported.Warning);
+            Assert.Contains(warning, imported.Warning, StringComparison.Ordinal);
+            Assert.Contains("try", imported.Warning, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', imported.Warning);
+        }
     }
 
     public static TheoryData<string, string> Refused => new()
@@ -63,6 +137,7 @@ public class RegionImporterTests
         { "one colour", "all one colour" },
         { "transparent", "no visible pixels" },
         { "one colour, 100000 x 1", "all one colour" },
+        { "small text", "too fine" },
     };
 
     [Theory]
@@ -73,28 +148,13 @@ public class RegionImporterTests
         {
             "one colour" => ImportFixtures.Flat(300, 200, new SKColor(40, 90, 160)),
             "one colour, 100000 x 1" => ImportFixtures.Flat(100000, 1, new SKColor(40, 90, 160)),
+            "small text" => ImportFixtures.Text(12),
             _ => ImportFixtures.Flat(300, 200, SKColors.Transparent),
         };
 
         var failure = Assert.Throws<ImportFailure>(() => RegionImporter.Import(file, 16));
 
         Assert.Contains(message, failure.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void PaletteColorsAreNeverGreyBlackOrRepeated()
-    {
-        SKColor[] palette = [new(128, 128, 128), new(0, 0, 0), new(10, 200, 30), new(10, 200, 30), new(255, 255, 255), new(127, 128, 128)];
-
-        var paintable = RegionImporter.Paintable(palette);
-
-        Assert.Equal(palette.Length, paintable.Distinct().Count());
-        Assert.All(paintable, c =>
-        {
-            var painted = new[] { c.Red, c.Green, c.Blue }.Select(v => (int)(v / 255f * 255f)).ToArray();
-            Assert.False(painted[0] == painted[1] && painted[1] == painted[2], $"{c} is a grey once painted");
-        });
-        Assert.Equal(palette[2], paintable[2]);
     }
 
     [Theory]

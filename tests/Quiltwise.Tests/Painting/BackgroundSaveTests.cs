@@ -116,7 +116,7 @@ public sealed class BackgroundSaveTests : IDisposable
     public void At_exit_the_unsaved_progress_is_written_with_a_running_fill_finished_and_nothing_when_all_is_saved()
     {
         stage.Open();
-        IApplicationQuitListener quit = Assert.Single(stage.Host.World.ComponentsOf<IApplicationQuitListener>());
+        IApplicationQuitListener quit = Assert.Single(stage.Host.World.ComponentsOf<IApplicationQuitListener>().OfType<BackgroundSaver>());
         quit.OnApplicationQuit();
         Assert.False(Data.FolderExists(DataPaths.TextureFolder));
 

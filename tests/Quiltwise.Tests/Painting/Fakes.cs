@@ -31,6 +31,8 @@ internal sealed class RecordingPhotoGallery : IPhotoGallery
     public List<(string Album, string FileName, byte[] Png)> Saved { get; } = new();
 
     public void Save(string album, string fileName, byte[] png) => Saved.Add((album, fileName, png));
+
+    public string PlaceOf(string album) => "~/Pictures/" + album;
 }
 
 

@@ -1,5 +1,7 @@
 using Quiltwise.Engine;
 using Quiltwise.Painting;
+using Quiltwise.Platform;
+using Quiltwise.Tests.Settings;
 
 namespace Quiltwise.Tests.Painting;
 
@@ -11,6 +13,11 @@ public sealed class TouchInputTests : IDisposable
     private static readonly Color32 Grey = new(178, 178, 178, 178);
 
     private readonly PaintingStage stage = new PaintingStage().Open();
+
+    // Every fill that starts plays its sound: the speakers count them.
+    private readonly RecordingSpeakers speakers = new();
+
+    public TouchInputTests() => World.Current.Services.SoundEffects = speakers;
 
     public void Dispose() => stage.Dispose();
 
@@ -124,6 +131,31 @@ public sealed class TouchInputTests : IDisposable
 
 
     [Fact]
+    public void A_brush_stroke_across_a_row_in_one_frame_paints_every_region_it_crossed_one_fill_at_a_time()
+    {
+        stage.Click(stage.Find("Brush"));
+        stage.SelectColor(2);
+
+        // Cells (0, 1), (1, 1) and (2, 1) are all of colour 2; the pointer is over the middle one in no frame.
+        stage.Host.Press(stage.ScreenOf(128, 384));
+        stage.Host.Move(stage.ScreenOf(640, 384));
+        Assert.Equal(1, Fills());
+        for (int frame = 0; frame < 120 && Fills() < 3; frame++)
+        {
+            int fills = Fills();
+            bool wasReady = stage.Controller.ready;
+            stage.Host.Step();
+            Assert.True(Fills() == fills || wasReady, "A fill started while another still ran.");
+        }
+        stage.Settle();
+        stage.Host.Release(stage.ScreenOf(640, 384));
+        stage.Settle();
+
+        Assert.Equal(3, Fills());
+        Assert.All(new[] { (0, 1), (1, 1), (2, 1) }, cell => Assert.Equal(Color(2), stage.CellPixel(cell.Item1, cell.Item2)));
+    }
+
+    [Fact]
     public void The_brush_button_toggles_the_mode_its_notice_and_its_look()
     {
         GameObject brush = stage.Find("Brush");
@@ -140,7 +172,7 @@ public sealed class TouchInputTests : IDisposable
         Assert.Same(sprites[1], brush.GetComponent<Image>()!.Sprite);
     }
 
-    private int Fills() => stage.LogLines.Count(line => line == "here");
+    private int Fills() => speakers.Effects.Count(effect => effect == SoundEffect.Fill);
 
     private List<Color32> Row(int column, int row)
     {

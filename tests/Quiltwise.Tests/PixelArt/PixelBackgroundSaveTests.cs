@@ -125,7 +125,7 @@ public sealed class PixelBackgroundSaveTests : IDisposable
     [Fact]
     public void At_exit_the_cells_not_yet_saved_are_written_and_nothing_is_written_when_all_is_saved()
     {
-        IApplicationQuitListener quit = Assert.Single(stage.Host.World.ComponentsOf<IApplicationQuitListener>());
+        IApplicationQuitListener quit = Assert.Single(stage.Host.World.ComponentsOf<IApplicationQuitListener>().OfType<BackgroundSaver>());
         quit.OnApplicationQuit();
         Assert.False(Data.FileExists(File));
 

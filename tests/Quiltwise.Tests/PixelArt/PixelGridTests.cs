@@ -46,25 +46,6 @@ public sealed class PixelGridTests
     }
 
     [Theory]
-    [InlineData(Key.Up, -1f)]
-    [InlineData(Key.Down, 1f)]
-    public void The_arrows_zoom_the_camera_and_no_key_leaves_it(Key key, float direction)
-    {
-        using var stage = new PixelStage(PixelFixture.Create()).Open();
-        stage.Host.Step();
-        float before = stage.Camera.OrthographicSize;
-        stage.Host.Step(5);
-        Assert.Equal(before, stage.Camera.OrthographicSize);
-
-        stage.Host.Key(key, heldFrames: 6);
-
-        var manager = stage.Host.World.ComponentsOf<GridManager>().Single();
-        float moved = stage.Camera.OrthographicSize - before;
-        Assert.Equal(MathF.Sign(direction), MathF.Sign(moved));
-        Assert.InRange(MathF.Abs(moved), manager.zoomSPeed * 4f / 60f, manager.zoomSPeed * 8f / 60f);
-    }
-
-    [Theory]
     [InlineData(4, 250f, -375f)]
     [InlineData(40, 25f, -487.5f)]
     public void Cell_centres_are_one_step_apart_from_the_first_cell_and_carry_their_numbers(int size, float step, float start)

@@ -71,6 +71,28 @@ public sealed class PixelPaintingTests : IDisposable
         Assert.False(stage.Painted(2, 0));
     }
 
+    public static TheoryData<int> RowsOfCells => new() { 20, 40 };
+
+    [Theory]
+    [MemberData(nameof(RowsOfCells))]
+    public void A_stroke_across_a_row_in_one_frame_paints_every_highlighted_cell_of_the_row_and_no_other(int side)
+    {
+        using var row = new PixelStage(StripedPicture(side)).Open();
+
+        row.Host.Press(row.ScreenOfCell(0, 0));
+        row.Host.Move(row.ScreenOfCell(side - 1, 0));
+        row.Host.Release(row.ScreenOfCell(side - 1, 0));
+
+        int painted = Enumerable.Range(0, side).Count(x => row.Painted(x, 0));
+        Assert.Equal(side - 1, painted);
+        Assert.False(row.Painted(side / 2, 0));
+        Assert.False(row.Painted(1, 1));
+    }
+
+    /// <summary>Rows of A, each with one B cell in the middle, so a stroke along a row passes a cell of another colour.</summary>
+    private static Texture2D StripedPicture(int side) =>
+        PixelStage.Reference(Enumerable.Range(0, side).Select(_ => Enumerable.Range(0, side).Select(x => x == side / 2 ? B : A).ToArray()).ToArray());
+
     [Fact]
     public void Two_pointers_paint_nothing()
     {

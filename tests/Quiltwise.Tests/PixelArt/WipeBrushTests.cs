@@ -63,11 +63,15 @@ public sealed class WipeBrushTests : IDisposable
 
     private Vector2 PixelPoint(GameObject surface, int x, int y) => host.ScreenPointOfPixel(surface.Transform, x, y, Side);
 
-    /// <summary>Presses the sponge and drags it to <paramref name="to"/>; the button stays down.</summary>
+    /// <summary>
+    /// Presses the sponge where it lies over <paramref name="to"/>, so that the frame works on that point alone (a drag
+    /// from elsewhere would wipe its whole path); the button stays down.
+    /// </summary>
     private void PickUpSpongeAndMoveTo(Vector2 to, float deltaTime = HeadlessHost.DefaultDeltaTime)
     {
-        host.Press(sponge.ScreenRect.center);
+        sponge.Position = new Vector3(to, 0f);
         Input.Push(InputEvent.Move(to));
+        Input.Push(InputEvent.ButtonDown(0, to));
         host.Step(1, deltaTime);
     }
 
@@ -135,18 +139,45 @@ public sealed class WipeBrushTests : IDisposable
     public void Dragging_the_sponge_over_the_nail_scratches_the_foil_under_the_pointer_and_the_sponge_follows()
     {
         var at = PixelPoint(nail, 40, 150);
-        PickUpSpongeAndMoveTo(at);
+        host.Press(sponge.ScreenRect.center);
+        host.Move(at);
 
         Assert.Equal(sponge, brush.SelectedObject);
         Assert.Equal(new Vector3(at, 0f), sponge.Position);
         Assert.Equal(0f, TextureOf(nail).GetPixel(40, 150).a);
-        Assert.Equal(0f, TextureOf(nail).GetPixel(46, 153).a);
-        Assert.Equal(1f, TextureOf(nail).GetPixel(47, 150).a);
-        Assert.Equal(145, Cleared(TextureOf(nail)));
+        Assert.Equal(0f, TextureOf(nail).GetPixel(34, 147).a);
+        // The sponge came from the lower right: nothing beyond the patch on the other side is touched.
+        Assert.Equal(1f, TextureOf(nail).GetPixel(33, 150).a);
+        Assert.Equal(1f, TextureOf(nail).GetPixel(40, 157).a);
         Assert.Equal(0, Cleared(TextureOf(hand)));
 
         host.Release(at);
         Assert.Null(brush.SelectedObject);
+    }
+
+    [Fact]
+    public void A_quick_stroke_over_the_nail_in_one_frame_scratches_the_whole_path_not_two_dots()
+    {
+        PickUpSpongeAndMoveTo(PixelPoint(nail, 20, 100));
+        host.Move(PixelPoint(nail, 180, 60));
+
+        for (int x = 20; x <= 180; x++)
+            Assert.Equal(0f, TextureOf(nail).GetPixel(x, 100 - (x - 20) / 4).a);
+        Assert.Equal(1f, TextureOf(nail).GetPixel(100, 100).a);
+    }
+
+    [Fact]
+    public void A_quick_stroke_over_the_hand_fades_every_pixel_it_reaches_once_a_frame()
+    {
+        PickUpSpongeAndMoveTo(PixelPoint(hand, 40, 100), deltaTime: 0.1f);
+        Input.Push(InputEvent.Move(PixelPoint(hand, 160, 100)));
+        host.Step(1, 0.1f);
+
+        // Twice faded where the sponge was picked up and the stroke began; once along the rest of the path.
+        Assert.Equal(0.6f, TextureOf(hand).GetPixel(40, 100).a, 4);
+        Assert.Equal(0.8f, TextureOf(hand).GetPixel(120, 100).a, 4);
+        Assert.Equal(0.8f, TextureOf(hand).GetPixel(160, 130).a, 4);
+        Assert.Equal(1f, TextureOf(hand).GetPixel(100, 140).a);
     }
 
     public static TheoryData<int, int, bool> HandPixels => new()

@@ -1,8 +1,10 @@
 using Quiltwise.Cameras;
 using Quiltwise.Core;
 using Quiltwise.Engine;
+using Quiltwise.Platform;
 using Quiltwise.Scenes;
 using Quiltwise.Tests.Gallery;
+using Quiltwise.Tests.Settings;
 
 namespace Quiltwise.Tests.Studio;
 
@@ -87,6 +89,31 @@ public sealed class StudioSceneTests : IDisposable
         Assert.Equal(empty, places.Select(p => p.Sprite).ToArray());
         Assert.Equal("0 of 13 squares sewn", Counter);
         Assert.False(stage.Find("WellDone", includeInactive: true).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sewn_patch_thuds_and_the_sponge_swishes_once_on_each_cover_it_reaches()
+    {
+        var speakers = new RecordingSpeakers();
+        World.Current.Services.SoundEffects = speakers;
+        Open("Quilt board", SceneNames.QuiltBoard);
+        var place = stage.Find(PanningController.BoardName).Transform.GetChild(4);
+        speakers.Clear();
+        Pull(Centre(stage.Find("Patch1")), ScreenPoint(place.Position));
+        Host.Step();
+        Assert.Equal([SoundEffect.QuiltDrop], speakers.Effects);
+
+        stage.Tap(stage.Find("Back_Normal"));
+        stage.Settle(SceneNames.Gallery);
+        Open("Reveal", SceneNames.Reveal);
+        speakers.Clear();
+        Host.Press(Centre(stage.Find("Sponge")));
+        Host.Move(ScreenPoint(stage.Find("Nail").Transform.Position));
+        Host.Step(5);
+        Host.Move(ScreenPoint(stage.Find("Hand").Transform.Position));
+        Host.Step(5);
+        Host.Release(ScreenPoint(stage.Find("Hand").Transform.Position));
+        Assert.Equal([SoundEffect.RevealWipe, SoundEffect.RevealWipe], speakers.Effects);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quiltwise.Content.Drawing;
+namespace Quiltwise.Generating;
 
 /// <summary>
 /// A 1024 × 1024 line drawing built from layered shapes. Every shape is filled with a palette index on the
@@ -8,7 +8,7 @@ namespace Quiltwise.Content.Drawing;
 /// picture is drawn back to front like a painting. Nothing is anti-aliased: line pixels are pure black and
 /// all others pure white, and the paint layer holds exact indices.
 /// </summary>
-internal sealed class LineArt : IDisposable
+public sealed class LineArt : IDisposable
 {
     public const int Size = 1024;
     public const float DefaultStroke = 4f;

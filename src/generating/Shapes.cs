@@ -1,9 +1,9 @@
 using SkiaSharp;
 
-namespace Quiltwise.Content.Drawing;
+namespace Quiltwise.Generating;
 
 /// <summary>Path builders the pictures are drawn from. Angles are in degrees, 0 pointing up, clockwise.</summary>
-internal static class Shapes
+public static class Shapes
 {
     public static SKPoint Polar(float cx, float cy, float radius, float degrees)
     {

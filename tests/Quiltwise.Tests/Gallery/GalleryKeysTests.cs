@@ -1,0 +1,148 @@
+using Quiltwise.Core;
+using Quiltwise.Engine;
+using Quiltwise.Gallery;
+using Quiltwise.Painting;
+
+namespace Quiltwise.Tests.Gallery;
+
+/// <summary>The gallery at the keyboard, with 60 region pictures (20 rows, two a screen) at 1280 × 800.</summary>
+public sealed class GalleryKeysTests : IDisposable
+{
+    private readonly GalleryStage stage = new GalleryStage(pictures: 60).Launch();
+
+    public void Dispose() => stage.Dispose();
+
+    private HeadlessHost Host => stage.Host;
+
+    private GalleryKeys Keys => Host.World.ComponentsOf<GalleryKeys>().Single();
+
+    private GameObject Ring => stage.Find("Focus Ring", includeInactive: true);
+
+    private Rect ListOnScreen => ((RectTransform)stage.Scroller.Transform).ScreenRect;
+
+    private void Press(params Key[] keys)
+    {
+        foreach (var key in keys)
+            Host.Key(key);
+    }
+
+    private void ShiftTab()
+    {
+        Input.Push(InputEvent.KeyDown(Key.Shift));
+        Host.Step();
+        Host.Key(Key.Tab);
+        Input.Push(InputEvent.KeyUp(Key.Shift));
+        Host.Step();
+    }
+
+    /// <summary>The ring lies round <paramref name="element"/>, a few pixels out on every side.</summary>
+    private void AssertRingRound(GameObject element)
+    {
+        Assert.True(Ring.ActiveSelf, "The ring is hidden.");
+        Rect ring = ((RectTransform)Ring.Transform).ScreenRect, inside = ((RectTransform)element.Transform).ScreenRect;
+        Assert.True(ring.xMin < inside.xMin && ring.xMax > inside.xMax && ring.yMin < inside.yMin && ring.yMax > inside.yMax, $"The ring {ring} is not round {inside}.");
+        Assert.True(ring.width - inside.width < 20f && ring.height - inside.height < 20f, $"The ring {ring} is far from {inside}.");
+    }
+
+    private void AssertInView(GameObject element)
+    {
+        Rect rect = ((RectTransform)element.Transform).ScreenRect;
+        Assert.True(rect.yMin >= ListOnScreen.yMin - 0.5f && rect.yMax <= ListOnScreen.yMax + 0.5f, $"{element.Name} at {rect} is outside the list {ListOnScreen}.");
+    }
+
+    [Fact]
+    public void The_arrows_move_a_ring_between_the_tiles_scrolling_it_into_view_and_enter_opens_that_picture()
+    {
+        Assert.False(Ring.ActiveSelf);
+
+        Press(Key.Right);
+        Assert.Equal(0, Keys.FocusedPicture);
+        AssertRingRound(stage.Thumbnail(0).Transform.Parent!.GameObject);
+
+        Press(Key.Right, Key.Down, Key.Down, Key.Down, Key.Left);
+        Assert.Equal(9, Keys.FocusedPicture);
+        AssertInView(stage.Thumbnail(9).Transform.Parent!.GameObject);
+        AssertRingRound(stage.Thumbnail(9).Transform.Parent!.GameObject);
+
+        Press(Key.Up, Key.Left, Key.Left, Key.Left);
+        Assert.Equal(3, Keys.FocusedPicture);
+
+        Press(Key.Enter);
+        stage.Settle(SceneNames.Painting);
+        Assert.Equal(3, PaintingController.currentlySelectedImage);
+    }
+
+    [Fact]
+    public void Page_down_moves_the_list_and_the_ring_a_screen_of_rows_and_home_and_end_go_to_the_ends()
+    {
+        float top = stage.Scroller.ScrollPosition;
+        Press(Key.PageDown);
+        Assert.Equal(6, Keys.FocusedPicture);
+        Assert.Equal(top + 2 * GalleryScroller.RowSize, stage.Scroller.ScrollPosition, 1);
+        AssertInView(stage.Thumbnail(6));
+
+        Press(Key.PageDown, Key.PageUp, Key.Right);
+        Assert.Equal(7, Keys.FocusedPicture);
+
+        Press(Key.End);
+        Assert.Equal(59, Keys.FocusedPicture);
+        Assert.Equal(stage.Scroller.ScrollSize, stage.Scroller.ScrollPosition, 1);
+        AssertRingRound(stage.Thumbnail(59).Transform.Parent!.GameObject);
+        Press(Key.Down, Key.Right, Key.PageDown);
+        Assert.Equal(59, Keys.FocusedPicture);
+
+        Press(Key.Home);
+        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0f, stage.Scroller.ScrollPosition);
+
+        Press(Key.PageDown, Key.Enter);
+        stage.Settle(SceneNames.Painting);
+        Assert.Equal(6, PaintingController.currentlySelectedImage);
+    }
+
+    [Fact]
+    public void Tab_goes_round_the_family_switch_the_tiles_and_the_corner_buttons_and_enter_presses_a_segment()
+    {
+        Press(Key.Tab);
+        AssertRingRound(stage.Find("Pictures"));
+        Press(Key.Tab);
+        Assert.Equal(0, Keys.FocusedPicture);
+        Press(Key.Tab);
+        Assert.Null(Keys.FocusedPicture);
+        AssertRingRound(stage.Find("Like_Normal"));
+        Press(Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right);
+        AssertRingRound(stage.Find("Rate_Normal"));
+        Press(Key.Tab);
+        AssertRingRound(stage.Find("Pictures"));
+        ShiftTab();
+        AssertRingRound(stage.Find("Rate_Normal"));
+
+        Press(Key.Tab, Key.Right, Key.Enter);
+        Assert.Equal(1, GalleryFamilies.Of(Host.World).SelectedIndex);
+        AssertRingRound(stage.Find("Pixel art"));
+    }
+
+    [Fact]
+    public void The_mouse_hides_the_ring_and_a_key_brings_it_back_where_it_was_while_a_panel_over_the_list_holds_the_keys()
+    {
+        // The first arrow shows the ring on the first tile in view; the next ones move it.
+        Press(Key.Down, Key.Down, Key.Right);
+        Assert.Equal(4, Keys.FocusedPicture);
+
+        Host.Move(new Vector2(20f, 20f));
+        Assert.False(Ring.ActiveSelf);
+        Assert.Null(Keys.FocusedPicture);
+
+        Press(Key.Right);
+        Assert.Equal(4, Keys.FocusedPicture);
+        Press(Key.Right);
+        Assert.Equal(5, Keys.FocusedPicture);
+
+        stage.CompletedPanel.SetActive(true);
+        Host.Step();
+        Press(Key.Left, Key.PageDown);
+        Assert.Equal(5, Keys.FocusedPicture);
+        Press(Key.Enter);
+        Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
+    }
+}

@@ -1,0 +1,46 @@
+using Quiltwise.Engine;
+using Quiltwise.Scenes;
+using Quiltwise.Tests.Gallery;
+using Quiltwise.Tests.Painting;
+
+namespace Quiltwise.Tests.Settings;
+
+/// <summary>The panel opened from the gallery's and the painting screen's gears reads well in a wide and a tall window.</summary>
+public sealed class SettingsPanelLayoutTests
+{
+    [Theory]
+    [InlineData("gallery", 1280, 800)]
+    [InlineData("gallery", 720, 1280)]
+    [InlineData("painting", 1280, 800)]
+    [InlineData("painting", 720, 1280)]
+    public void The_gear_opens_a_card_inside_the_window_whose_texts_are_all_readable(string screen, int width, int height)
+    {
+        if (screen == "gallery")
+        {
+            using var gallery = new GalleryStage(width: width, height: height).Launch();
+            gallery.Tap(gallery.Find("Settings_Normal"));
+            AssertReadable(width, height);
+        }
+        else
+        {
+            using var painting = new PaintingStage(width: width, height: height).Open();
+            painting.Click(painting.Find("Settings_Normal"));
+            AssertReadable(width, height);
+        }
+    }
+
+    private static void AssertReadable(int width, int height)
+    {
+        var panel = World.Current.ComponentsOf<SettingsPanel>().Single();
+        Assert.True(panel.IsOpen);
+
+        // At least 14 pixels high in a wide window, 12 in a tall one.
+        float least = width > height ? 14f : 12f;
+        float scale = panel.GetComponent<Canvas>()!.ScaleFactor;
+        var texts = panel.Window.GetComponentsInChildren<Text>();
+        Assert.Equal(SettingsPanelBuilder.Title, texts[0].Content);
+        Assert.All(texts, text => Assert.True(text.FontSize * scale >= least, $"\"{text.Content}\" is {text.FontSize * scale:F1} px high"));
+        Rect card = ((RectTransform)panel.Window.Transform.GetChild(0)).ScreenRect;
+        Assert.True(card.xMin >= 0f && card.yMin >= 0f && card.xMax <= width && card.yMax <= height, $"The card {card} leaves the window.");
+    }
+}
