@@ -4,7 +4,8 @@ using static Quiltwise.EndToEnd.GalleryScreen;
 namespace Quiltwise.EndToEnd;
 
 /// <summary>
-/// A home holding two pictures of the player's own, one with its marker set cut short: the gallery opens, the
+/// A home holding two pictures of the player's own (the same photograph imported twice; scripts/install-photos.sh
+/// puts it in place), one with its marker set cut short: the gallery opens, the
 /// damaged one's tile is marked "Damaged" before anything is clicked and opens nothing, and the other one plays.
 /// </summary>
 public sealed class DamagedPictureTests : PlayerHomeTest
@@ -14,6 +15,10 @@ public sealed class DamagedPictureTests : PlayerHomeTest
     /// <summary>The middle of slot 1 of the first row (the import card is slot 0), and the left end of slot 2's pill, beside its text.</summary>
     private static readonly (int X, int Y) WholeTile = Point(720f, 396f);
     private static readonly (int X, int Y) DamagedTile = Point(956f, 399f);
+
+    /// <summary>A point of each tile's white band above the landscape photograph, which the damaged tile's veil dims.</summary>
+    private static readonly (int X, int Y) WholeBand = Point(810f, 295f);
+    private static readonly (int X, int Y) DamagedBand = Point(1130f, 295f);
 
     [Fact]
     public void The_damaged_tile_is_marked_before_a_click_opens_nothing_and_the_other_picture_plays()
@@ -31,7 +36,8 @@ public sealed class DamagedPictureTests : PlayerHomeTest
         game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
 
         var marked = WaitForRest(game, shot => IsCoral(shot.At(DamagedTile.X, DamagedTile.Y)), WholeTile, ThumbnailHalf, "the Damaged pill on the tile");
-        Assert.False(IsCoral(marked.At(WholeTile.X, WholeTile.Y)), "the whole picture is marked too");
+        Assert.True(IsDimmed(marked.At(DamagedBand.X, DamagedBand.Y)), "the damaged tile is not dimmed");
+        Assert.False(IsDimmed(marked.At(WholeBand.X, WholeBand.Y)), "the whole picture is dimmed too");
         Assert.Single(game.LogLines, line => line.StartsWith("Picture 1000001 is damaged: numbers.json", StringComparison.Ordinal));
 
         ClickAt(game, DamagedTile);
@@ -48,7 +54,7 @@ public sealed class DamagedPictureTests : PlayerHomeTest
     private void Import()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { GameProcess.GameAssembly, "--home", Home, "--import", Path.Combine(ShippedPicture.RepositoryRoot, "assets", "Images", "5.png") })
+        foreach (string arg in new[] { GameProcess.GameAssembly, "--home", Home, "--import", Path.Combine(ShippedPicture.RepositoryRoot, "tests", "photos", "coffee.png") })
             start.ArgumentList.Add(arg);
         start.Environment.Remove("QUILTWISE_HOME");
         using var import = Process.Start(start)!;
