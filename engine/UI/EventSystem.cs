@@ -66,6 +66,16 @@ public sealed class EventSystem : Behaviour
         Select(target);
     }
 
+    /// <summary>The ray-cast target the pointer is over this frame, if any.</summary>
+    public GameObject? PointerTarget
+    {
+        get
+        {
+            HandleFrame();
+            return pointer.PointerEnter;
+        }
+    }
+
     /// <summary>Whether the pointer is over a ray-cast target this frame.</summary>
     public bool PointerOverUI
     {

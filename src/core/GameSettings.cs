@@ -4,7 +4,8 @@ using Quiltwise.Platform;
 namespace Quiltwise.Core;
 
 /// <summary>
-/// The player's settings, kept in the preference store under keys of the game's own. Each reads as its default
+/// The player's settings, kept in the preference store under keys of the game's own (full screen is the window's, kept
+/// with its placement). Each reads as its default
 /// until the player changes it, and a stored value of the wrong kind or range reads as its default too (one log
 /// line). The two play conveniences are off by default, so the game plays as designed until the player asks.
 /// </summary>
@@ -12,7 +13,6 @@ public sealed class GameSettings
 {
     public const string SoundEffectsKey = "settings.soundEffects";
     public const string VolumeKey = "settings.volume";
-    public const string FullscreenKey = "settings.fullscreen";
     public const string InterfaceSizeKey = "settings.interfaceSize";
     public const string ShowEveryNumberKey = "settings.showEveryNumber";
     public const string NextColorWhenFinishedKey = "settings.nextColorWhenFinished";
@@ -55,15 +55,20 @@ public sealed class GameSettings
         set => Set(VolumeKey, Math.Clamp(value, 0, 100));
     }
 
-    /// <summary>The player's choice of full screen; setting it switches the window too, where there is one.</summary>
+    /// <summary>
+    /// Whether the window is full screen; setting it switches the window. The window keeps the state with its own
+    /// placement (and F11 switches it there too), so it is read from the window, and is off where there is none.
+    /// </summary>
     public bool Fullscreen
     {
-        get => Flag(FullscreenKey, false);
+        get => world.Services.WindowMode?.Fullscreen ?? false;
         set
         {
-            SetFlag(FullscreenKey, value);
-            if (world.Services.WindowMode is { } window)
+            if (world.Services.WindowMode is { } window && window.Fullscreen != value)
+            {
                 window.Fullscreen = value;
+                Changed?.Invoke();
+            }
         }
     }
 
@@ -108,16 +113,8 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>
-    /// Puts the stored choices into effect where the world holds them: the pace of its tweens and the window's full
-    /// screen. The host calls it once the home is open and the window is up.
-    /// </summary>
-    public void Apply()
-    {
-        world.TweenPace = ReduceMotion ? ReducedTweenPace : 1f;
-        if (world.Services.WindowMode is { } window && window.Fullscreen != Fullscreen)
-            window.Fullscreen = Fullscreen;
-    }
+    /// <summary>Puts the stored pace of the tweens into effect; the host calls it once the home is open.</summary>
+    public void Apply() => world.TweenPace = ReduceMotion ? ReducedTweenPace : 1f;
 
     /// <summary>The stored number under <paramref name="key"/>; before the home is open (the first overlays), the default.</summary>
     private int Stored(string key, int defaultValue) => world.Services.PrefsIfOpen?.GetInt(key, defaultValue) ?? defaultValue;

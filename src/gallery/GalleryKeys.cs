@@ -23,6 +23,8 @@ public sealed class GalleryKeys : Behaviour
 
     private static readonly Zone[] TabOrder = [Zone.Switch, Zone.Pictures, Zone.Corners];
 
+    private static readonly Key[] Answered = [Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.PageUp, Key.PageDown, Key.Home, Key.End, Key.Enter];
+
     public RecyclingScroller List = null!;
     public FamilySwitch Switch = null!;
 
@@ -40,8 +42,8 @@ public sealed class GalleryKeys : Behaviour
     private int segment;
     private int corner;
 
-    /// <summary>The picture whose tile has the focus ring, if one has.</summary>
-    public int? FocusedPicture => zone == Zone.Pictures ? picture : null;
+    /// <summary>The slot of the list (picture k of the family shown, counted from the top) whose tile has the focus ring, if one has.</summary>
+    public int? FocusedSlot => zone == Zone.Pictures ? picture : null;
 
     private PictureFamily Family => GalleryFamilies.Of(World).Current;
 
@@ -58,7 +60,7 @@ public sealed class GalleryKeys : Behaviour
     {
         if (MouseUsed())
             zone = Zone.None;
-        if (ListCovered())
+        if (!AnyKeyDown() || ListCovered())
             return;
 
         if (Input.GetKeyDown(Key.Tab))
@@ -96,6 +98,8 @@ public sealed class GalleryKeys : Behaviour
         Ring.Position = new Vector3(rect.center, 0f);
         Ring.SizeDelta = rect.size / scale + new Vector2(2f * RingGap);
     }
+
+    private static bool AnyKeyDown() => Answered.Any(Input.GetKeyDown);
 
     private static bool MouseUsed() =>
         Input.MouseDelta != Vector2.Zero || Input.MouseScrollDelta != 0f
@@ -181,6 +185,10 @@ public sealed class GalleryKeys : Behaviour
             List.ScrollPosition = top + GalleryScroller.RowSize - List.ViewportSize;
     }
 
+    /// <summary>The tile of slot <paramref name="index"/>, if its row is on screen.</summary>
+    public RectTransform? TileOf(int index) =>
+        List.GetCellViewAtDataIndex(index / PerRow) is { } row ? (RectTransform)row.Transform.GetChild(index % PerRow) : null;
+
     /// <summary>The element that has the focus now, if it is on screen: the one the ring goes round, and the button Enter presses.</summary>
     private (RectTransform Ringed, GameObject Pressed)? Focused()
     {
@@ -192,8 +200,7 @@ public sealed class GalleryKeys : Behaviour
             case Zone.Corners when Corners is { Length: > 0 } corners:
                 var button = corners[Math.Min(corner, corners.Length - 1)];
                 return (button, button.GameObject);
-            case Zone.Pictures when List.GetCellViewAtDataIndex(picture / PerRow) is { } row:
-                var slot = (RectTransform)row.Transform.GetChild(picture % PerRow);
+            case Zone.Pictures when TileOf(picture) is { } slot:
                 return (slot, slot.GetChild(0).GameObject);
             default:
                 return null;

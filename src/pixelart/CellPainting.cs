@@ -115,6 +115,9 @@ public sealed class CellPainting
         screen.Saver.MarkChanged();
 
         SoundPlayer.Play(lastColorDone ? SoundEffect.PictureFinished : colorDone ? SoundEffect.ColorFinished : SoundEffect.PixelCell);
+        // With "Next colour when one is finished" the next colour still to paint is chosen, as Tab chooses it.
+        if (colorDone && !lastColorDone && GameSettings.Of(World.Current).NextColorWhenFinished)
+            World.Current.ComponentsOf<PixelKeys>().FirstOrDefault()?.SelectUnfinished(1, selected.Transform.GetSiblingIndex());
 
         // Started after the cell is painted, still in this frame: the wipe's first column must not get the cell back.
         if (lastColorDone)

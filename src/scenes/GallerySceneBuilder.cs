@@ -53,11 +53,10 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var scroller = BuildList(canvas);
         CrossPromotion.Build(canvas, -TallPromotionTop);
         var familySwitch = BuildFamilySwitch(canvas, scroller);
-        GalleryFocusRing.Add(canvas, scroller, familySwitch);
+        var keys = GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
+        PeekCardBuilder.Add(canvas, keys);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
-        var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
-        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
         BuildCompletedPanel(canvas);
     }
 
@@ -75,6 +74,10 @@ public sealed class GallerySceneBuilder : SceneBuilder
         CornerButton(canvas, "Rate_Normal", "Rate", 1f, 0, listener => listener.OnRate);
         // No picture to hand over: the share sheet gets a capture of the gallery.
         CornerButton(canvas, "Share_Normal", "Share", 1f, 1, listener => () => listener.OnShare(null));
+        var gear = Ui.Element("Settings_Normal", canvas, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-90f - 2f * (RoundButton + 22f), -80f), new Vector2(RoundButton, RoundButton));
+        SettingsPanelBuilder.Gear(gear, SettingsPanelBuilder.Build());
+        PlaceTall(gear, 1f, 2);
+        HoverCaption.Add(gear, SettingsPanelBuilder.Title, new Vector2(0f, -1f));
     }
 
     /// <summary>The <paramref name="place"/>-th round button from the header's <paramref name="side"/> (0 left, 1 right), dressed by its name, with a listener of its own and its caption under it.</summary>

@@ -188,7 +188,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
         brushRect.GameObject.AddComponent<SwappableSprites>().sprites = [Sprite("Icons/BrushOn"), Sprite("Icons/BrushOff")];
 
         var under = new Vector2(0f, -1f);
-        foreach (var (button, name) in new[] { (back, "Back"), (home, "Home"), (help, "Keys"), (brushRect, "Brush"), (shot, "Snapshot"), (rate, "Rate") })
+        foreach (var (button, name) in new[] { (back, "Back"), (home, "Home"), (help, "Keys"), (gear, SettingsPanelBuilder.Title), (brushRect, "Brush"), (shot, "Snapshot"), (rate, "Rate") })
             HoverCaption.Add(button, name, under);
     }
 

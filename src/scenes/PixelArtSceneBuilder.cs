@@ -114,6 +114,7 @@ public sealed class PixelArtSceneBuilder : SceneBuilder
         HoverCaption.Add(layout.Back, "Back", right, under);
         HoverCaption.Add(layout.Shot, "Snapshot", right, under);
         HoverCaption.Add(layout.Rate, "Rate", right, under);
+        HoverCaption.Add(layout.Settings, SettingsPanelBuilder.Title, right, under);
     }
 
     /// <summary>The "?" button and the list of keys it shows, which F1 or "?" shows too.</summary>

@@ -14,6 +14,7 @@ public sealed class SettingsPanel : Behaviour
     public GameObject Window = null!;
 
     private readonly List<Action> rows = new();
+    private bool shownFullscreen;
 
     public bool IsOpen => Window.ActiveSelf;
 
@@ -41,12 +42,17 @@ public sealed class SettingsPanel : Behaviour
             else
                 Open();
         }
+
+        // The window's keys switch full screen behind the panel's back.
+        if (IsOpen && GameSettings.Of(World).Fullscreen != shownFullscreen)
+            Show();
     }
 
     private void Show()
     {
         if (!IsOpen)
             return;
+        shownFullscreen = GameSettings.Of(World).Fullscreen;
         foreach (Action show in rows)
             show();
     }

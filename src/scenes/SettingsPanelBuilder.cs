@@ -18,7 +18,7 @@ public static class SettingsPanelBuilder
     public const string Title = "Settings";
 
     private static readonly Vector2 CardSize = new(820f, 720f);
-    private static readonly Vector2 Reference = new(900f, 780f);
+    private static readonly Vector2 Reference = new(900f, 900f);
 
     private const float FirstRow = -125f;
     private const float RowHeight = 70f;
@@ -35,8 +35,8 @@ public static class SettingsPanelBuilder
     public static SettingsPanel Build()
     {
         Canvas canvas = Ui.FittedCanvas("Settings", SortingOrder, Reference.X, Reference.Y);
-        // The panel fills its layout: at any interface size it stays whole in the window.
-        canvas.GameObject.Required<InterfaceSizing>().LayoutShare = 1f;
+        // The panel that sets the interface size keeps its own, so that its pills stay under the pointer.
+        canvas.GameObject.Required<InterfaceSizing>().Enabled = false;
         var panel = canvas.GameObject.AddComponent<SettingsPanel>();
 
         RectTransform window = Ui.Stretched("Window", canvas.Transform, Vector2.Zero, Vector2.One);

@@ -32,6 +32,7 @@ public static class Ui
     {
         var canvas = Canvas(name, sortingOrder, referenceWidth, referenceHeight);
         canvas.GameObject.AddComponent<ReferenceFit>();
+        canvas.GameObject.GetComponent<InterfaceSizing>()!.LayoutShare = 1f;
         return canvas;
     }
 

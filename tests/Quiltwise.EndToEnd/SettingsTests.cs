@@ -37,16 +37,29 @@ public sealed class SettingsTests : PlayerHomeTest
 
         using (var game = new GameProcess(Display, Home, "--window", window))
         {
-            WaitForScreen(game, layout.GalleryGearDisc, (width / 2, height / 2), "the gallery at rest");
+            // The gear at rest: the loading overlay has faded (thumbnails may still be streaming in).
+            WaitForRest(game, shot => IsPlum(shot.At(layout.GalleryGearDisc.X, layout.GalleryGearDisc.Y)), layout.GalleryGear, 40, "the gallery's gear at rest");
             Assert.False(IsDimmed(game.Screenshot().At(layout.GalleryGear.X, layout.GalleryGear.Y + 200)));
             var before = Open(game, layout, () => ClickAt(game, layout.GalleryGear));
 
-            foreach (var point in pressed)
-                ClickAt(game, point);
-            game.MoveTo(layout.CardCentre.X, (int)layout.CardTop + 10);
-            changed = WaitForPanel(game, layout);
-            for (int i = 0; i < shown.Length; i++)
-                Assert.True(Difference(before, changed, shown[i], half) > 0.02f, $"row control {i} at {shown[i]} looks the same after its press");
+            // The pointer leaves each control after its press, so that what changes is the control and not its hover look.
+            // On a loaded machine a click now and then goes astray: an unchanged control gets one more.
+            for (int i = 0; i < pressed.Length; i++)
+            {
+                var control = shown[i];
+                bool Changed() => Difference(before, game.Screenshot(), control, half) > 0.02f;
+                for (int attempt = 0; attempt < 2 && !Changed(); attempt++)
+                {
+                    ClickAt(game, pressed[i]);
+                    game.MoveTo(layout.BareCard.X, layout.BareCard.Y);
+                    game.TryWaitFor(Changed, 4000);
+                }
+
+                Assert.True(Changed(), $"row control {i} at {control} looks the same after its press");
+            }
+
+            // At rest around the last control pressed, its hover look gone with the pointer.
+            changed = WaitForRest(game, shot => PanelShown(shot, layout), shown[^1], 2 * half, "the last row at rest");
 
             game.Key("Escape");
             game.WaitFor(() => !IsDimmed(game.Screenshot().At(10, height / 2)), "the panel to close");
@@ -58,8 +71,10 @@ public sealed class SettingsTests : PlayerHomeTest
 
         using (var game = new GameProcess(Display, Home, "--window", window, "--scene", "Painting"))
         {
-            // At 100 % a unit of the painting screen's 1280 × 800 layout is a pixel, as far as 70 % of the layout fits the window.
-            float scale = MathF.Min(1f, MathF.Min(width / (0.7f * 1280f), height / (0.7f * 800f)));
+            // At 100 % a unit of the painting screen's 1280 × 800 layout is a pixel, as far as 85 % of the layout fits
+            // the window or Auto shows it.
+            float holds = MathF.Min(width / (0.85f * 1280f), height / (0.85f * 800f));
+            float scale = MathF.Min(1f, MathF.Max(holds, new PaintingLayout(width, height).Scale));
             WaitForScreen(game, ((int)(PaintingBackDisc.X * scale), (int)(PaintingBackDisc.Y * scale)), (width / 2, height / 2), "the painting screen at rest");
             var again = Open(game, layout, () => game.Chord("ctrl", "comma"));
             for (int i = 0; i < shown.Length; i++)
@@ -93,6 +108,31 @@ public sealed class SettingsTests : PlayerHomeTest
         Assert.True(shownNumbers >= markers.Count / 2, $"only {shownNumbers} of {markers.Count} colours show their numbers");
         Assert.Equal(0, game.Close());
     }
+
+    [Fact]
+    public void The_full_screen_row_switches_the_window_and_says_so_when_the_window_key_switches_it_back()
+    {
+        var windowed = new SettingsLayout(1000, 640);
+        var whole = new SettingsLayout(1280, 1300);
+        using var game = new GameProcess(Display, Home, "--window", "1000x640");
+        WaitForRest(game, shot => IsPlum(shot.At(windowed.GalleryGearDisc.X, windowed.GalleryGearDisc.Y)), windowed.GalleryGear, 40, "the gallery's gear at rest");
+        Open(game, windowed, () => game.Chord("ctrl", "comma"));
+        Assert.False(IsTeal(game.Screenshot().At(windowed.Switch(SettingsLayout.Fullscreen).X, windowed.Switch(SettingsLayout.Fullscreen).Y)));
+
+        ClickAt(game, windowed.Switch(SettingsLayout.Fullscreen));
+        game.WaitFor(() => game.Geometry() == (0, 0, 1280, 1300), "a screen-sized window");
+        var on = whole.Switch(SettingsLayout.Fullscreen);
+        game.MoveTo(whole.BareCard.X, whole.BareCard.Y);
+        game.WaitFor(() => IsTeal(game.Screenshot().At(on.X, on.Y)), "the full screen row to say on");
+
+        game.Key("F11");
+        game.WaitFor(() => game.Geometry() is { Width: 1000, Height: 640 }, "the window back at 1000 x 640");
+        var off = windowed.Switch(SettingsLayout.Fullscreen);
+        game.WaitFor(() => !IsTeal(game.Screenshot().At(off.X, off.Y)), "the full screen row to say off");
+        Assert.Equal(0, game.Close());
+    }
+
+    private static bool IsTeal((byte R, byte G, byte B) p) => p.G > p.R + 50 && p.B > p.R + 40;
 
     /// <summary>
     /// Opens the panel with <paramref name="press"/>, pressing again should the screen still have been settling (the

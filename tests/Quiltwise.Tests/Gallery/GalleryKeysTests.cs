@@ -5,7 +5,10 @@ using Quiltwise.Painting;
 
 namespace Quiltwise.Tests.Gallery;
 
-/// <summary>The gallery at the keyboard, with 60 region pictures (20 rows, two a screen) at 1280 × 800.</summary>
+/// <summary>
+/// The gallery at the keyboard, at 1280 × 800 (two rows a screen): the day's picture, then 60 region pictures, so slot k
+/// of the list holds picture k − 1.
+/// </summary>
 public sealed class GalleryKeysTests : IDisposable
 {
     private readonly GalleryStage stage = new GalleryStage(pictures: 60).Launch();
@@ -17,6 +20,10 @@ public sealed class GalleryKeysTests : IDisposable
     private GalleryKeys Keys => Host.World.ComponentsOf<GalleryKeys>().Single();
 
     private GameObject Ring => stage.Find("Focus Ring", includeInactive: true);
+
+    /// <summary>The tile (card) of slot <paramref name="slot"/> in the rows now in use.</summary>
+    private GameObject Tile(int slot) =>
+        stage.Scroller.GetCellViewAtDataIndex(slot / GalleryScroller.PicturesPerRow)!.Transform.GetChild(slot % GalleryScroller.PicturesPerRow).GameObject;
 
     private Rect ListOnScreen => ((RectTransform)stage.Scroller.Transform).ScreenRect;
 
@@ -56,20 +63,20 @@ public sealed class GalleryKeysTests : IDisposable
         Assert.False(Ring.ActiveSelf);
 
         Press(Key.Right);
-        Assert.Equal(0, Keys.FocusedPicture);
-        AssertRingRound(stage.Thumbnail(0).Transform.Parent!.GameObject);
+        Assert.Equal(0, Keys.FocusedSlot);
+        AssertRingRound(Tile(0));
 
         Press(Key.Right, Key.Down, Key.Down, Key.Down, Key.Left);
-        Assert.Equal(9, Keys.FocusedPicture);
-        AssertInView(stage.Thumbnail(9).Transform.Parent!.GameObject);
-        AssertRingRound(stage.Thumbnail(9).Transform.Parent!.GameObject);
+        Assert.Equal(9, Keys.FocusedSlot);
+        AssertInView(Tile(9));
+        AssertRingRound(Tile(9));
 
         Press(Key.Up, Key.Left, Key.Left, Key.Left);
-        Assert.Equal(3, Keys.FocusedPicture);
+        Assert.Equal(3, Keys.FocusedSlot);
 
         Press(Key.Enter);
         stage.Settle(SceneNames.Painting);
-        Assert.Equal(3, PaintingController.currentlySelectedImage);
+        Assert.Equal(2, PaintingController.currentlySelectedImage);
     }
 
     [Fact]
@@ -77,27 +84,27 @@ public sealed class GalleryKeysTests : IDisposable
     {
         float top = stage.Scroller.ScrollPosition;
         Press(Key.PageDown);
-        Assert.Equal(6, Keys.FocusedPicture);
+        Assert.Equal(6, Keys.FocusedSlot);
         Assert.Equal(top + 2 * GalleryScroller.RowSize, stage.Scroller.ScrollPosition, 1);
-        AssertInView(stage.Thumbnail(6));
+        AssertInView(Tile(6));
 
         Press(Key.PageDown, Key.PageUp, Key.Right);
-        Assert.Equal(7, Keys.FocusedPicture);
+        Assert.Equal(7, Keys.FocusedSlot);
 
         Press(Key.End);
-        Assert.Equal(59, Keys.FocusedPicture);
+        Assert.Equal(60, Keys.FocusedSlot);
         Assert.Equal(stage.Scroller.ScrollSize, stage.Scroller.ScrollPosition, 1);
-        AssertRingRound(stage.Thumbnail(59).Transform.Parent!.GameObject);
+        AssertRingRound(Tile(60));
         Press(Key.Down, Key.Right, Key.PageDown);
-        Assert.Equal(59, Keys.FocusedPicture);
+        Assert.Equal(60, Keys.FocusedSlot);
 
         Press(Key.Home);
-        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0, Keys.FocusedSlot);
         Assert.Equal(0f, stage.Scroller.ScrollPosition);
 
         Press(Key.PageDown, Key.Enter);
         stage.Settle(SceneNames.Painting);
-        Assert.Equal(6, PaintingController.currentlySelectedImage);
+        Assert.Equal(5, PaintingController.currentlySelectedImage);
     }
 
     [Fact]
@@ -106,9 +113,9 @@ public sealed class GalleryKeysTests : IDisposable
         Press(Key.Tab);
         AssertRingRound(stage.Find("Pictures"));
         Press(Key.Tab);
-        Assert.Equal(0, Keys.FocusedPicture);
+        Assert.Equal(0, Keys.FocusedSlot);
         Press(Key.Tab);
-        Assert.Null(Keys.FocusedPicture);
+        Assert.Null(Keys.FocusedSlot);
         AssertRingRound(stage.Find("Like_Normal"));
         Press(Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right, Key.Right);
         AssertRingRound(stage.Find("Rate_Normal"));
@@ -127,21 +134,21 @@ public sealed class GalleryKeysTests : IDisposable
     {
         // The first arrow shows the ring on the first tile in view; the next ones move it.
         Press(Key.Down, Key.Down, Key.Right);
-        Assert.Equal(4, Keys.FocusedPicture);
+        Assert.Equal(4, Keys.FocusedSlot);
 
         Host.Move(new Vector2(20f, 20f));
         Assert.False(Ring.ActiveSelf);
-        Assert.Null(Keys.FocusedPicture);
+        Assert.Null(Keys.FocusedSlot);
 
         Press(Key.Right);
-        Assert.Equal(4, Keys.FocusedPicture);
+        Assert.Equal(4, Keys.FocusedSlot);
         Press(Key.Right);
-        Assert.Equal(5, Keys.FocusedPicture);
+        Assert.Equal(5, Keys.FocusedSlot);
 
         stage.CompletedPanel.SetActive(true);
         Host.Step();
         Press(Key.Left, Key.PageDown);
-        Assert.Equal(5, Keys.FocusedPicture);
+        Assert.Equal(5, Keys.FocusedSlot);
         Press(Key.Enter);
         Assert.Equal(SceneNames.Gallery, stage.ActiveScene);
     }

@@ -49,7 +49,6 @@ public sealed class GameSettingsTests : IDisposable
     {
         Settings.SoundEffects = false;
         Settings.Volume = 30;
-        Settings.Fullscreen = true;
         Settings.InterfaceSize = InterfaceSize.Percent125;
         Settings.ShowEveryNumber = true;
         Settings.NextColorWhenFinished = true;
@@ -57,11 +56,11 @@ public sealed class GameSettingsTests : IDisposable
         Reopen();
 
         Assert.Equal(
-            (false, 30, true, InterfaceSize.Percent125, true, true, true),
-            (Settings.SoundEffects, Settings.Volume, Settings.Fullscreen, Settings.InterfaceSize, Settings.ShowEveryNumber, Settings.NextColorWhenFinished, Settings.ReduceMotion));
+            (false, 30, InterfaceSize.Percent125, true, true, true),
+            (Settings.SoundEffects, Settings.Volume, Settings.InterfaceSize, Settings.ShowEveryNumber, Settings.NextColorWhenFinished, Settings.ReduceMotion));
         Assert.Equal(
-            [0, 30, 1, 125, 1, 1, 1],
-            new[] { "settings.soundEffects", "settings.volume", "settings.fullscreen", "settings.interfaceSize", "settings.showEveryNumber", "settings.nextColorWhenFinished", "settings.reduceMotion" }
+            [0, 30, 125, 1, 1, 1],
+            new[] { "settings.soundEffects", "settings.volume", "settings.interfaceSize", "settings.showEveryNumber", "settings.nextColorWhenFinished", "settings.reduceMotion" }
                 .Select(key => Store.GetInt(key, -1)));
     }
 
@@ -99,20 +98,24 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Full_screen_switches_the_window_and_applying_puts_back_the_stored_choice()
+    public void Full_screen_is_the_windows_own_state_read_and_switched_through_the_settings()
     {
+        Settings.Fullscreen = true;
+        Assert.False(Settings.Fullscreen);
+
         var window = new FakeWindowMode();
         world.Services.WindowMode = window;
         Assert.True(Settings.CanSwitchFullscreen);
+        int changes = 0;
+        Settings.Changed += () => changes++;
 
         Settings.Fullscreen = true;
         Assert.True(window.Fullscreen);
+        // The window's own keys switch it back: the settings say so.
+        window.Fullscreen = false;
+        Assert.False(Settings.Fullscreen);
         Settings.Fullscreen = false;
-        Assert.False(window.Fullscreen);
-
-        Store.SetInt("settings.fullscreen", 1);
-        Settings.Apply();
-        Assert.True(window.Fullscreen);
+        Assert.Equal(1, changes);
     }
 
     [Fact]

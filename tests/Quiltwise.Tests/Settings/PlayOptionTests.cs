@@ -68,6 +68,21 @@ public sealed class PlayOptionTests
         Assert.Equal(selectedAfter, GamePlayListener.CurrentIndex);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_the_pixel_screen_a_finished_colour_hands_the_selection_on_only_when_asked(bool nextColor)
+    {
+        using var stage = new PixelStage(PixelFixture.Create()).Open();
+        GameSettings.Of(World.Current).NextColorWhenFinished = nextColor;
+        stage.Select(1);
+        stage.TapCell(2, 0);
+        stage.TapCell(0, 1);
+
+        Assert.False(stage.Button(1).GameObject.ActiveSelf);
+        Assert.Equal(nextColor ? stage.Button(2).GameObject : stage.Button(1).GameObject, Quiltwise.PixelArt.IndexReferences.lastSelected);
+    }
+
     [Fact]
     public void The_flood_bomb_finishing_a_colour_moves_on_too_but_the_last_colour_leaves_nothing_to_select()
     {
@@ -133,14 +148,21 @@ public sealed class PlayOptionTests
     }
 
     [Theory]
-    [InlineData(1f, 1280f, 800f, 1280f, 800f, 1f)]
-    [InlineData(1.5f, 1280f, 800f, 1280f, 800f, 800f / 560f)]
-    [InlineData(1.25f, 1920f, 1080f, 1280f, 800f, 1.25f)]
-    // A tall window holds a wide layout at no more than 70 % of its width.
-    [InlineData(1.25f, 720f, 1280f, 1440f, 900f, 720f / 1008f)]
-    public void A_fixed_size_scales_the_layout_as_far_as_the_window_holds_it(float share, float width, float height, float referenceWidth, float referenceHeight, float expected)
+    // A screen's 1280 × 800 layout grows as far as 85 % of it still fits the window.
+    [InlineData(1f, 1280f, 800f, 1280f, 800f, 0.85f, 1f, 1f)]
+    [InlineData(1.5f, 1280f, 800f, 1280f, 800f, 0.85f, 1f, 1f / 0.85f)]
+    [InlineData(1.25f, 1920f, 1080f, 1280f, 800f, 0.85f, 1.42f, 1.25f)]
+    [InlineData(1f, 1920f, 1080f, 1280f, 800f, 0.85f, 1.42f, 1f)]
+    // The gallery's 1440 × 900 layout, fitted whole into the window, is already as large as it can be.
+    [InlineData(1.5f, 1280f, 800f, 1440f, 900f, 1f, 0.8889f, 0.8889f)]
+    // Where Auto shows more than the share allows (a tall window), a fixed size never shrinks below it.
+    [InlineData(1.25f, 720f, 1280f, 1280f, 800f, 0.85f, 0.9487f, 0.9487f)]
+    public void A_fixed_size_scales_the_layout_as_far_as_the_window_holds_it(
+        float share, float width, float height, float referenceWidth, float referenceHeight, float layoutShare, float auto, float expected)
     {
-        Assert.Equal(expected, InterfaceSizing.FixedScale(share, new Vector2(width, height), new Vector2(referenceWidth, referenceHeight), InterfaceSizing.ScreenLayoutShare), 4);
+        var screen = new Vector2(width, height);
+        var reference = new Vector2(referenceWidth, referenceHeight);
+        Assert.Equal(expected, InterfaceSizing.FixedScale(share, screen, reference, layoutShare, auto), 3);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quiltwise.Core;
 using Quiltwise.Engine;
 using Quiltwise.Scenes;
 using Quiltwise.Tests.Gallery;
@@ -9,21 +10,28 @@ namespace Quiltwise.Tests.Settings;
 public sealed class SettingsPanelLayoutTests
 {
     [Theory]
-    [InlineData("gallery", 1280, 800)]
-    [InlineData("gallery", 720, 1280)]
-    [InlineData("painting", 1280, 800)]
-    [InlineData("painting", 720, 1280)]
-    public void The_gear_opens_a_card_inside_the_window_whose_texts_are_all_readable(string screen, int width, int height)
+    [InlineData("gallery", 1280, 800, InterfaceSize.Auto)]
+    [InlineData("gallery", 720, 1280, InterfaceSize.Auto)]
+    [InlineData("painting", 1280, 800, InterfaceSize.Auto)]
+    [InlineData("painting", 720, 1280, InterfaceSize.Auto)]
+    // The panel that sets the interface size follows the window at any size, as chosen in an earlier run.
+    [InlineData("gallery", 720, 1280, InterfaceSize.Percent100)]
+    [InlineData("painting", 1280, 800, InterfaceSize.Percent150)]
+    public void The_gear_opens_a_card_inside_the_window_whose_texts_are_all_readable(string screen, int width, int height, InterfaceSize size)
     {
         if (screen == "gallery")
         {
-            using var gallery = new GalleryStage(width: width, height: height).Launch();
+            using var gallery = new GalleryStage(width: width, height: height);
+            gallery.Host.Prefs.SetInt(GameSettings.InterfaceSizeKey, (int)size);
+            gallery.Launch();
             gallery.Tap(gallery.Find("Settings_Normal"));
             AssertReadable(width, height);
         }
         else
         {
-            using var painting = new PaintingStage(width: width, height: height).Open();
+            using var painting = new PaintingStage(width: width, height: height);
+            painting.Host.Prefs.SetInt(GameSettings.InterfaceSizeKey, (int)size);
+            painting.Open();
             painting.Click(painting.Find("Settings_Normal"));
             AssertReadable(width, height);
         }

@@ -127,6 +127,11 @@ public sealed class SettingsPanelTests : IDisposable
         Press("Full screen Switch");
         Assert.True(window.Fullscreen);
         Assert.Equal("On", Says("Full screen Switch"));
+
+        // F11 switches the window back while the panel is open: the row follows.
+        window.Fullscreen = false;
+        Host.Step();
+        Assert.Equal("Off", Says("Full screen Switch"));
     }
 
     [Fact]
