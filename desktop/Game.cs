@@ -93,16 +93,23 @@ internal static class Game
         world.Scenes.SceneLoaded += FirstGallery;
     }
 
-    /// <summary>Waits for the end of the frame that draws the new scene, logs the time since launch, and goes.</summary>
+    /// <summary>
+    /// Waits for the end of the frame that draws the new scene and logs the time since launch; then for the end of
+    /// the frame in which the loading overlay has faded out, the first that shows the gallery whole, and logs that too.
+    /// </summary>
     private sealed class LaunchTimer : Behaviour
     {
         protected override void Awake() => StartTask(AfterDrawing());
 
+        private static double SinceLaunch => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
         private IEnumerator<Wait?> AfterDrawing()
         {
             yield return Wait.EndOfFrame;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Write($"Gallery drawn {sinceStart.TotalMilliseconds:F0} ms after launch");
+            Log.Write($"Gallery drawn {SinceLaunch:F0} ms after launch");
+            yield return Wait.Until(() => !Gallery.SceneChangeController.Tagged.IsLoading);
+            yield return Wait.EndOfFrame;
+            Log.Write($"Gallery visible {SinceLaunch:F0} ms after launch");
             GameObject.Destroy(GameObject);
         }
     }

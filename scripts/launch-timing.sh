@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Launches the built game several times into the gallery and reports, per launch, the time from process start
-# to the first drawn gallery (the game's own "Gallery drawn N ms after launch" log line) and its resident memory
+# to the first drawn gallery and to the gallery first visible with the loading overlay gone (the game's own
+# "Gallery drawn N ms after launch" and "Gallery visible N ms after launch" log lines) and its resident memory
 # a moment later, then the medians. After the last launch it scrolls the gallery down a long way with the mouse
 # wheel and reports the resident memory again (the thumbnails scrolled past give their pixels back).
 #
@@ -70,18 +71,21 @@ read -r display <&3
 
 echo "$pictures pictures, $runs launches"
 times=()
+visibles=()
 memories=()
 for ((run = 1; run <= runs; run++)); do
   rm -f "$home/log.txt"
   DISPLAY=":$display" dotnet "$game/Quiltwise.Desktop.dll" --home "$home" --window 1280x800 >/dev/null 2>&1 &
   game_pid=$!
   line=""
+  shown=""
   for ((wait = 0; wait < 600; wait++)); do
     line=$(grep -o 'Gallery drawn [0-9]* ms' "$home/log.txt" 2>/dev/null || true)
-    [ -n "$line" ] && break
+    shown=$(grep -o 'Gallery visible [0-9]* ms' "$home/log.txt" 2>/dev/null || true)
+    [ -n "$shown" ] && break
     sleep 0.05
   done
-  [ -n "$line" ] || { echo "launch $run: no gallery within 30 s" >&2; exit 1; }
+  [ -n "$shown" ] || { echo "launch $run: no gallery within 30 s" >&2; exit 1; }
   sleep 1
   rss=$(awk '/VmRSS/ { print int($2 / 1024) }' "/proc/$game_pid/status")
   peak=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status")
@@ -101,10 +105,12 @@ for ((run = 1; run <= runs; run++)); do
   wait "$game_pid" 2>/dev/null || true
   game_pid=""
   ms=$(echo "$line" | grep -o '[0-9]*')
-  echo "launch $run: gallery drawn after $ms ms; resident $rss MB (peak $peak MB)$scrolled"
+  visible_ms=$(echo "$shown" | grep -o '[0-9]*')
+  echo "launch $run: gallery drawn after $ms ms, visible after $visible_ms ms; resident $rss MB (peak $peak MB)$scrolled"
   times+=("$ms")
+  visibles+=("$visible_ms")
   memories+=("$rss")
 done
 
 median() { printf '%s\n' "$@" | sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-echo "median: gallery drawn after $(median "${times[@]}") ms; resident $(median "${memories[@]}") MB"
+echo "median: gallery drawn after $(median "${times[@]}") ms, visible after $(median "${visibles[@]}") ms; resident $(median "${memories[@]}") MB"

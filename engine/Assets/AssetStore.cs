@@ -49,10 +49,10 @@ public sealed class AssetStore
 
     /// <summary>
     /// How many pictures stay cached, with the sprites made of them: those used last, enough for the open screen's
-    /// picture and overlays and the picture before it. Older ones are decoded again when asked for; whoever still
+    /// picture and overlays, the picture before it and the pixel screen's. Older ones are decoded again when asked for; whoever still
     /// holds one keeps it. Every picture the game has opened stayed in memory for the rest of the run otherwise.
     /// </summary>
-    public int KeptPictures { get; set; } = 4;
+    public int KeptPictures { get; set; } = 6;
 
     /// <summary>Whether the key names a file of the store or a number or label sprite drawn on demand.</summary>
     public bool Exists(string key) => FileOf(key) is not null || TextSprites.TextOf(key) is not null;

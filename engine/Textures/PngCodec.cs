@@ -125,7 +125,9 @@ internal static class PngCodec
 
         // Unpremultiplied RGBA with no colour space: the file's bytes as they are, also under alpha 0.
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        byte[] decoded = ArrayPool<byte>.Shared.Rent((int)decodedLength);
+        // From the pixel pool rather than the shared one, which keeps an array per thread and size: decodes run on
+        // many threads, and the 4 MiB arrays they left behind stayed for good.
+        byte[] decoded = PixelBuffers.Rent((int)decodedLength);
         try
         {
             SKCodecResult result;
@@ -163,7 +165,7 @@ internal static class PngCodec
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(decoded);
+            PixelBuffers.Return(decoded);
         }
     }
 

@@ -37,7 +37,11 @@ public sealed class OwnPictures : PictureFamily
     public override int LastRow => Math.Min(lastRow, Math.Max(0, RowCount - 1));
 
     /// <summary>Reads the pictures afresh after one was added or deleted.</summary>
-    public override void Refresh() => numbers = null;
+    public override void Refresh()
+    {
+        numbers = null;
+        OwnPictureChecks.Of(World.Current).Forget();
+    }
 
     /// <summary>The picture number in slot <paramref name="index"/>, or null for the import card and past the end.</summary>
     public int? NumberAt(int index) => index >= 1 && index <= Numbers.Count ? Numbers[index - 1] : null;
@@ -82,9 +86,8 @@ public sealed class OwnPictures : PictureFamily
         pixelChosen = NumberAt(index) is { } chosen && MyPixelPictures.IsMine(chosen);
         switch (NumberAt(index))
         {
-            case { } number when OwnPictureFiles.Damage(World.Current.Services.Data, number) is { } damage:
+            case { } number when OwnPictureChecks.Of(World.Current).Damage(number) is not null:
                 // Opened, it would fail in the screen's set-up or show a blank screen: the player is told to import it anew.
-                Log.Write($"Picture {number} is damaged: {damage}");
                 ImportPanel.Tagged?.Tell(DamagedNotice);
                 return;
             case { } number when pixelChosen:

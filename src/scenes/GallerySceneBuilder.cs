@@ -174,6 +174,7 @@ public sealed class GallerySceneBuilder : SceneBuilder
             var sash = Ui.Element("Finished", slot, new Vector2(1f), new Vector2(1f), new Vector2(1f), new Vector2(-ThumbnailInset), new Vector2(112f, 112f));
             Ui.Image(sash, AssetKeys.Ribbon("CornerDone"));
             sash.GameObject.AddComponent<FinishedMark>();
+            DamagedTile.Add(slot, ThumbnailInset);
 
             // Only on the player's own pictures: the holder stays active to look, its badge shows when it applies.
             var remover = Ui.Element("Delete", slot, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(72f, 72f));

@@ -255,7 +255,7 @@ public sealed class OwnPicturesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_picture_opens_nothing_says_so_once_and_can_still_be_deleted_while_the_others_open(string file, Func<byte[], byte[]> damage)
+    public void A_damaged_picture_is_marked_before_any_click_opens_nothing_says_so_once_and_can_still_be_deleted_while_the_others_open(string file, Func<byte[], byte[]> damage)
     {
         stage.Launch();
         MyPictures.ServeFrom(World.Current.Services.Assets);
@@ -271,6 +271,19 @@ public sealed class OwnPicturesTests : IDisposable
         File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
         ShowMyPictures();
         var family = (OwnPictures)GalleryFamilies.Of(World.Current).Current;
+
+        // The files are looked at off the frame thread, one picture after another: on a busy machine the mark of
+        // the last one may take a while.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Veil(family.IndexOf(damaged)).ActiveSelf)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the damaged mark never showed");
+            stage.Host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.False(Veil(family.IndexOf(whole)).ActiveSelf, "the whole picture is marked damaged");
+        Assert.Single(stage.LogLines, line => line.Contains($"Picture {damaged} is damaged: {file}", StringComparison.Ordinal));
+        Assert.Equal(DamagedMark.Label, Veil(family.IndexOf(damaged)).Transform.GetComponentInChildren<Text>()!.Content);
 
         stage.Tap(stage.Thumbnail(family.IndexOf(damaged)));
         for (var frame = 0; frame < 30; frame++)
@@ -349,6 +362,9 @@ public sealed class OwnPicturesTests : IDisposable
         garbled.AsSpan(bytes.Length / 3, bytes.Length / 3).Fill(0xA5);
         return garbled;
     }
+
+    /// <summary>The damaged veil over slot <paramref name="index"/>'s thumbnail.</summary>
+    private GameObject Veil(int index) => stage.Thumbnail(index).Transform.Parent!.GetComponentInChildren<DamagedMark>()!.badge;
 
     private void ShowMyPictures()
     {
