@@ -61,6 +61,25 @@ public sealed class GallerySceneBuilder : SceneBuilder
         PeekCardBuilder.Add(canvas, keys);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
         BuildCompletedPanel(canvas);
+        BuildKeysList(canvas);
+    }
+
+    /// <summary>The gallery's keys, listed over everything when F1 or "?" is pressed.</summary>
+    private static void BuildKeysList(Transform canvas)
+    {
+        var panel = KeysPanel.Build(canvas,
+        [
+            ("Arrows", "move between pictures"),
+            ("Enter", "open the ringed picture"),
+            ("PageUp / PageDown", "a screen of rows"),
+            ("Home / End", "first / last picture"),
+            ("Tab / Shift+Tab", "switch, pictures, buttons"),
+            ("Ctrl+,", "settings"),
+            WindowKeys.Fullscreen,
+            ("Esc", "close a panel"),
+            ("F1 or ?", "show or hide this list"),
+        ]);
+        canvas.GameObject.AddComponent<KeysListKey>().Panel = panel;
     }
 
     private static void BuildHeader(Transform canvas)

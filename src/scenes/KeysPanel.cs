@@ -5,7 +5,7 @@ using Quiltwise.Painting;
 namespace Quiltwise.Scenes;
 
 /// <summary>
-/// The list of a painting screen's keys over a dim, under a plum ribbon: each row a key (or keys) and what it does.
+/// The list of a screen's keys over a dim, under a plum ribbon: each row a key (or keys) and what it does.
 /// A click anywhere, its Close button, Esc, F1 or "?" closes it; it is hidden until shown.
 /// </summary>
 public static class KeysPanel

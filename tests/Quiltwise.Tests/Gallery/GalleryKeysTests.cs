@@ -57,6 +57,27 @@ public sealed class GalleryKeysTests : IDisposable
         Assert.True(rect.yMin >= ListOnScreen.yMin - 0.5f && rect.yMax <= ListOnScreen.yMax + 0.5f, $"{element.Name} at {rect} is outside the list {ListOnScreen}.");
     }
 
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.QuestionMark)]
+    public void The_help_key_lists_the_gallery_keys_with_the_window_and_settings_keys_and_the_arrows_wait_under_it(Key help)
+    {
+        Press(help);
+        GameObject list = stage.Find("KeysPanel");
+        var rows = list.GetComponentsInChildren<Text>().Select(text => text.Content).ToList();
+        Assert.Contains("PageUp / PageDown", rows);
+        Assert.Contains("Ctrl+,", rows);
+        Assert.Contains(WindowKeys.Fullscreen.Keys, rows);
+
+        Press(Key.Right);
+        Assert.Null(Keys.FocusedSlot);
+
+        Press(help);
+        Assert.False(list.ActiveSelf);
+        Press(Key.Right);
+        Assert.Equal(0, Keys.FocusedSlot);
+    }
+
     [Fact]
     public void The_arrows_move_a_ring_between_the_tiles_scrolling_it_into_view_and_enter_opens_that_picture()
     {
