@@ -60,11 +60,12 @@ public sealed class GallerySceneBuilder : SceneBuilder
         BuildTutorial(canvas);
         PeekCardBuilder.Add(canvas, keys);
         ImportPanelBuilder.Build(canvas, scroller, familySwitch);
-        BuildCompletedPanel(canvas);
         BuildKeysList(canvas);
+        // Last: the gallery's listeners find the completed-picture panel as the canvas's last child.
+        BuildCompletedPanel(canvas);
     }
 
-    /// <summary>The gallery's keys, listed over everything when F1 or "?" is pressed.</summary>
+    /// <summary>The gallery's keys, listed over the list and its panels when F1 or "?" is pressed.</summary>
     private static void BuildKeysList(Transform canvas)
     {
         var panel = KeysPanel.Build(canvas,

@@ -173,7 +173,7 @@ internal sealed class PaintingStage : IDisposable
 
     public void Dispose()
     {
-        SaveWriter.Of(World.Current).WaitForAll();
+        SaveWriter.Of(Host.World).WaitForAll();
         log.Dispose();
         Host.Dispose();
     }

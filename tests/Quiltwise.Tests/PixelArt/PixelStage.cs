@@ -117,7 +117,7 @@ internal sealed class PixelStage : IDisposable
 
     public void Dispose()
     {
-        SaveWriter.Of(World.Current).WaitForAll();
+        SaveWriter.Of(Host.World).WaitForAll();
         log.Dispose();
         Host.Dispose();
     }
