@@ -16,7 +16,9 @@ public sealed class LaunchLogTests : PlayerHomeTest
 
         int drawn = Milliseconds(game.LogLines, "drawn");
         int visible = Milliseconds(game.LogLines, "visible");
-        Assert.InRange(visible - drawn, 250, 5000);
+        // The fade-out's steps take each frame's duration, the first that of the long frame that drew the gallery,
+        // so of its third of a second what follows the drawn line is a third less that frame.
+        Assert.InRange(visible - drawn, 120, 5000);
         Assert.True(GalleryScreen.IsCoral(game.Screenshot().At(GalleryScreen.LikeButton.X, GalleryScreen.LikeButton.Y)), "the gallery is not shown");
     }
 
