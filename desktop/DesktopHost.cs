@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         input = new DesktopInput();
+        UploadsAhead.Of(World.Current).Taken = true;
         world = new WorldPass(textures);
         ui = new UiPass(textures, glyphs);
         UpdateScreenSize();
@@ -112,8 +113,15 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
         ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
+        var ahead = textures.UploadAhead(UploadsAhead.Of(World.Current));
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
+        // Textures uploaded ahead mean a load under the opaque overlay: the frame for the canvas shader's first draw.
+        if (ahead is { } texture)
+        {
+            world.WarmUpCanvas(texture);
+        }
+
         ui.Draw(Screen.Width, Screen.Height);
         Rlgl.DrawRenderBatchActive();
     }

@@ -16,6 +16,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
+    /// <summary>Pixels a frame uploads ahead, beyond its first texture: a 1024² canvas a frame, or many small sprites.</summary>
+    private const int AheadBytesPerFrame = 4 << 20;
+
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] converted = Array.Empty<byte>();
     private long frame;
@@ -30,6 +33,24 @@ internal sealed unsafe class GpuTextures : IDisposable
         // Every frame for textures that gave their pixels back (a gallery scrolled fast passes many), now and then
         // for copies nobody drew.
         ReleaseUnused(lookAtUse: frame % 60 == 0);
+    }
+
+    /// <summary>
+    /// Uploads textures a loading scene will draw, up to a frame's share; they are then drawn without an upload.
+    /// Returns the GPU copy of the first one, or null when none waited.
+    /// </summary>
+    public GpuTexture? UploadAhead(UploadsAhead ahead)
+    {
+        GpuTexture? first = null;
+        int bytes = 0;
+        while (bytes < AheadBytesPerFrame && ahead.TryTake(out var texture))
+        {
+            bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
+            var gpu = Get(texture);
+            first ??= gpu;
+        }
+
+        return first;
     }
 
     public GpuTexture Get(EngineTexture texture)
