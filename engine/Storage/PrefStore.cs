@@ -6,10 +6,10 @@ namespace Quiltwise.Engine;
 
 /// <summary>
 /// The player's small values: strings, 32-bit integers and 32-bit floats under string keys, each key
-/// of one kind. Reads come from memory: opening reads every row but those of the key groups (the
-/// thousands of painted cells of each pixel picture, <see cref="PrefKeyGroup"/>), and a group's rows
-/// are read together the first time one of its keys is asked for, so a launch costs the same however
-/// many pictures the player has finished. Writes change memory at once and reach SQLite in one
+/// of one kind. Reads come from memory: opening reads every row but those whose keys start with a
+/// digit (the thousands of painted cells of each pixel picture), which are read a picture at a time,
+/// the first time one of its keys is asked for (<see cref="PrefKeyGroup"/>), so a launch costs the
+/// same however many pictures the player has finished. Writes change memory at once and reach SQLite in one
 /// transaction at <see cref="Flush"/>, which the frame loop calls at the end of every frame. A crash
 /// therefore loses at most the current frame. The file's integrity check runs once a day, and after a
 /// run that did not close the store or anything else that wrote the file (<see cref="CleanClose"/>).
@@ -36,7 +36,7 @@ public sealed class PrefStore : IDisposable
         ) WITHOUT ROWID;
         """;
 
-    // Null when the file could not be opened; kept after a failed write, for the groups still to read.
+    // Null when the file could not be opened; kept after a failed write, for the keys still to read.
     private SqliteConnection? connection;
 
     // Null while the store plays on from memory.
@@ -46,9 +46,12 @@ public sealed class PrefStore : IDisposable
     private SqliteParameter? valueParameter;
     private readonly Dictionary<string, Entry> values;
 
-    // The prefixes of the groups that have rows in the file and are not read yet.
-    private readonly HashSet<string> unreadGroups;
-    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> unreadGroupsBySpan;
+    // What of the keys that start with a digit has been read from the file: group prefixes and keys of no group.
+    private readonly HashSet<string> readDeferred = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> readDeferredBySpan;
+
+    // False when opening read every row.
+    private readonly bool defers;
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedKeys = new(StringComparer.Ordinal);
 
@@ -63,12 +66,12 @@ public sealed class PrefStore : IDisposable
     /// <summary>False once the file cannot be opened or written: values then live in memory for the rest of the run.</summary>
     public bool SavesToDisk => upsert is not null;
 
-    private PrefStore(string path, SqliteConnection? connection, Dictionary<string, Entry> values, HashSet<string> unreadGroups, DateOnly? checkedOn)
+    private PrefStore(string path, SqliteConnection? connection, Dictionary<string, Entry> values, DateOnly? checkedOn)
     {
         Path = path;
         this.values = values;
-        this.unreadGroups = unreadGroups;
-        unreadGroupsBySpan = unreadGroups.GetAlternateLookup<ReadOnlySpan<char>>();
+        readDeferredBySpan = readDeferred.GetAlternateLookup<ReadOnlySpan<char>>();
+        defers = connection is not null;
         this.checkedOn = checkedOn;
         leavesCleanClose = checkedOn is not null;
         if (connection is not null) Attach(connection);
@@ -141,7 +144,7 @@ public sealed class PrefStore : IDisposable
         Dictionary<string, Entry> values = TryReadOnly(path);
         Log.Write($"Preference store {path} cannot be written ({reason}); " +
                   $"playing on from memory with {values.Count} saved values, and nothing more is saved this run");
-        return new PrefStore(path, null, values, new(StringComparer.Ordinal), checkedOn: null);
+        return new PrefStore(path, null, values, checkedOn: null);
     }
 
     private static Dictionary<string, Entry> TryReadOnly(string path)
@@ -177,7 +180,7 @@ public sealed class PrefStore : IDisposable
     public bool HasKey(string key)
     {
         ThrowIfUnusable(key);
-        ReadGroupOf(key);
+        ReadDeferred(key);
         return values.ContainsKey(key);
     }
 
@@ -268,7 +271,7 @@ public sealed class PrefStore : IDisposable
     private bool TryGet(string key, Kind kind, out Entry entry)
     {
         ThrowIfUnusable(key);
-        ReadGroupOf(key);
+        ReadDeferred(key);
         if (!values.TryGetValue(key, out entry)) return false;
         if (entry.Kind == kind) return true;
         ReportUnusable(key, $"holds {Describe(entry)}, not a {KindName(kind)} value, so it reads as its default");
@@ -288,32 +291,36 @@ public sealed class PrefStore : IDisposable
     }
 
     // A write needs no read first: what memory holds is newer than the file, and a later read keeps it.
-    private void ReadGroupOf(string key)
+    private void ReadDeferred(string key)
     {
-        if (unreadGroups.Count == 0) return;
-        int length = PrefKeyGroup.PrefixLength(key);
-        if (length == 0 || !unreadGroupsBySpan.TryGetValue(key.AsSpan(0, length), out string? prefix)) return;
-        unreadGroups.Remove(prefix);
+        if (!defers || !PrefKeyGroup.IsDeferred(key)) return;
+        int prefix = PrefKeyGroup.PrefixLength(key);
+        ReadOnlySpan<char> part = prefix > 0 ? key.AsSpan(0, prefix) : key;
+        if (readDeferredBySpan.Contains(part)) return;
+        string read = prefix > 0 ? part.ToString() : key;
+        readDeferred.Add(read);
         try
         {
             using SqliteCommand select = connection!.CreateCommand();
-            select.CommandText = "SELECT key, kind, typeof(value), value FROM prefs WHERE key >= $from AND key < $to;";
-            select.Parameters.AddWithValue("$from", prefix);
-            select.Parameters.AddWithValue("$to", PrefKeyGroup.End(prefix));
+            select.CommandText = prefix > 0
+                ? "SELECT key, kind, typeof(value), value FROM prefs WHERE key >= $from AND key < $to;"
+                : "SELECT key, kind, typeof(value), value FROM prefs WHERE key = $from;";
+            select.Parameters.AddWithValue("$from", read);
+            if (prefix > 0) select.Parameters.AddWithValue("$to", PrefKeyGroup.End(read));
             var rows = new List<(string Key, Entry Entry)>();
             using (SqliteDataReader reader = select.ExecuteReader())
             {
                 while (reader.Read())
                     rows.Add((reader.GetString(0), ReadEntry(reader)));
             }
-            foreach ((string groupKey, Entry entry) in rows)
-                values.TryAdd(groupKey, entry);
+            foreach ((string rowKey, Entry entry) in rows)
+                values.TryAdd(rowKey, entry);
         }
         catch (Exception e) when (SqliteFile.IsFileSystemFault(e))
         {
             // Damage the skipped check did not see, or a file gone: the rest of the store plays on, and the next
             // launch checks the file (and moves it aside if it is damaged).
-            Log.Write($"Preference store {Path}: the values under \"{prefix}\" cannot be read ({e.Message}); " +
+            Log.Write($"Preference store {Path}: the values under \"{read}\" cannot be read ({e.Message}); " +
                       "they read as their defaults this run, and the store is checked at the next launch");
             leavesCleanClose = false;
         }
@@ -379,9 +386,7 @@ public sealed class PrefStore : IDisposable
                 checkedNow = true;
             }
             SqliteFile.Execute(connection, Schema);
-            var values = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            HashSet<string> groups = ReadOutsideGroups(connection, values);
-            return new PrefStore(path, connection, values, groups, checkedNow ? today : lastCheck);
+            return new PrefStore(path, connection, ReadNotDeferred(connection), checkedNow ? today : lastCheck);
         }
         catch
         {
@@ -396,44 +401,21 @@ public sealed class PrefStore : IDisposable
         if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
     }
 
-    /// <summary>
-    /// Every row outside the key groups, in key order; of a group only its first key is read, to know that it has rows,
-    /// and the reading goes on after the group's last. Returns the prefixes of the groups found.
-    /// </summary>
-    private static HashSet<string> ReadOutsideGroups(SqliteConnection connection, Dictionary<string, Entry> values)
-    {
-        var groups = new HashSet<string>(StringComparer.Ordinal);
-        using SqliteCommand select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, typeof(value), value FROM prefs WHERE key >= $from ORDER BY key;";
-        SqliteParameter from = select.Parameters.AddWithValue("$from", "");
-        while (true)
-        {
-            string? groupEnd = null;
-            using (SqliteDataReader reader = select.ExecuteReader())
-            {
-                while (groupEnd is null && reader.Read())
-                {
-                    string key = reader.GetString(0);
-                    int prefix = PrefKeyGroup.PrefixLength(key);
-                    if (prefix == 0)
-                    {
-                        values[key] = ReadEntry(reader);
-                        continue;
-                    }
-                    groups.Add(key[..prefix]);
-                    groupEnd = PrefKeyGroup.End(key[..prefix]);
-                }
-            }
-            if (groupEnd is null) return groups;
-            from.Value = groupEnd;
-        }
-    }
+    // Two ranges of the key, so that SQLite never steps through the rows in between.
+    private static Dictionary<string, Entry> ReadNotDeferred(SqliteConnection connection) => Read(connection,
+        "SELECT key, kind, typeof(value), value FROM prefs WHERE key < $first " +
+        "UNION ALL SELECT key, kind, typeof(value), value FROM prefs WHERE key >= $after;",
+        ("$first", PrefKeyGroup.FirstDeferred), ("$after", PrefKeyGroup.AfterDeferred));
 
-    private static Dictionary<string, Entry> ReadEveryRow(SqliteConnection connection)
+    private static Dictionary<string, Entry> ReadEveryRow(SqliteConnection connection) =>
+        Read(connection, "SELECT key, kind, typeof(value), value FROM prefs;");
+
+    private static Dictionary<string, Entry> Read(SqliteConnection connection, string sql, params (string Name, string Value)[] parameters)
     {
         var values = new Dictionary<string, Entry>(StringComparer.Ordinal);
         using SqliteCommand select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, typeof(value), value FROM prefs;";
+        select.CommandText = sql;
+        foreach ((string name, string value) in parameters) select.Parameters.AddWithValue(name, value);
         using SqliteDataReader reader = select.ExecuteReader();
         while (reader.Read())
             values[reader.GetString(0)] = ReadEntry(reader);
