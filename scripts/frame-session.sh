@@ -259,8 +259,12 @@ click "${pictures_tab[@]}"
 wait_for "MyScene/Pictures"
 say "back in Pictures; closing"
 
+# SIGTERM saves and closes the window as a session manager's request does; the log is complete after it.
 kill -TERM "$game_pid"
+(sleep 15 && kill -KILL "$game_pid" 2>/dev/null && echo "the game did not end within 15 s of SIGTERM: its log may be cut short" >&2) &
+watchdog=$!
 wait "$game_pid" 2>/dev/null || true
+kill "$watchdog" 2>/dev/null || true
 game_pid=""
 
 echo
