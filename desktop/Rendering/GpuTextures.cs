@@ -124,14 +124,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             converted = new byte[raw.Length];
         }
 
-        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(raw);
-        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(converted.AsSpan(0, raw.Length));
-        for (int i = 0; i < source.Length; i++)
-        {
-            // Read as one little-endian word, the bytes A,R,G,B turn into R,G,B,A by a rotation of one byte.
-            target[i] = System.Numerics.BitOperations.RotateRight(source[i], 8);
-        }
-
+        GpuByteOrder.FromArgb(raw, converted);
         return converted.AsSpan(0, raw.Length);
     }
 
