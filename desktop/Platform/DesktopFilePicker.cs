@@ -37,7 +37,7 @@ public sealed class DesktopFilePicker : IFilePicker
     }
 
     public static DesktopFilePicker OfSession(string? picturesFolder) =>
-        new(picturesFolder, Environment.GetEnvironmentVariable, static () => null, PortalAnswerTimeout);
+        new(picturesFolder, Environment.GetEnvironmentVariable, X11WindowName.OfGameWindow, PortalAnswerTimeout);
 
     public bool HasChooser
     {
