@@ -44,7 +44,7 @@ public sealed class DesktopFilePicker : IFilePicker
         get
         {
             SayChoiceOnce();
-            return Portal is not null || program is not null;
+            return AnsweringPortalVersion is not null || program is not null;
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class DesktopFilePicker : IFilePicker
     /// <summary>Done once it is known whether a portal answers; until then only zenity or kdialog count.</summary>
     internal Task Settled => portalVersion;
 
-    private uint? Portal => portalVersion.IsCompletedSuccessfully ? portalVersion.Result : null;
+    private uint? AnsweringPortalVersion => portalVersion.IsCompletedSuccessfully ? portalVersion.Result : null;
 
     // On a worker: the portal's calls and the program's start never hold up a frame.
     public Task<string?> ChooseImage(string title) => Task.Run(() => Choose(title));
@@ -125,6 +125,8 @@ public sealed class DesktopFilePicker : IFilePicker
         return socket is not null && File.Exists(socket) ? "unix:path=" + socket : null;
     }
 
+    /// <summary>A bus or portal that is not there, refuses, takes too long or answers what no portal would.</summary>
     private static bool IsNoAnswer(Exception fault) =>
-        fault is DBusExceptionBase or TimeoutException or IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException;
+        fault is DBusExceptionBase or TimeoutException or IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException
+            or InvalidOperationException or InvalidCastException;
 }

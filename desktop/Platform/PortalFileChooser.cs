@@ -11,15 +11,15 @@ namespace Quiltwise.Desktop.Platform;
 /// </summary>
 internal sealed class PortalFileChooser
 {
-    public const string Service = "org.freedesktop.portal.Desktop";
-    public const string ObjectPath = "/org/freedesktop/portal/desktop";
-    public const string Interface = "org.freedesktop.portal.FileChooser";
-    public const string RequestInterface = "org.freedesktop.portal.Request";
+    private const string Service = "org.freedesktop.portal.Desktop";
+    private const string ObjectPath = "/org/freedesktop/portal/desktop";
+    private const string Interface = "org.freedesktop.portal.FileChooser";
+    private const string RequestInterface = "org.freedesktop.portal.Request";
 
     /// <summary>The MIME types the dialog offers; the portal matches them whatever the case of a file's extension.</summary>
-    public static readonly string[] ImageTypes = ["image/png", "image/jpeg"];
+    private static readonly string[] ImageTypes = ["image/png", "image/jpeg"];
 
-    public const string FilterName = "PNG and JPEG images";
+    private const string FilterName = "PNG and JPEG images";
 
     /// <summary>The portal passes the folder to open from this version of its FileChooser interface on.</summary>
     private const uint CurrentFolderVersion = 3;
@@ -27,7 +27,7 @@ internal sealed class PortalFileChooser
     private const uint ResponseSuccess = 0;
     private const uint ResponseOther = 2;
 
-    private static int requests;
+    private int requests;
 
     private readonly string busAddress;
     private readonly TimeSpan answerTimeout;
