@@ -31,6 +31,9 @@ public sealed class FakeFileChooserPortal : IPathMethodHandler, IDisposable
     /// <summary>When set, OpenFile fails with this D-Bus error instead of opening a dialog.</summary>
     public string? FailWith { get; init; }
 
+    /// <summary>When set, OpenFile is taken and never answered, as by a portal that hangs.</summary>
+    public bool Hangs { get; init; }
+
     /// <summary>Answers on a Request path of its own making, as portals did before handle tokens.</summary>
     public bool OwnRequestPath { get; init; }
 
@@ -89,6 +92,13 @@ public sealed class FakeFileChooserPortal : IPathMethodHandler, IDisposable
         var call = new OpenFileCall(body.ReadString(), body.ReadString(), body.ReadDictionaryOfStringToVariantValue());
         lock (calls) calls.Add(call);
         called.TrySetResult();
+        if (Hangs)
+        {
+            // Neither a reply nor the error Tmds would send for a call left unanswered.
+            context.DisposesAsynchronously = true;
+            return ValueTask.CompletedTask;
+        }
+
         if (FailWith is not null)
         {
             context.ReplyError(FailWith, "The fake portal refuses.");

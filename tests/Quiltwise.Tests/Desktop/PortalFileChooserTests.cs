@@ -88,11 +88,11 @@ public sealed class PortalFileChooserTests : IDisposable
         var photo = folder.PathOf("a photo.png");
         using var portal = new FakeFileChooserPortal(bus.Address) { HoldsDialog = true, Uris = [new Uri(photo).AbsoluteUri] };
         await portal.Start();
-        var picker = Picker(path: "", portalAnswerTimeout: TimeSpan.FromMilliseconds(500));
+        var picker = Picker(path: "", portalAnswerTimeout: TimeSpan.FromSeconds(2));
 
         var choosing = picker.ChooseImage("Import a picture");
         await portal.Called.WaitAsync(Patience);
-        await Task.Delay(1500);
+        await Task.Delay(2500);
 
         Assert.False(choosing.IsCompleted, "the choice came before the dialog closed");
         portal.CloseDialog();
@@ -109,18 +109,20 @@ public sealed class PortalFileChooserTests : IDisposable
         var choosing = picker.ChooseImage("Import a picture");
         await portal.Called.WaitAsync(Patience);
         // The portal answers once the call has returned its path, as an old one does after its dialog.
-        await Task.Delay(300);
+        await Task.Delay(1000);
         portal.CloseDialog();
 
         Assert.Equal("/tmp/old portal.jpg", await choosing.WaitAsync(Patience));
     }
 
-    [Fact]
-    public async Task A_portal_that_refuses_the_call_gives_way_to_zenity()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_portal_that_refuses_the_call_or_never_answers_it_gives_way_to_zenity(bool hangs)
     {
-        using var portal = new FakeFileChooserPortal(bus.Address) { FailWith = "org.freedesktop.DBus.Error.AccessDenied" };
+        using var portal = new FakeFileChooserPortal(bus.Address) { FailWith = hangs ? null : "org.freedesktop.DBus.Error.AccessDenied", Hangs = hangs };
         await portal.Start();
-        var picker = Picker(path: FakeZenity("/tmp/from zenity.png"));
+        var picker = Picker(path: FakeZenity("/tmp/from zenity.png"), portalAnswerTimeout: TimeSpan.FromSeconds(hangs ? 2 : 10));
 
         Assert.Equal("/tmp/from zenity.png", await picker.ChooseImage("Import a picture").WaitAsync(Patience));
         Assert.Single(portal.Calls);
@@ -134,7 +136,7 @@ public sealed class PortalFileChooserTests : IDisposable
     [InlineData(false, false)]
     public async Task Without_a_portal_zenity_chooses_and_without_either_there_is_no_chooser(bool withBus, bool withZenity)
     {
-        var picker = Picker(path: withZenity ? FakeZenity("/tmp/chosen.jpg") : "", busAddress: withBus ? bus.Address : null);
+        var picker = Picker(path: withZenity ? FakeZenity("/tmp/chosen.jpg") : "", onBus: withBus);
         await picker.Settled.WaitAsync(Patience);
 
         Assert.Equal(withZenity, picker.HasChooser);
@@ -178,11 +180,11 @@ public sealed class PortalFileChooserTests : IDisposable
     public void The_request_path_is_the_unique_name_without_its_colon_and_dots_then_the_token(string uniqueName, string token, string expected) =>
         Assert.Equal(expected, PortalRequestPath.For(uniqueName, token));
 
-    private DesktopFilePicker Picker(string path, string? pictures = null, string? parentWindow = null, string? busAddress = "", string? chooserSetting = null, TimeSpan? portalAnswerTimeout = null)
+    private DesktopFilePicker Picker(string path, string? pictures = null, string? parentWindow = null, bool onBus = true, string? chooserSetting = null, TimeSpan? portalAnswerTimeout = null)
     {
         var environment = new Dictionary<string, string?>
         {
-            ["DBUS_SESSION_BUS_ADDRESS"] = busAddress == "" ? bus.Address : busAddress,
+            ["DBUS_SESSION_BUS_ADDRESS"] = onBus ? bus.Address : null,
             ["PATH"] = path,
             [DesktopFilePicker.ChooserVariable] = chooserSetting,
         };
