@@ -122,7 +122,7 @@ public sealed class PortalFileChooserTests : IDisposable
     {
         using var portal = new FakeFileChooserPortal(bus.Address) { FailWith = hangs ? null : "org.freedesktop.DBus.Error.AccessDenied", Hangs = hangs };
         await portal.Start();
-        var picker = Picker(path: FakeZenity("/tmp/from zenity.png"), portalAnswerTimeout: TimeSpan.FromSeconds(hangs ? 2 : 10));
+        var picker = Picker(path: FakeChooser("zenity", "/tmp/from zenity.png"), portalAnswerTimeout: TimeSpan.FromSeconds(hangs ? 2 : 10));
 
         Assert.Equal("/tmp/from zenity.png", await picker.ChooseImage("Import a picture").WaitAsync(Patience));
         Assert.Single(portal.Calls);
@@ -130,19 +130,20 @@ public sealed class PortalFileChooserTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    public async Task Without_a_portal_zenity_chooses_and_without_either_there_is_no_chooser(bool withBus, bool withZenity)
+    [InlineData(true, "zenity")]
+    [InlineData(true, "kdialog")]
+    [InlineData(true, null)]
+    [InlineData(false, "zenity")]
+    [InlineData(false, null)]
+    public async Task Without_a_portal_zenity_or_kdialog_chooses_and_without_them_there_is_no_chooser(bool withBus, string? program)
     {
-        var picker = Picker(path: withZenity ? FakeZenity("/tmp/chosen.jpg") : "", onBus: withBus);
+        var picker = Picker(path: program is null ? "" : FakeChooser(program, "/tmp/chosen.jpg"), onBus: withBus);
         await picker.Settled.WaitAsync(Patience);
 
-        Assert.Equal(withZenity, picker.HasChooser);
-        Assert.Equal(withZenity ? "/tmp/chosen.jpg" : null, await picker.ChooseImage("Import a picture").WaitAsync(Patience));
+        Assert.Equal(program is not null, picker.HasChooser);
+        Assert.Equal(program is null ? null : "/tmp/chosen.jpg", await picker.ChooseImage("Import a picture").WaitAsync(Patience));
         var said = Assert.Single(log.Lines, line => line.StartsWith("The import", StringComparison.Ordinal));
-        Assert.Contains(withZenity ? "zenity" : "lists the pictures folder", said);
+        Assert.Contains(program ?? "lists the pictures folder", said);
         Assert.Contains(withBus ? "no desktop portal answered" : "no session bus", said);
     }
 
@@ -166,7 +167,7 @@ public sealed class PortalFileChooserTests : IDisposable
     {
         using var portal = new FakeFileChooserPortal(bus.Address);
         await portal.Start();
-        var picker = Picker(path: FakeZenity("/tmp/x.png"), chooserSetting: "none");
+        var picker = Picker(path: FakeChooser("zenity", "/tmp/x.png"), chooserSetting: "none");
         await picker.Settled.WaitAsync(Patience);
 
         Assert.False(picker.HasChooser);
@@ -191,13 +192,13 @@ public sealed class PortalFileChooserTests : IDisposable
         return new DesktopFilePicker(pictures, name => environment.GetValueOrDefault(name), () => parentWindow, portalAnswerTimeout ?? TimeSpan.FromSeconds(10));
     }
 
-    /// <summary>A folder for PATH holding a zenity that answers <paramref name="chosen"/>.</summary>
-    private string FakeZenity(string chosen)
+    /// <summary>A folder for PATH holding a zenity or kdialog that answers <paramref name="chosen"/>.</summary>
+    private string FakeChooser(string program, string chosen)
     {
         var bin = Directory.CreateDirectory(folder.PathOf("bin")).FullName;
-        var zenity = Path.Combine(bin, "zenity");
-        File.WriteAllText(zenity, $"#!/bin/sh\nprintf '%s\\n' '{chosen}'\n");
-        File.SetUnixFileMode(zenity, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var script = Path.Combine(bin, program);
+        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s\\n' '{chosen}'\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return bin;
     }
 }
