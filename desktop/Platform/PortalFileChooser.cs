@@ -21,8 +21,8 @@ internal sealed class PortalFileChooser
 
     private const string FilterName = "PNG and JPEG images";
 
-    /// <summary>The portal passes the folder to open from this version of its FileChooser interface on.</summary>
-    private const uint CurrentFolderVersion = 3;
+    /// <summary>OpenFile takes a folder to open in from this version of the FileChooser interface on (xdg-desktop-portal 1.16 has 3).</summary>
+    private const uint CurrentFolderVersion = 4;
 
     private const uint ResponseSuccess = 0;
     private const uint ResponseOther = 2;

@@ -67,8 +67,8 @@ public sealed class PortalFileChooserTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2u, null, false)]
-    [InlineData(3u, "x11:1c", true)]
+    [InlineData(3u, null, false)]
+    [InlineData(4u, "x11:1c", true)]
     public async Task The_pictures_folder_goes_only_to_a_portal_that_knows_it_and_the_parent_window_only_when_known(uint version, string? parentWindow, bool folderSent)
     {
         using var portal = new FakeFileChooserPortal(bus.Address) { Version = version, ResponseCode = 1 };
