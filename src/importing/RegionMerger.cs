@@ -25,7 +25,7 @@ public sealed class RegionMerger
         this.palette = palette;
         this.fixedColor = fixedColor;
         region = new int[index.Length];
-        var count = Label(index, size, region);
+        var count = ScanlineLabeller.Label(index, size, region);
         parent = new int[count];
         area = new int[count];
         color = new int[count];
@@ -213,37 +213,5 @@ public sealed class RegionMerger
         }
 
         return r;
-    }
-
-    private static int Label(byte[] index, int size, int[] region)
-    {
-        Array.Fill(region, -1);
-        var queue = new int[index.Length];
-        var count = 0;
-        for (var start = 0; start < index.Length; start++)
-        {
-            if (region[start] >= 0)
-            {
-                continue;
-            }
-
-            var c = index[start];
-            var (head, tail) = (0, 0);
-            queue[tail++] = start;
-            region[start] = count;
-            while (head < tail)
-            {
-                var p = queue[head++];
-                var x = p % size;
-                if (p >= size && region[p - size] < 0 && index[p - size] == c) { region[p - size] = count; queue[tail++] = p - size; }
-                if (p + size < index.Length && region[p + size] < 0 && index[p + size] == c) { region[p + size] = count; queue[tail++] = p + size; }
-                if (x > 0 && region[p - 1] < 0 && index[p - 1] == c) { region[p - 1] = count; queue[tail++] = p - 1; }
-                if (x < size - 1 && region[p + 1] < 0 && index[p + 1] == c) { region[p + 1] = count; queue[tail++] = p + 1; }
-            }
-
-            count++;
-        }
-
-        return count;
     }
 }
