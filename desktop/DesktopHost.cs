@@ -54,6 +54,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         ui = new UiPass(textures, glyphs);
         UpdateScreenSize();
         ScreenPixels.Register(this);
+        UploadsAhead.Of(World.Current).HostUploads = true;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -106,6 +107,9 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
 
     public void Render()
     {
+        // Undrawn frames too: the start-up frames run unpaced, most of them undrawn.
+        textures.BeginWork();
+        textures.UploadAhead(UploadsAhead.Of(World.Current));
         if (!drawing)
         {
             return;

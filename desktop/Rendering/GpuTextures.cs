@@ -16,6 +16,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
+    // About one thumbnail's bytes a frame, some 0.5 to 1 ms of uploading.
+    private const int AheadBytesPerFrame = 1 << 20;
+
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] converted = Array.Empty<byte>();
     private long frame;
@@ -23,13 +26,30 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Uploads made in the current frame (for the frame log).</summary>
     public int UploadsThisFrame { get; private set; }
 
+    /// <summary>Starts counting the uploads of a frame, drawn or not.</summary>
+    public void BeginWork() => UploadsThisFrame = 0;
+
     public void BeginFrame()
     {
         frame++;
-        UploadsThisFrame = 0;
         // Every frame for textures that gave their pixels back (a gallery scrolled fast passes many), now and then
         // for copies nobody drew.
         ReleaseUnused(lookAtUse: frame % 60 == 0);
+    }
+
+    /// <summary>Uploads textures asked for ahead of their first drawing, about <see cref="AheadBytesPerFrame"/> a frame.</summary>
+    public void UploadAhead(UploadsAhead ahead)
+    {
+        int bytes = 0;
+        while (bytes < AheadBytesPerFrame && ahead.TryTake(out var texture))
+        {
+            // A texture without pixels is not recalled for this; one already on the GPU needs nothing.
+            if (texture.HasPixels && !entries.ContainsKey(texture))
+            {
+                Get(texture);
+                bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
+            }
+        }
     }
 
     public GpuTexture Get(EngineTexture texture)
