@@ -1,48 +1,34 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quiltwise.Engine;
 
 /// <summary>
-/// Textures a scene being loaded will draw, handed to the renderer ahead: it uploads them a few a frame while the
-/// loading overlay still covers the screen, and the new screen's first frame finds them on the GPU instead of
-/// uploading them all at once. A load completes once they are taken. Only a renderer that uploads asks for them
-/// (<see cref="Taken"/>); elsewhere (the headless host) they are not kept.
+/// Textures a screen about to open will draw, for the host to upload a few a frame while the frames still show
+/// something else (the loading overlay), instead of all in the frame that first draws them. Only a host that
+/// uploads (<see cref="HostUploads"/>) is handed any; elsewhere adding does nothing. Textures may be added from
+/// any thread once nothing writes their pixels any more.
 /// </summary>
 public sealed class UploadsAhead
 {
-    private readonly Queue<Texture2D> waiting = new();
-    private volatile bool taken;
+    private readonly ConcurrentQueue<Texture2D> waiting = new();
 
-    public static UploadsAhead Of(World world) => world.Local<UploadsAhead>();
+    /// <summary>The textures waiting in <paramref name="world"/>.</summary>
+    public static UploadsAhead Of(World world) => world.Services.GetOrAdd(() => new UploadsAhead());
 
-    /// <summary>A renderer takes the textures: from now on they wait for it.</summary>
-    public bool Taken
+    /// <summary>Set by a host that takes the textures each frame.</summary>
+    public bool HostUploads { get; set; }
+
+    /// <summary>Textures added and not yet taken by the host.</summary>
+    public int Count => waiting.Count;
+
+    public void Add(Texture2D texture)
     {
-        get => taken;
-        set => taken = value;
-    }
-
-    /// <summary>Nothing waits for the renderer.</summary>
-    public bool IsEmpty
-    {
-        get
+        if (HostUploads)
         {
-            lock (waiting)
-                return waiting.Count == 0;
+            waiting.Enqueue(texture);
         }
     }
 
-    /// <summary>Asks for <paramref name="texture"/>, whole and no longer written, to be uploaded ahead; from any thread.</summary>
-    public void Add(Texture2D texture)
-    {
-        if (!taken)
-            return;
-        lock (waiting)
-            waiting.Enqueue(texture);
-    }
-
-    /// <summary>The next texture to upload, in the order asked for.</summary>
-    public bool TryTake(out Texture2D texture)
-    {
-        lock (waiting)
-            return waiting.TryDequeue(out texture!);
-    }
+    public bool TryTake([MaybeNullWhen(false)] out Texture2D texture) => waiting.TryDequeue(out texture);
 }

@@ -118,9 +118,9 @@ public class SceneTests
         // No renderer takes textures: the load does not wait and nothing is kept.
         var headless = SceneManager.LoadSceneAsync("Textured");
         StepUntilDone(headless);
-        Assert.True(ahead.IsEmpty);
+        Assert.Equal(0, ahead.Count);
 
-        ahead.Taken = true;
+        ahead.HostUploads = true;
         var load = SceneManager.LoadSceneAsync("Textured");
         for (int i = 0; i < 20; i++)
         {

@@ -86,7 +86,7 @@ public sealed class StartUpTests : IDisposable
         if (kept)
             KeptProgress.Of(stage.Host.World).Keep(PaintingStage.Picture, newer.GetRawTextureData());
         var ahead = UploadsAhead.Of(stage.Host.World);
-        ahead.Taken = true;
+        ahead.HostUploads = true;
 
         stage.Open();
 
