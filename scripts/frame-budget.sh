@@ -15,6 +15,7 @@
 # 720x1280"). Needs a Release build; installs Xvfb, xdotool and ImageMagick through apt when missing. The frame logs
 # are kept in $FRAME_BUDGET_OUT (default a temporary folder, printed at the end).
 set -euo pipefail
+out=$(realpath -m "${FRAME_BUDGET_OUT:-$(mktemp -d)}")
 cd "$(dirname "$0")/.."
 
 build=desktop/bin/Release/net10.0
@@ -27,7 +28,6 @@ fi
 
 display=${1:-44}
 shapes=${2:-"1280x800 720x1280"}
-out=${FRAME_BUDGET_OUT:-$(mktemp -d)}
 mkdir -p "$out"
 
 xvfb_pid=""
