@@ -109,7 +109,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     {
         // Undrawn frames too: the start-up frames run unpaced, most of them undrawn.
         textures.BeginWork();
-        textures.UploadAhead(UploadsAhead.Of(World.Current));
+        var ahead = textures.UploadAhead(UploadsAhead.Of(World.Current));
         if (!drawing)
         {
             return;
@@ -119,6 +119,12 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
+        // Textures uploaded ahead mean a load under the opaque overlay: the frame for the canvas shader's first draw.
+        if (ahead is { } texture)
+        {
+            world.WarmUpCanvas(texture);
+        }
+
         ui.Draw(Screen.Width, Screen.Height);
         Rlgl.DrawRenderBatchActive();
     }
