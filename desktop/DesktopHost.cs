@@ -109,7 +109,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     {
         // Undrawn frames too: the start-up frames run unpaced, most of them undrawn.
         textures.BeginWork();
-        var uploadedAhead = textures.UploadAhead(UploadsAhead.Of(World.Current));
+        var ahead = textures.UploadAhead(UploadsAhead.Of(World.Current));
         if (!drawing)
         {
             return;
@@ -120,7 +120,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
         // Textures uploaded ahead mean a load under the opaque overlay: the frame for the canvas shader's first draw.
-        if (uploadedAhead is { } texture)
+        if (ahead is { } texture)
         {
             world.WarmUpCanvas(texture);
         }

@@ -16,8 +16,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
-    // About one thumbnail's bytes a frame, some 0.5 to 1 ms of uploading.
-    private const int AheadBytesPerFrame = 1 << 20;
+    /// <summary>Pixels a frame uploads ahead, beyond its first texture: a 1024² canvas a frame, or four thumbnails.</summary>
+    private const int AheadBytesPerFrame = 4 << 20;
 
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] converted = Array.Empty<byte>();
@@ -38,8 +38,8 @@ internal sealed unsafe class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// Uploads textures asked for ahead of their first drawing, about <see cref="AheadBytesPerFrame"/> a frame.
-    /// Returns the GPU copy of the first one uploaded, or null when none was.
+    /// Uploads textures a loading scene will draw, up to a frame's share; they are then drawn without an upload.
+    /// Returns the GPU copy of the first one, or null when none waited.
     /// </summary>
     public GpuTexture? UploadAhead(UploadsAhead ahead)
     {
@@ -47,13 +47,20 @@ internal sealed unsafe class GpuTextures : IDisposable
         int bytes = 0;
         while (bytes < AheadBytesPerFrame && ahead.TryTake(out var texture))
         {
-            // A texture without pixels is not recalled for this; one already on the GPU needs nothing.
-            if (texture.HasPixels && !entries.ContainsKey(texture))
+            // A texture without pixels is not recalled for this; one already on the GPU costs nothing.
+            if (!texture.HasPixels)
             {
-                var uploaded = Get(texture);
-                first ??= uploaded;
+                continue;
+            }
+
+            if (!entries.ContainsKey(texture))
+            {
                 bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
             }
+
+            // Called for each: under "first ??=" only the first texture would be uploaded, the others dropped.
+            var uploaded = Get(texture);
+            first ??= uploaded;
         }
 
         return first;

@@ -33,7 +33,7 @@ public sealed class SceneLoad
     internal long RequestFrame { get; }
 
     /// <summary>Ready to replace the current scene: prepared, its textures uploaded ahead, and asked for on an earlier frame.</summary>
-    internal bool IsReady(long frame) => preparing.IsCompleted && uploads.Count == 0 && frame > RequestFrame;
+    internal bool IsReady(long frame) => preparing.IsCompleted && uploads.IsEmpty && frame > RequestFrame;
 
     /// <summary>The scene it replaces has been destroyed; the new one is built on the next ready frame.</summary>
     internal bool OldSceneGone { get; set; }

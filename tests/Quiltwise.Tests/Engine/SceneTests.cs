@@ -118,7 +118,7 @@ public class SceneTests
         // No renderer takes textures: the load does not wait and nothing is kept.
         var headless = SceneManager.LoadSceneAsync("Textured");
         StepUntilDone(headless);
-        Assert.Equal(0, ahead.Count);
+        Assert.True(ahead.IsEmpty);
 
         ahead.HostUploads = true;
         var load = SceneManager.LoadSceneAsync("Textured");
