@@ -128,6 +128,8 @@ session() {
       clock += frame > 1 ? $1 : 0
       s = 1; while (s < steps && at[s + 1] <= clock) s++
       work[frame] = $2; uploads[frame] = $3; stepOf[frame] = s; frames = frame
+      # The loading overlay covers the frame or fades over it (a sixth column, where the log has one).
+      covered[frame] = $6 == 1
       if (!(s in first)) first[s] = frame
       if (!(s in worst) || $2 > work[worst[s]]) worst[s] = frame
     }
@@ -140,7 +142,7 @@ session() {
       for (f = 1; f <= frames; f++) {
         if (work[f] > 16) {
           if (!over++) print "  over 16 ms (! over 33 ms):"
-          printf "    %s frame %d (%s) work %.2f ms, %d uploads\n", (work[f] > 33 ? "!" : " "), f, name[stepOf[f]], work[f], uploads[f]
+          printf "    %s frame %d (%s) work %.2f ms, %d uploads%s\n", (work[f] > 33 ? "!" : " "), f, name[stepOf[f]], work[f], uploads[f], (covered[f] ? ", under the loading overlay" : "")
         }
       }
       if (!over) print "  no frame over 16 ms"
