@@ -36,7 +36,7 @@ public static class ImportPreview
             throw new ArgumentOutOfRangeException(nameof(size), size, "The preview's side must divide the picture's.");
         }
 
-        var labels = RegionLabels.Of(picture.Line, picture.Size);
+        var labels = RegionLabels.Of(picture.Line, picture.Size, ExactArrayPool<int>.Rent(picture.Line.Length));
         var colors = picture.Regions.Select(r => palette[r.Color]).ToArray();
         var rgba = new byte[size * size * 4];
         var (block, half) = (factor * factor, factor * factor / 2);
@@ -64,6 +64,7 @@ public static class ImportPreview
             }
         });
 
+        ExactArrayPool<int>.Return(labels.Labels);
         return rgba;
     }
 

@@ -46,8 +46,9 @@ public static class RegionAnalysis
                 }
             }
 
-            labels = RegionLabels.Of(line, size);
-            depth = DistanceTransform.Squared(line, size);
+            // Borrowed, and handed back once the regions are made.
+            labels = RegionLabels.Of(line, size, ExactArrayPool<int>.Rent(line.Length));
+            depth = DistanceTransform.Squared(line, size, ExactArrayPool<float>.Rent(line.Length));
             (deepest, areas) = Deepest(labels, depth);
         }
 
@@ -74,6 +75,12 @@ public static class RegionAnalysis
             }
 
             regions[r] = new AnalysedRegion(color, areas[r], deepest[r] % size, deepest[r] / size, MathF.Sqrt(depth[deepest[r]]));
+        }
+
+        if (dropped > 0)
+        {
+            ExactArrayPool<int>.Return(labels.Labels);
+            ExactArrayPool<float>.Return(depth);
         }
 
         return new AnalysedPicture(size, line, regions, dropped);

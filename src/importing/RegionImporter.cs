@@ -77,6 +77,8 @@ public static class RegionImporter
             analysed = RegionAnalysis.AnalyseSealed(pieces.SealedLine, pieces.Labels, pieces.Depth, merger.Colors(regions), Size);
         }
 
+        ExactArrayPool<int>.Return(regions);
+
         if (analysed.Regions.Select(r => r.Color).Distinct().Count() < 2)
         {
             throw new ImportFailure(palette.Length < 2

@@ -103,10 +103,13 @@ public sealed class RegionMerger
     /// <summary>Whether a merged region has a colour that never merges.</summary>
     public bool IsFixed(int root) => fixedColor[color[root]];
 
-    /// <summary>The merged region of every pixel, numbered by root, row-major.</summary>
+    /// <summary>
+    /// The merged region of every pixel, numbered by root, row-major: borrowed from <see cref="ExactArrayPool{T}"/>,
+    /// for the caller to hand back.
+    /// </summary>
     public int[] Regions()
     {
-        var result = new int[region.Length];
+        var result = ExactArrayPool<int>.Rent(region.Length);
         for (var p = 0; p < region.Length; p++)
         {
             result[p] = Find(region[p]);
