@@ -97,17 +97,26 @@ public static class RegionImporter
     /// </summary>
     private static (SKColor[] Palette, byte[] BinColor) DistinctColors(ColorHistogram histogram, int colors)
     {
-        (SKColor[] Palette, int[] Into, byte[] BinCluster)? best = null;
-        foreach (var asked in (int[])[colors, colors * 3 / 2, colors * 2])
+        int[] tries = [colors, colors * 3 / 2, colors * 2];
+        var made = new (SKColor[] Palette, int[] Into, byte[] BinCluster, int Clusters)[tries.Length];
+        made[0] = Settled(histogram, tries[0], colors);
+
+        // When the first try falls short, the other two are made side by side; which one is kept is decided as before.
+        if (made[0].Palette.Length < colors && made[0].Clusters >= tries[0])
         {
-            var (clusters, binCluster, weight) = ColorQuantiser.Quantise(histogram, asked);
-            var (palette, into) = DistinctPalette.Settle(clusters, weight, colors);
+            Parallel.For(1, tries.Length, i => made[i] = Settled(histogram, tries[i], colors));
+        }
+
+        (SKColor[] Palette, int[] Into, byte[] BinCluster)? best = null;
+        for (var i = 0; i < tries.Length; i++)
+        {
+            var (palette, into, binCluster, clusters) = made[i];
             if (best is null || palette.Length > best.Value.Palette.Length)
             {
                 best = (palette, into, binCluster);
             }
 
-            if (palette.Length >= colors || clusters.Length < asked)
+            if (palette.Length >= colors || clusters < tries[i])
             {
                 break;
             }
@@ -121,6 +130,14 @@ public static class RegionImporter
         }
 
         return (settled, binColor);
+    }
+
+    /// <summary><paramref name="asked"/> clusters of the histogram settled into at most <paramref name="colors"/> paints, and how many clusters there were.</summary>
+    private static (SKColor[] Palette, int[] Into, byte[] BinCluster, int Clusters) Settled(ColorHistogram histogram, int asked, int colors)
+    {
+        var (clusters, binCluster, weight) = ColorQuantiser.Quantise(histogram, asked);
+        var (palette, into) = DistinctPalette.Settle(clusters, weight, colors);
+        return (palette, into, binCluster, clusters.Length);
     }
 
     /// <summary>The lines between regions and round the picture, and every pixel outside the image.</summary>
