@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Quiltwise.Engine;
 
@@ -67,6 +66,30 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(8, store.GetInt("i", 8));
         Assert.Equal(20f, store.GetFloat("f", 20f));
         Assert.False(store.HasKey("s") || store.HasKey("i") || store.HasKey("f"));
+    }
+
+    [Fact]
+    public void OpeningWritesNoRowAndTheFirstWriteAfterItIsStored()
+    {
+        using (PrefStore.Open(DbPath))
+        {
+        }
+
+        using (PrefStore store = PrefStore.Open(DbPath))
+        {
+            Assert.False(store.HasKey(""));
+            store.SetInt("NumberOfHint", 3);
+            store.Flush();
+        }
+
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, value FROM prefs;";
+        using var reader = select.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal(("NumberOfHint", 3L), (reader.GetString(0), reader.GetInt64(1)));
+        Assert.False(reader.Read());
     }
 
     [Theory]
@@ -161,7 +184,7 @@ public sealed class PrefStoreTests : IDisposable
             Write(store, key, readAs);
         }
 
-        Assert.Single(Directory.GetFiles(home.Root), f => f.StartsWith(DbPath, StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(home.Root), f => f.StartsWith(DbPath, StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm") && !f.EndsWith("-closed"));
         using PrefStore rewritten = PrefStore.Open(DbPath);
         AssertHoldsWrittenValue(rewritten, key, readAs);
     }
@@ -187,7 +210,7 @@ public sealed class PrefStoreTests : IDisposable
 
         string line = Assert.Single(log.Lines);
         Assert.Contains(DbPath, line);
-        string aside = Assert.Single(Directory.GetFiles(home.Root), f => !f.EndsWith("-wal") && !f.EndsWith("-shm") && f != DbPath);
+        string aside = Assert.Single(Directory.GetFiles(home.Root), f => !f.EndsWith("-wal") && !f.EndsWith("-shm") && !f.EndsWith("-closed") && f != DbPath);
         Assert.Matches(new Regex(@"prefs\.db\.corrupt-\d{8}-\d{6}$"), aside);
         Assert.Contains(Path.GetFileName(aside), line);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
@@ -232,24 +255,7 @@ public sealed class PrefStoreTests : IDisposable
     public async Task FlushedValuesSurviveAKilledProcessAndUnflushedOnesAreLost()
     {
         const int count = 200;
-        string probe = Path.Combine(AppContext.BaseDirectory, "Quiltwise.PrefsProbe.dll");
-        string host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in new[] { probe, DbPath, count.ToString() }) start.ArgumentList.Add(arg);
-
-        using (Process child = Process.Start(start)!)
-        {
-            try
-            {
-                string? said = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-                Assert.Equal("flushed", said);
-            }
-            finally
-            {
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
-            }
-        }
+        await KilledProbe.Run(DbPath, count);
 
         using PrefStore store = PrefStore.Open(DbPath);
         for (int i = 0; i < count; i++)
