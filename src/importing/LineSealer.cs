@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -8,13 +9,14 @@ namespace Quiltwise.Importing;
 /// </summary>
 public static class LineSealer
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Seal(bool[] line, int size)
     {
         // A block is fixed when the scan reaches it, and the blocks round each pixel blackened at once after: a fix can
         // open a gap only next to itself. So a block no gap to begin with is never one when the scan reaches it, and
         // only the blocks that start as gaps, found over the cores, need the scan.
         var starting = new List<int>[Math.Max(0, size - 1)];
-        Parallel.For(0, Math.Max(0, size - 1), y =>
+        Parallel.For(0, Math.Max(0, size - 1), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             List<int>? found = null;
             for (var x = 0; x + 1 < size; x++)

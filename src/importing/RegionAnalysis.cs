@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -23,6 +24,7 @@ public static class RegionAnalysis
     /// As <see cref="Analyse"/>, for a line already sealed whose labels and squared depths the caller has made (and
     /// hands over: the line may gain pixels).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AnalysedPicture AnalyseSealed(bool[] line, RegionLabels labels, float[] depth, byte[] index, int size)
     {
         var (deepest, areas) = Deepest(labels, depth);
@@ -86,6 +88,7 @@ public static class RegionAnalysis
         return new AnalysedPicture(size, line, regions, dropped);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int[] Deepest, int[] Areas) Deepest(RegionLabels labels, float[] depth)
     {
         var deepest = new int[labels.Count];
