@@ -28,11 +28,11 @@ internal static class Game
             world.Services.Clock = new FixedDateClock(date);
         }
         // While the window opens, worker threads decode what the first screens show.
-        _ = StartUpAssets.Preload(world.Services.Assets);
+        _ = StartUpAssets.Preload(world);
         GameScenes.Register(world.Scenes);
         world.Services.Browser = DesktopBrowser.OfSession();
         world.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
-        world.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
+        world.Services.FilePicker = DesktopFilePicker.OfSession(DesktopPhotoGallery.DefaultFolder());
         world.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);
         world.Services.Ads = new SimulatedRewardedVideos(options.AdsNever);
         OverlayLayer.Create();

@@ -90,6 +90,29 @@ public sealed class PrefStore : IDisposable
         valueParameter = upsert.CreateParameter();
         valueParameter.ParameterName = "$value";
         upsert.Parameters.Add(valueParameter);
+        WarmWrites(connection);
+    }
+
+    /// <summary>
+    /// The first write through a connection runs code the later ones find ready, some 5 ms: one write rolled back
+    /// here pays for it at opening instead of in the frame of the game's first real write.
+    /// </summary>
+    private void WarmWrites(SqliteConnection connection)
+    {
+        try
+        {
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            upsert!.Transaction = transaction;
+            keyParameter!.Value = "";
+            kindParameter!.Value = KindName(Kind.Int);
+            valueParameter!.Value = 0;
+            upsert.ExecuteNonQuery();
+            transaction.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException || SqliteFile.IsFileSystemFault(e))
+        {
+            // The first real write meets the same fault and says so.
+        }
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public sealed class OwnPictures : PictureFamily
     private readonly PixelArtPictures pixelPictures = new();
 
     private IReadOnlyList<int>? numbers;
+    private OwnThumbnails? thumbnails;
     private int lastRow;
     private bool pixelChosen;
 
@@ -34,12 +35,16 @@ public sealed class OwnPictures : PictureFamily
 
     public override int Count => Numbers.Count + 1;
 
+    /// <summary>The region pictures' thumbnails, streamed; the region pictures come first in <see cref="Numbers"/>.</summary>
+    public OwnThumbnails Thumbnails => thumbnails ??= new OwnThumbnails(World.Current, Numbers.Where(MyPictures.IsMine).ToArray());
+
     public override int LastRow => Math.Min(lastRow, Math.Max(0, RowCount - 1));
 
     /// <summary>Reads the pictures afresh after one was added or deleted.</summary>
     public override void Refresh()
     {
         numbers = null;
+        thumbnails = null;
         OwnPictureChecks.Of(World.Current).Forget();
     }
 
@@ -68,9 +73,12 @@ public sealed class OwnPictures : PictureFamily
     public override Texture2D? Thumbnail(int picture) => NumberAt(picture) switch
     {
         { } number when MyPixelPictures.IsMine(number) => PixelArtLibrary.Tagged.Thumbnail(number),
-        { } number => PictureThumbnails.Of(World.Current).Get(number),
+        { } => Thumbnails[picture - 1],
         null => World.Current.Services.Assets.LoadTexture(ImportCardKey),
     };
+
+    /// <summary>Slot k shows picture k − 1 of <see cref="Numbers"/>: the region pictures' slots follow the import card.</summary>
+    public override void KeepThumbnails(int first, int end) => Thumbnails.Keep(first - 1, end - 1);
 
     public override bool IsCompleted(int picture) => NumberAt(picture) switch
     {

@@ -81,8 +81,13 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
         {
             if (saved.Contains(DataPaths.SmallTexture(i)))
             {
-                Images[i] = Thumbnail(i);
+                var thumbnail = Images[i] = Thumbnail(i);
                 Thumbnails.HandOver(i);
+                // The gallery's first rows: uploaded in these frames rather than all in the gallery's first.
+                if (thumbnail.HasPixels)
+                {
+                    UploadsAhead.Of(World).Add(thumbnail);
+                }
             }
             else
             {
@@ -92,6 +97,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
             yield return Wait.EndOfFrame;
         }
 
+        yield return Wait.Until(() => UploadsAhead.Of(World).IsEmpty);
         World.FramesUnpaced = false;
         var loader = SceneChangeController.Tagged;
         loader.Enabled = true;

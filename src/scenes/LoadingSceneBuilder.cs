@@ -29,6 +29,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         BuildLibrary();
         RewardServiceBuilder.Build();
         RatingPanel.Build(RatingSortingOrder, FirstRatingDelay, GallerySceneBuilder.ReferenceWidth, GallerySceneBuilder.ReferenceHeight);
+        StartUpAssets.UploadAhead(World.Current);
     }
 
     /// <summary>How many region pictures the game ships: "Images/0", "Images/1", … as far as the asset store holds them.</summary>

@@ -189,13 +189,18 @@ public static class Ui
     /// The world's one <see cref="Patchwork"/> for backdrops, made on first use and never changed: every screen
     /// built shows it rather than making a 4 MiB picture of its own.
     /// </summary>
-    public static Texture2D SharedPatchwork() => World.Current.Services.GetOrAdd(() => new SharedBackdrop(Patchwork())).Picture;
+    public static Texture2D SharedPatchwork() => SharedPatchwork(World.Current);
+
+    /// <inheritdoc cref="SharedPatchwork()"/>
+    public static Texture2D SharedPatchwork(World world) => world.Services.GetOrAdd(() => new SharedBackdrop(Patchwork(world.Services.Assets))).Picture;
 
     /// <summary>The seamless patchwork tile repeated 4 × 4 times into one new 1024 × 1024 picture.</summary>
-    public static Texture2D Patchwork()
+    public static Texture2D Patchwork() => Patchwork(World.Current.Services.Assets);
+
+    private static Texture2D Patchwork(AssetStore assets)
     {
         const int repeats = 4;
-        var tile = World.Current.Services.Assets.LoadTexture(BackdropSprite)
+        var tile = assets.LoadTexture(BackdropSprite)
             ?? throw new InvalidOperationException($"The sprite \"{BackdropSprite}\" is missing from the assets.");
         int size = tile.Width * repeats;
         var picture = new Texture2D(size, tile.Height * repeats, TextureFormat.RGBA32, mipChain: false) { Name = "Patchwork" };

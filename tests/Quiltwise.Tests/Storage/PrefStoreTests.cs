@@ -68,6 +68,30 @@ public sealed class PrefStoreTests : IDisposable
         Assert.False(store.HasKey("s") || store.HasKey("i") || store.HasKey("f"));
     }
 
+    [Fact]
+    public void OpeningWritesNoRowAndTheFirstWriteAfterItIsStored()
+    {
+        using (PrefStore.Open(DbPath))
+        {
+        }
+
+        using (PrefStore store = PrefStore.Open(DbPath))
+        {
+            Assert.False(store.HasKey(""));
+            store.SetInt("NumberOfHint", 3);
+            store.Flush();
+        }
+
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, value FROM prefs;";
+        using var reader = select.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal(("NumberOfHint", 3L), (reader.GetString(0), reader.GetInt64(1)));
+        Assert.False(reader.Read());
+    }
+
     [Theory]
     [InlineData("string", "int")]
     [InlineData("string", "float")]
