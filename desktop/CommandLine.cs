@@ -17,7 +17,8 @@ public sealed record CommandLine
                                  at first 1280x800)
           --screenshot FILE      run --frames frames, write a screenshot to FILE and exit
           --frames N             frames to run before the screenshot (default 60)
-          --frame-log FILE       write every frame's duration in milliseconds to FILE
+          --frame-log FILE       write a line per frame to FILE: milliseconds since the last frame,
+                                 of work and until the next frame, uploads, and the screen shown
           --ads=never            every rewarded video fails to load
           --date YYYY-MM-DD      play as if today were that date (the day's picture of that date)
           --import FILE          turn a PNG or JPEG into a picture of your own, print where it went, and exit

@@ -69,7 +69,8 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         return seconds;
     }
 
-    public int UploadsThisFrame => textures.UploadsThisFrame;
+    /// <summary>Texture uploads of the last frame: none in an unpaced frame that was not drawn.</summary>
+    public int UploadsThisFrame => drawing ? textures.UploadsThisFrame : 0;
 
     /// <summary>Milliseconds the last frame worked, from reading input to presenting (the wait for the display excluded).</summary>
     public double LastWorkMilliseconds { get; private set; }
@@ -108,7 +109,7 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
     {
         // Undrawn frames too: the start-up frames run unpaced, most of them undrawn.
         textures.BeginWork();
-        textures.UploadAhead(UploadsAhead.Of(World.Current));
+        var ahead = textures.UploadAhead(UploadsAhead.Of(World.Current));
         if (!drawing)
         {
             return;
@@ -118,6 +119,12 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         textures.BeginFrame();
         Raylib.BeginDrawing();
         world.Draw(Screen.Height);
+        // Textures uploaded ahead mean a load under the opaque overlay: the frame for the canvas shader's first draw.
+        if (ahead is { } texture)
+        {
+            world.WarmUpCanvas(texture);
+        }
+
         ui.Draw(Screen.Width, Screen.Height);
         Rlgl.DrawRenderBatchActive();
     }

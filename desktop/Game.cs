@@ -32,7 +32,7 @@ internal static class Game
         GameScenes.Register(world.Scenes);
         world.Services.Browser = DesktopBrowser.OfSession();
         world.Services.PhotoGallery = new DesktopPhotoGallery(DesktopPhotoGallery.DefaultFolder());
-        world.Services.FilePicker = new DesktopFilePicker(DesktopPhotoGallery.DefaultFolder());
+        world.Services.FilePicker = DesktopFilePicker.OfSession(DesktopPhotoGallery.DefaultFolder());
         world.Services.Analytics = new AnalyticsFile(home.AnalyticsPath);
         world.Services.Ads = new SimulatedRewardedVideos(options.AdsNever);
         OverlayLayer.Create();

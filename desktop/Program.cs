@@ -1,5 +1,4 @@
 using System.Drawing;
-using System.Globalization;
 using Quiltwise.Core;
 using Quiltwise.Desktop.Platform;
 using Quiltwise.Desktop.Window;
@@ -85,7 +84,7 @@ public static class Program
         }
     }
 
-    private static int Play(World world, GameHome home, CommandLine options, string scene, StreamWriter? frameLog)
+    private static int Play(World world, GameHome home, CommandLine options, string scene, StreamWriter? frameLogFile)
     {
         using var screen = XScreen.Open() ?? throw new LaunchException(
             LaunchException.NoDisplay,
@@ -98,13 +97,14 @@ public static class Program
         world.Services.WindowMode = host.WindowMode;
         using var speakers = DesktopSpeakers.Open(world);
         GameSettings.Of(world).Apply();
-        frameLog?.WriteLine("frame_ms work_ms uploads");
+        var frameLog = frameLogFile is null ? null : new FrameLog(frameLogFile);
         world.Scenes.Load(scene);
 
         int frames = 0;
         while (!host.CloseRequested && !exitRequests.Requested)
         {
             float frameTime = host.TakeFrameTime();
+            frameLog?.FrameStarting();
             bool last = options.Screenshot is not null && frames + 1 >= options.Frames;
             if (last)
             {
@@ -113,12 +113,14 @@ public static class Program
 
             world.RunFrame(frames == 0 ? 1f / 60f : frameTime, host);
             frames++;
-            frameLog?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frameTime * 1000:F3} {host.LastWorkMilliseconds:F3} {host.UploadsThisFrame}"));
+            frameLog?.FrameEnded(frameTime, host.LastWorkMilliseconds, host.UploadsThisFrame, world);
             if (last)
             {
                 break;
             }
         }
+
+        frameLog?.Finish();
 
         host.WindowMode.Follow();
         host.WindowMode.Placement.Write(world.Services.Prefs);

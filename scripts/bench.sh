@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the benchmarks (all of them, or those matching the filter given, e.g. '*Fill*'). OpenCV's native
+# Runs the benchmarks (all of them, or those matching the filters given, e.g. '*Fill*' '*Import*'), in one run. OpenCV's native
 # library, the flood fill's yardstick, needs GTK 3: it is installed through apt when missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -12,4 +12,4 @@ if ! ldconfig -p 2>/dev/null | grep -q 'libgtk-3.so.0'; then
 fi
 
 bash scripts/install-photos.sh
-dotnet run -c Release --project bench/Quiltwise.Bench -- --filter "${1:-*}"
+dotnet run -c Release --project bench/Quiltwise.Bench -- --filter "${@:-*}"

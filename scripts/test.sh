@@ -10,6 +10,7 @@ if [ -d tests/Quiltwise.EndToEnd ]; then
 fi
 
 bash scripts/install-photos.sh
+bash scripts/install-session-bus.sh
 dotnet build Quiltwise.sln -c Release --nologo -v quiet
 # The code style of .editorconfig; `dotnet format Quiltwise.sln` applies it. The build has restored.
 dotnet format Quiltwise.sln --verify-no-changes --no-restore

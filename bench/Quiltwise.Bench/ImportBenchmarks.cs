@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Quiltwise.Engine;
 using Quiltwise.Gallery;
@@ -10,9 +11,11 @@ namespace Quiltwise.Bench;
 /// Importing the player's own images: the preview as the import panel first shows it (decoding, analysing, making
 /// the picture and its before and after images) and again after a change of colours (from the image's analysis kept
 /// while the preview is open), for a 12-megapixel JPEG photograph and a 1024 × 1024 PNG; the whole import to the
-/// marker set and line picture the preparation tool makes (storing the files is left out); and the same photograph
-/// as a 40 × 40 pixel picture. The photograph is MATE's Garden background (fetched by scripts/install-photos.sh),
-/// enlarged to 12 megapixels and saved as a camera would, at JPEG quality 90.
+/// marker set and line picture the preparation tool makes (storing the files is left out); the same with the
+/// picture stored into a data folder, warm, beside a cold one-off import as the player runs it ("--import" in a new
+/// process of the built game, into a new home); and the same photograph as a 40 × 40 pixel picture. The photograph
+/// is MATE's Garden background (fetched by scripts/install-photos.sh), enlarged to 12 megapixels and saved as a
+/// camera would, at JPEG quality 90.
 /// </summary>
 [ShortRunJob]
 [MedianColumn]
@@ -26,6 +29,8 @@ public class ImportBenchmarks
     private ImageAnalysis _analysis12 = null!;
     private ImageAnalysis _analysis1024 = null!;
     private int _changes;
+    private string _photo12File = null!;
+    private DataFolder _stored = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -40,9 +45,12 @@ public class ImportBenchmarks
         PreparedImport.Make(_photo12, _analysis12, new ImportChoices());
         PreparedImport.Make(_photo1024, _analysis1024, new ImportChoices());
         _scratch = Directory.CreateTempSubdirectory("quiltwise-bench-import-");
+        _photo12File = Path.Combine(_scratch.FullName, "photo12.jpg");
+        File.WriteAllBytes(_photo12File, _photo12);
         var world = new World();
         world.Services.DataIfOpen = new DataFolder(_scratch.FullName);
         GameComponents.Register(world.Services.Assets.Components);
+        _stored = new DataFolder(Path.Combine(_scratch.FullName, "stored"));
     }
 
     [GlobalCleanup]
@@ -65,6 +73,29 @@ public class ImportBenchmarks
 
     [Benchmark]
     public int Image1024To16Colors() => Region(_photo1024);
+
+    [Benchmark]
+    public int Photo12MegapixelsTo16ColorsStored()
+    {
+        var imported = RegionImporter.Import(_photo12, 16);
+        return PictureImport.Commit(imported, _stored, World.Current.Services.Assets);
+    }
+
+    /// <summary>The one-off import as a player runs it: the built game started for it, into a home of its own.</summary>
+    [Benchmark]
+    public int Photo12MegapixelsColdImport()
+    {
+        string home = Path.Combine(_scratch.FullName, "homes", Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in new[] { GameAssembly(), "--home", home, "--import", _photo12File })
+            start.ArgumentList.Add(argument);
+        using var game = Process.Start(start)!;
+        string said = game.StandardOutput.ReadToEnd() + game.StandardError.ReadToEnd();
+        game.WaitForExit();
+        if (game.ExitCode != 0)
+            throw new InvalidOperationException($"--import ended with {game.ExitCode}: {said}");
+        return game.ExitCode;
+    }
 
     [Benchmark]
     public int PixelPicture12Colors()
@@ -104,6 +135,12 @@ public class ImportBenchmarks
 
         using var data = scaled.Encode(format, 90);
         return data.ToArray();
+    }
+
+    private static string GameAssembly()
+    {
+        string assembly = Path.Combine(Path.GetDirectoryName(PaintingSceneBenchmarks.RepositoryAssets())!, "desktop", "bin", "Release", "net10.0", "Quiltwise.Desktop.dll");
+        return File.Exists(assembly) ? assembly : throw new FileNotFoundException($"{assembly} is missing: build the game first (dotnet build Quiltwise.sln -c Release).");
     }
 
     private static string PhotoPath(string name)

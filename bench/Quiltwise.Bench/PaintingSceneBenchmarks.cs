@@ -10,7 +10,9 @@ namespace Quiltwise.Bench;
 /// <summary>
 /// The painting screen on shipped pictures in the headless host: start-up from the load request to the end of
 /// the first frame (picture 0: 150 regions), and highlighting the largest colour of picture 1 (60 regions), which
-/// floods each region through its marker, and clearing it again (the two measured together).
+/// floods each region through its marker, and clearing it again (the two measured together). Each runs with the
+/// headless host's software drawing of the whole 1280 × 800 frame, and without it (the window draws on the GPU),
+/// where the host makes the uploads the window would make instead.
 /// </summary>
 [ShortRunJob]
 [MedianColumn]
@@ -22,10 +24,13 @@ public class PaintingSceneBenchmarks
     private RegionDetection regions = null!;
     private int largestGroup;
 
+    [Params(true, false)]
+    public bool SoftwareDrawing { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
+        host = new HeadlessHost(softwareDrawing: SoftwareDrawing);
         World.Current.Services.Assets = new AssetStore(RepositoryAssets());
         World.Current.Services.Ads = new NoVideoNetwork();
         GameScenes.Register(host.World.Scenes);

@@ -16,8 +16,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
-    // About one thumbnail's bytes a frame, some 0.5 to 1 ms of uploading.
-    private const int AheadBytesPerFrame = 1 << 20;
+    /// <summary>Pixels a frame uploads ahead, beyond its first texture: a 1024² canvas a frame, or four thumbnails.</summary>
+    private const int AheadBytesPerFrame = 4 << 20;
 
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private byte[] converted = Array.Empty<byte>();
@@ -37,19 +37,31 @@ internal sealed unsafe class GpuTextures : IDisposable
         ReleaseUnused(lookAtUse: frame % 60 == 0);
     }
 
-    /// <summary>Uploads textures asked for ahead of their first drawing, about <see cref="AheadBytesPerFrame"/> a frame.</summary>
-    public void UploadAhead(UploadsAhead ahead)
+    /// <summary>
+    /// Uploads textures a loading scene will draw, up to a frame's share; they are then drawn without an upload.
+    /// Returns the GPU copy of the first one, or null when none waited.
+    /// </summary>
+    public GpuTexture? UploadAhead(UploadsAhead ahead)
     {
+        GpuTexture? first = null;
         int bytes = 0;
         while (bytes < AheadBytesPerFrame && ahead.TryTake(out var texture))
         {
-            // A texture without pixels is not recalled for this; one already on the GPU needs nothing.
-            if (texture.HasPixels && !entries.ContainsKey(texture))
+            // A texture without pixels is not recalled for this; one already on the GPU costs nothing.
+            if (!texture.HasPixels)
             {
-                Get(texture);
+                continue;
+            }
+
+            if (!entries.ContainsKey(texture))
+            {
                 bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
             }
+
+            first ??= Get(texture);
         }
+
+        return first;
     }
 
     public GpuTexture Get(EngineTexture texture)
@@ -144,14 +156,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             converted = new byte[raw.Length];
         }
 
-        var source = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(raw);
-        var target = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(converted.AsSpan(0, raw.Length));
-        for (int i = 0; i < source.Length; i++)
-        {
-            // Read as one little-endian word, the bytes A,R,G,B turn into R,G,B,A by a rotation of one byte.
-            target[i] = System.Numerics.BitOperations.RotateRight(source[i], 8);
-        }
-
+        GpuByteOrder.FromArgb(raw, converted);
         return converted.AsSpan(0, raw.Length);
     }
 

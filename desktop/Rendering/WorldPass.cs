@@ -15,6 +15,7 @@ internal sealed class WorldPass : IDisposable
 
     private readonly GpuTextures textures;
     private readonly CanvasShader canvas = new();
+    private bool canvasDrawn;
 
     public WorldPass(GpuTextures textures)
     {
@@ -48,6 +49,28 @@ internal sealed class WorldPass : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The canvas shader's first draw compiles it for the renderer's state, milliseconds under a software renderer:
+    /// once, on a frame the loading overlay covers, it draws one pixel in the screen's corner with
+    /// <paramref name="texture"/>, so that the painting screen's first frame does not pay for it.
+    /// </summary>
+    public void WarmUpCanvas(Raylib_cs.Texture2D texture)
+    {
+        if (canvasDrawn)
+        {
+            return;
+        }
+
+        canvasDrawn = true;
+        Rlgl.DrawRenderBatchActive();
+        canvas.SetSwitches(0, 0, 0, Highlight);
+        Raylib.BeginShaderMode(canvas.Shader);
+        TexturedTriangles.Begin(texture.Id);
+        TexturedTriangles.Add(Raylib_cs.Color.White, Vector2.Zero, Vector2.Zero, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        TexturedTriangles.End();
+        Raylib.EndShaderMode();
     }
 
     public void Dispose() => canvas.Dispose();
@@ -84,6 +107,7 @@ internal sealed class WorldPass : IDisposable
         bool isCanvas = material.Shader == ShaderNames.Canvas;
         if (isCanvas)
         {
+            canvasDrawn = true;
             Rlgl.DrawRenderBatchActive();
             canvas.SetSwitches(material.GetInt("_isBlinking"), material.GetInt("_OnOff"), material.GetInt("_isGlitter"), Highlight);
             Raylib.BeginShaderMode(canvas.Shader);

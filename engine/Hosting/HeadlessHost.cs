@@ -13,8 +13,13 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     private WorldRasterizer? raster;
     private bool disposed;
 
-    public HeadlessHost(int width = 1280, int height = 800, ExceptionPolicy exceptionPolicy = ExceptionPolicy.Rethrow)
+    /// <param name="softwareDrawing">
+    /// False leaves the CPU drawing of each frame out (screen reads then fail) and makes the uploads a window would
+    /// make instead (<see cref="Uploads"/>), so that a benchmark's frame costs what the window's work does.
+    /// </param>
+    public HeadlessHost(int width = 1280, int height = 800, ExceptionPolicy exceptionPolicy = ExceptionPolicy.Rethrow, bool softwareDrawing = true)
     {
+        Uploads = softwareDrawing ? null : new UploadRecorder();
         World = new World(exceptionPolicy);
         Screen.SetSize(width, height);
         home = new GameHome(Path.Combine(Path.GetTempPath(), "quiltwise-tests", Guid.NewGuid().ToString("N")));
@@ -32,6 +37,9 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     public PrefStore Prefs { get; }
 
     public DataFolder Data { get; }
+
+    /// <summary>Without software drawing, the uploads of the last frame.</summary>
+    public UploadRecorder? Uploads { get; }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds each.</summary>
     public void Step(int frames = 1, float deltaTime = DefaultDeltaTime)
@@ -122,9 +130,15 @@ public sealed class HeadlessHost : IFrameHost, IScreenReader, IDisposable
     {
     }
 
-    /// <summary>Draws the world layer of every active camera, lowest depth first; the first clears the screen.</summary>
+    /// <summary>Draws the world layer of every active camera, lowest depth first; the first clears the screen (or only uploads, without software drawing).</summary>
     public void Render()
     {
+        if (Uploads is not null)
+        {
+            Uploads.Record();
+            return;
+        }
+
         var (width, height) = World.ScreenSize;
         if (raster is null || raster.Width != width || raster.Height != height)
         {

@@ -35,7 +35,7 @@ public sealed class SceneDirector
     /// <summary>Starts loading a scene in the background; it replaces the current scene on a later frame.</summary>
     public SceneLoad LoadAsync(string name)
     {
-        var load = new SceneLoad(name, Create(name), world.FrameCount);
+        var load = new SceneLoad(name, Create(name), world.FrameCount, UploadsAhead.Of(world));
         loads.Add(load);
         return load;
     }
@@ -49,12 +49,23 @@ public sealed class SceneDirector
                 break;
             }
 
-            loads.Remove(load);
             if (load.PreparationFailure is { } failure)
             {
+                loads.Remove(load);
                 load.MarkFailed(failure);
                 continue;
             }
+
+            // The old scene goes on a frame of its own, before the new one is built: two costly frames under the
+            // loading overlay rather than one.
+            if (!load.OldSceneGone)
+            {
+                world.DestroySceneObjects();
+                load.OldSceneGone = true;
+                break;
+            }
+
+            loads.Remove(load);
 
             // The caller of an asynchronous load hears of a failed build through its handle, as of a failed preparation.
             try
@@ -76,6 +87,7 @@ public sealed class SceneDirector
 
     private void Activate(string name, SceneBuilder builder)
     {
+        // Nothing of the old scene is left after an asynchronous load's first step; a synchronous load clears it here.
         world.DestroySceneObjects();
         ActiveScene = name;
         world.Build(builder.Build);

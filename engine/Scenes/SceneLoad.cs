@@ -4,12 +4,14 @@ namespace Quiltwise.Engine;
 public sealed class SceneLoad
 {
     private readonly Task preparing;
+    private readonly UploadsAhead uploads;
 
-    internal SceneLoad(string sceneName, SceneBuilder builder, long requestFrame)
+    internal SceneLoad(string sceneName, SceneBuilder builder, long requestFrame, UploadsAhead uploads)
     {
         SceneName = sceneName;
         Builder = builder;
         RequestFrame = requestFrame;
+        this.uploads = uploads;
         preparing = Task.Run(builder.Prepare);
     }
 
@@ -30,8 +32,11 @@ public sealed class SceneLoad
 
     internal long RequestFrame { get; }
 
-    /// <summary>Ready to replace the current scene: prepared, and asked for on an earlier frame.</summary>
-    internal bool IsReady(long frame) => preparing.IsCompleted && frame > RequestFrame;
+    /// <summary>Ready to replace the current scene: prepared, its textures uploaded ahead, and asked for on an earlier frame.</summary>
+    internal bool IsReady(long frame) => preparing.IsCompleted && uploads.IsEmpty && frame > RequestFrame;
+
+    /// <summary>The scene it replaces has been destroyed; the new one is built on the next ready frame.</summary>
+    internal bool OldSceneGone { get; set; }
 
     internal void MarkDone() => IsDone = true;
 

@@ -30,13 +30,12 @@ public sealed record PreparedImport(
     {
         var framing = (choices.Framing ?? analysis.DefaultFraming).Within(analysis.Width, analysis.Height);
         var regions = RegionImporter.Import(analysis, framing, choices.Colors, choices.Detail);
-        var size = regions.Picture.Size;
         var found = regions.Picture.Regions;
         return new PreparedImport(
             regions,
             null,
             analysis.Fitted(PreviewSize, ImportPreview.Paper),
-            ImportPreview.Scaled(ImportPreview.Painted(regions.Picture, regions.Palette), size, PreviewSize),
+            ImportPreview.Painted(regions.Picture, regions.Palette, PreviewSize),
             PreviewSize,
             $"{found.Count} regions in {regions.Palette.Length} colours",
             framing,

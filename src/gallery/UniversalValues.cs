@@ -97,7 +97,7 @@ public sealed class UniversalValues : FirstEnableBehaviour, IPictureLibrary
             yield return Wait.EndOfFrame;
         }
 
-        yield return Wait.Until(() => UploadsAhead.Of(World).Count == 0);
+        yield return Wait.Until(() => UploadsAhead.Of(World).IsEmpty);
         World.FramesUnpaced = false;
         var loader = SceneChangeController.Tagged;
         loader.Enabled = true;

@@ -159,8 +159,9 @@ public static class ColorQuantiser
 
     private static bool Assign(OkLab[] lab, List<OkLab> centres, int[] owner)
     {
-        // Bins in chunks over the cores: each writes only its own owners.
-        const int chunk = 2048;
+        // Bins in chunks over the cores, each writing only its own owners; a photograph's few thousand bins are one
+        // chunk, done at once on this thread rather than waiting for workers 24 times over.
+        const int chunk = 8192;
         var changed = 0;
         Parallel.For(0, (lab.Length + chunk - 1) / chunk, c =>
         {

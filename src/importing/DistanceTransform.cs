@@ -14,29 +14,38 @@ public static class DistanceTransform
     {
         // Down each column the squared distance to the nearest line pixel above or below is a plain count: two
         // sweeps row by row (cache friendly) give exactly what the envelope would, as every vertex there has height 0.
-        for (var y = 0; y < size; y++)
+        // Strips of columns are independent of each other, so they go over the cores.
+        const int strip = 64;
+        Parallel.For(0, (size + strip - 1) / strip, s =>
         {
-            var row = y * size;
-            for (var x = 0; x < size; x++)
+            var (from, to) = (s * strip, Math.Min(size, (s + 1) * strip));
+            for (var y = 0; y < size; y++)
             {
-                grid[row + x] = line[row + x] ? 0f : (y == 0 ? 1f : grid[row - size + x] + 1f);
+                var row = y * size;
+                for (var x = from; x < to; x++)
+                {
+                    grid[row + x] = line[row + x] ? 0f : (y == 0 ? 1f : grid[row - size + x] + 1f);
+                }
             }
-        }
 
-        for (var y = size - 1; y >= 0; y--)
-        {
-            var row = y * size;
-            for (var x = 0; x < size; x++)
+            for (var y = size - 1; y >= 0; y--)
             {
-                var below = y == size - 1 ? 1f : grid[row + size + x] + 1f;
-                grid[row + x] = MathF.Min(grid[row + x], below);
+                var row = y * size;
+                for (var x = from; x < to; x++)
+                {
+                    var below = y == size - 1 ? 1f : grid[row + size + x] + 1f;
+                    grid[row + x] = MathF.Min(grid[row + x], below);
+                }
             }
-        }
 
-        for (var p = 0; p < grid.Length; p++)
-        {
-            grid[p] *= grid[p];
-        }
+            for (var y = 0; y < size; y++)
+            {
+                for (var x = y * size + from; x < y * size + to; x++)
+                {
+                    grid[x] *= grid[x];
+                }
+            }
+        });
 
         // Rows are independent of each other: spread over the cores, one set of buffers per worker.
         Parallel.For(0, size, Buffers, (y, _, b) =>

@@ -4,7 +4,7 @@ namespace Quiltwise.Importing;
 
 /// <summary>
 /// What an import keeps of an image while its preview is open: the image decoded upright, large enough that its
-/// shorter side fills the picture, where its detail lies, and the last framing made of it (smoothed), so a change of
+/// shorter side fills the picture, where its subject lies, and the last framing made of it (smoothed), so a change of
 /// colours or detail starts from there. Safe to share between the preparations of one preview.
 /// </summary>
 public sealed class ImageAnalysis
@@ -12,8 +12,17 @@ public sealed class ImageAnalysis
     /// <summary>The longest side kept of a panorama; a crop of it is enlarged a little rather than decoded huge.</summary>
     private const int MaxLongSide = 4096;
 
-    /// <summary>The detail map's cells are this many image pixels wide: coarse, so it finds objects rather than texture.</summary>
-    private const int DetailCell = 32;
+    /// <summary>The saliency map's cells are this many image pixels wide: fine enough for a small bird, coarse enough to be quick.</summary>
+    private const int SubjectCell = 16;
+
+    /// <summary>Only cells more salient than this share of all count towards the crop: the subject, not the whole scene.</summary>
+    private const float PeakShare = 0.9f;
+
+    /// <summary>A square at the end of the longer side counts this much less than one in the middle (in proportion between).</summary>
+    private const float OffCentreDiscount = 0.3f;
+
+    /// <summary>Saliency at a square's edge counts this much less than at its middle (in proportion between), so the subject sits inside.</summary>
+    private const float EdgeDiscount = 0.3f;
 
     private readonly byte[] rgba;
     private readonly object gate = new();
@@ -25,7 +34,7 @@ public sealed class ImageAnalysis
         this.rgba = rgba;
         Width = width;
         Height = height;
-        DefaultFraming = MostDetailedSquare();
+        DefaultFraming = SubjectSquare();
     }
 
     /// <summary>The upright image's width in the pixels kept.</summary>
@@ -33,7 +42,7 @@ public sealed class ImageAnalysis
 
     public int Height { get; }
 
-    /// <summary>The largest square, placed where the image holds the most detail; the whole of a square image.</summary>
+    /// <summary>The largest square, placed on the image's subject; the whole of a square image.</summary>
     public ImportFraming DefaultFraming { get; }
 
     /// <summary>Decodes <paramref name="file"/>; throws <see cref="ImportFailure"/> for a file that cannot become a picture.</summary>
@@ -148,60 +157,73 @@ public sealed class ImageAnalysis
     }
 
     /// <summary>
-    /// The full-side square holding the most detail: the sum of the gradient of the cells' mean brightness, the square
-    /// slid along the longer side. A tie keeps the square nearer the middle.
+    /// The full-side square on the image's subject: the cells' saliency (<see cref="SubjectSaliency"/>), only its
+    /// peaks counted and those near the middle of the square most, summed over the square slid along the longer
+    /// side, a square away from the image's middle counting a little less. An image without peaks is cropped in the middle.
     /// </summary>
-    private ImportFraming MostDetailedSquare()
+    private ImportFraming SubjectSquare()
     {
-        var (across, down) = (Math.Max(1, Width / DetailCell), Math.Max(1, Height / DetailCell));
-        if (Math.Abs(Width - Height) < DetailCell)
+        var (across, down) = (Math.Max(1, Width / SubjectCell), Math.Max(1, Height / SubjectCell));
+        if (Math.Abs(Width - Height) < SubjectCell)
         {
             return new ImportFraming(0f, 0f, 1f);
         }
 
-        // Each cell's mean brightness: fine texture (bark, grass) averages out, a subject's outline does not.
-        var grey = new float[across * down];
-        for (var y = 0; y < Math.Min(Height, down * DetailCell); y++)
+        // Each cell's mean colour, over white where the image is transparent (as the picture shows it), in lightness.
+        var sums = new float[across * down * 3];
+        var pixels = new int[across * down];
+        for (var y = 0; y < Math.Min(Height, down * SubjectCell); y++)
         {
-            for (var x = 0; x < Math.Min(Width, across * DetailCell); x++)
+            for (var x = 0; x < Math.Min(Width, across * SubjectCell); x++)
             {
-                var o = (y * Width + x) * 4;
-                grey[y / DetailCell * across + x / DetailCell] += (0.3f * rgba[o] + 0.59f * rgba[o + 1] + 0.11f * rgba[o + 2]) * rgba[o + 3] / (255f * 255f * DetailCell * DetailCell);
+                var (o, cell) = ((y * Width + x) * 4, y / SubjectCell * across + x / SubjectCell);
+                var alpha = rgba[o + 3] / 255f;
+                pixels[cell]++;
+                for (var channel = 0; channel < 3; channel++)
+                {
+                    sums[cell * 3 + channel] += rgba[o + channel] * alpha + 255f * (1f - alpha);
+                }
             }
         }
 
+        var lightness = new float[across * down];
+        for (var cell = 0; cell < lightness.Length; cell++)
+        {
+            var n = (float)pixels[cell];
+            lightness[cell] = OkLab.FromBytes(sums[cell * 3] / n, sums[cell * 3 + 1] / n, sums[cell * 3 + 2] / n).L;
+        }
+
+        var saliency = SubjectSaliency.Map(lightness, across, down);
+        var peak = saliency.Order().ElementAt((int)(saliency.Length * PeakShare));
         var wide = Width > Height;
         var lanes = wide ? across : down;
-        var detail = new float[lanes];
-        for (var cy = 0; cy + 1 < down; cy++)
+        var lane = new float[lanes];
+        for (var cell = 0; cell < saliency.Length; cell++)
         {
-            for (var cx = 0; cx + 1 < across; cx++)
-            {
-                var c = grey[cy * across + cx];
-                var gradient = MathF.Abs(grey[cy * across + cx + 1] - c) + MathF.Abs(grey[(cy + 1) * across + cx] - c);
-                detail[wide ? cx : cy] += gradient;
-            }
+            var above = MathF.Max(0f, saliency[cell] - peak);
+            lane[wide ? cell % across : cell / across] += above * above;
         }
 
         var window = Math.Min(lanes, wide ? down : across);
-        var best = (lanes - window) / 2;
-        var bestSum = float.MinValue;
         var middle = (lanes - window) / 2f;
+        var (best, bestScore) = ((lanes - window) / 2, 0f);
         for (var start = 0; start + window <= lanes; start++)
         {
-            var sum = 0f;
+            // A subject counts most in the middle of the square, less towards its edges.
+            var (score, centre) = (0f, start + (window - 1) / 2f);
             for (var i = start; i < start + window; i++)
             {
-                sum += detail[i];
+                score += lane[i] * (1f - EdgeDiscount * MathF.Abs(i - centre) / (window / 2f));
             }
 
-            if (sum > bestSum * 1.0001f || (MathF.Abs(sum - bestSum) <= bestSum * 0.0001f && MathF.Abs(start - middle) < MathF.Abs(best - middle)))
+            score *= 1f - OffCentreDiscount * MathF.Abs(start - middle) / lanes;
+            if (score > bestScore)
             {
-                (best, bestSum) = (start, MathF.Max(sum, bestSum));
+                (best, bestScore) = (start, score);
             }
         }
 
-        var offset = best * DetailCell / (float)Math.Min(Width, Height);
+        var offset = best * SubjectCell / (float)Math.Min(Width, Height);
         return (wide ? new ImportFraming(offset, 0f, 1f) : new ImportFraming(0f, offset, 1f)).Within(Width, Height);
     }
 }

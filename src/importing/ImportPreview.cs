@@ -24,6 +24,49 @@ public static class ImportPreview
         return rgba;
     }
 
+    /// <summary>
+    /// 8-bit RGBA, top row first, at <paramref name="size"/>, which divides the picture's own: each pixel the mean of
+    /// the block of the picture's pixels it covers, the box filter a mipmap would use, without drawing the picture first.
+    /// </summary>
+    public static byte[] Painted(AnalysedPicture picture, IReadOnlyList<SKColor> palette, int size)
+    {
+        var factor = picture.Size / size;
+        if (factor * size != picture.Size)
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), size, "The preview's side must divide the picture's.");
+        }
+
+        var labels = RegionLabels.Of(picture.Line, picture.Size);
+        var colors = picture.Regions.Select(r => palette[r.Color]).ToArray();
+        var rgba = new byte[size * size * 4];
+        var (block, half) = (factor * factor, factor * factor / 2);
+        Parallel.For(0, size, y =>
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var (r, g, b) = (0, 0, 0);
+                for (var dy = 0; dy < factor; dy++)
+                {
+                    var row = (y * factor + dy) * picture.Size + x * factor;
+                    for (var dx = 0; dx < factor; dx++)
+                    {
+                        var label = labels.Labels[row + dx];
+                        if (label >= 0)
+                        {
+                            var c = colors[label];
+                            (r, g, b) = (r + c.Red, g + c.Green, b + c.Blue);
+                        }
+                    }
+                }
+
+                var o = (y * size + x) * 4;
+                (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = ((byte)((r + half) / block), (byte)((g + half) / block), (byte)((b + half) / block), 255);
+            }
+        });
+
+        return rgba;
+    }
+
     /// <summary>A square RGBA picture (top row first) scaled smoothly to <paramref name="size"/> and encoded as PNG.</summary>
     public static byte[] ScaledPng(byte[] rgba, int from, int size) => TopDownImage.ToTexture(Scaled(rgba, from, size), size, size).EncodeToPNG();
 

@@ -159,16 +159,26 @@ public static class RegionImporter
         Parallel.For(0, bands, band => ModeFilterRows(source, index, inPhoto, colors, paper, radius, band * Size / bands, (band + 1) * Size / bands));
     }
 
-    /// <summary>Rows <paramref name="from"/> up to <paramref name="to"/> of the mode filter, with column counts of their own.</summary>
+    /// <summary>
+    /// Rows <paramref name="from"/> up to <paramref name="to"/> of the mode filter, with column counts of their own.
+    /// Each column's counts lie side by side, padded to whole vectors, so the window moves a vector at a time.
+    /// </summary>
     private static void ModeFilterRows(byte[] source, byte[] index, bool[] inPhoto, int colors, int paper, int radius, int from, int to)
     {
-        var column = new int[colors * Size];
-        var window = new int[colors];
+        var lanes = Vector<int>.Count;
+        var stride = (colors + lanes - 1) / lanes * lanes;
+        var column = new int[stride * Size];
+        var window = new int[stride];
+
+        // The paper never wins: its count is masked out of the largest.
+        var notPaper = new int[stride];
+        Array.Fill(notPaper, -1);
+        notPaper[paper] = 0;
         for (var y = Math.Max(0, from - radius); y < Math.Min(Size, from + radius); y++)
         {
             for (var x = 0; x < Size; x++)
             {
-                column[source[y * Size + x] * Size + x]++;
+                column[x * stride + source[y * Size + x]]++;
             }
         }
 
@@ -180,59 +190,85 @@ public static class RegionImporter
             {
                 if (enter < Size)
                 {
-                    column[source[enter * Size + x] * Size + x]++;
+                    column[x * stride + source[enter * Size + x]]++;
                 }
 
                 if (leave >= 0)
                 {
-                    column[source[leave * Size + x] * Size + x]--;
+                    column[x * stride + source[leave * Size + x]]--;
                 }
             }
 
             Array.Clear(window);
             for (var x = 0; x < radius && x < Size; x++)
             {
-                for (var c = 0; c < colors; c++)
-                {
-                    window[c] += column[c * Size + x];
-                }
+                Add(window, column, x * stride, 1);
             }
 
             for (var x = 0; x < Size; x++)
             {
-                var right = x + radius;
-                var left = x - radius - 1;
-                for (var c = 0; c < colors; c++)
+                if (x + radius < Size)
                 {
-                    if (right < Size)
-                    {
-                        window[c] += column[c * Size + right];
-                    }
+                    Add(window, column, (x + radius) * stride, 1);
+                }
 
-                    if (left >= 0)
-                    {
-                        window[c] -= column[c * Size + left];
-                    }
+                if (x - radius - 1 >= 0)
+                {
+                    Add(window, column, (x - radius - 1) * stride, -1);
                 }
 
                 var p = y * Size + x;
-                if (!inPhoto[p])
+                if (inPhoto[p])
                 {
-                    continue;
+                    index[p] = MostCommon(window, notPaper, source[p], colors, paper);
                 }
-
-                var best = source[p];
-                for (var c = 0; c < colors; c++)
-                {
-                    if (c != paper && window[c] > window[best])
-                    {
-                        best = (byte)c;
-                    }
-                }
-
-                index[p] = best;
             }
         }
+    }
+
+    /// <summary>Adds (or, for a <paramref name="sign"/> of −1, takes) one column's counts to the window's.</summary>
+    private static void Add(int[] window, int[] column, int at, int sign)
+    {
+        var lanes = Vector<int>.Count;
+        for (var c = 0; c < window.Length; c += lanes)
+        {
+            var counts = new Vector<int>(column, at + c);
+            var sum = new Vector<int>(window, c);
+            (sign > 0 ? sum + counts : sum - counts).CopyTo(window, c);
+        }
+    }
+
+    /// <summary>
+    /// The colour counted most in the window, the paper aside: <paramref name="own"/> unless another has more, else
+    /// the lowest-numbered colour of the largest count.
+    /// </summary>
+    private static byte MostCommon(int[] window, int[] notPaper, byte own, int colors, int paper)
+    {
+        var lanes = Vector<int>.Count;
+        var largest = Vector<int>.Zero;
+        for (var c = 0; c < window.Length; c += lanes)
+        {
+            largest = Vector.Max(largest, new Vector<int>(window, c) & new Vector<int>(notPaper, c));
+        }
+
+        var most = 0;
+        for (var lane = 0; lane < lanes; lane++)
+        {
+            most = Math.Max(most, largest[lane]);
+        }
+
+        if (window[own] >= most)
+        {
+            return own;
+        }
+
+        var best = 0;
+        while (best == paper || window[best] != most)
+        {
+            best++;
+        }
+
+        return (byte)best;
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class RegionMerger
         this.palette = palette;
         this.fixedColor = fixedColor;
         region = new int[index.Length];
-        var count = Label(index, size, region);
+        var count = ScanlineLabeller.Label(index, size, region);
         parent = new int[count];
         area = new int[count];
         color = new int[count];
@@ -132,26 +134,32 @@ public sealed class RegionMerger
     /// </summary>
     public bool[] Lines(int[] regions, int frame)
     {
+        // Each pixel asks whether it or a 4-neighbour starts a border, so rows go over the cores writing only their own.
         var line = new bool[regions.Length];
-        for (var p = 0; p < regions.Length; p++)
+        Parallel.For(0, size, y =>
         {
-            var (x, y) = (p % size, p / size);
-            if ((x < size - 1 && regions[p + 1] != regions[p]) || (y < size - 1 && regions[p + size] != regions[p]))
+            for (var x = 0; x < size; x++)
             {
-                line[p] = true;
-                if (x > 0) line[p - 1] = true;
-                if (x < size - 1) line[p + 1] = true;
-                if (y > 0) line[p - size] = true;
-                if (y < size - 1) line[p + size] = true;
+                var p = y * size + x;
+                line[p] = x < frame || y < frame || x >= size - frame || y >= size - frame
+                    || Borders(regions, x, y) || (x > 0 && Borders(regions, x - 1, y)) || Borders(regions, x + 1, y)
+                    || (y > 0 && Borders(regions, x, y - 1)) || Borders(regions, x, y + 1);
             }
-
-            if (x < frame || y < frame || x >= size - frame || y >= size - frame)
-            {
-                line[p] = true;
-            }
-        }
+        });
 
         return line;
+    }
+
+    /// <summary>Whether pixel (x, y) differs from its right or lower neighbour; false outside the picture.</summary>
+    private bool Borders(int[] regions, int x, int y)
+    {
+        if (x >= size || y >= size)
+        {
+            return false;
+        }
+
+        var p = y * size + x;
+        return (x < size - 1 && regions[p + 1] != regions[p]) || (y < size - 1 && regions[p + size] != regions[p]);
     }
 
     private int? MergeIntoClosest(int r)
@@ -200,8 +208,9 @@ public sealed class RegionMerger
 
     private void Touch(int a, int b)
     {
-        neighbours[a][b] = neighbours[a].GetValueOrDefault(b) + 1;
-        neighbours[b][a] = neighbours[b].GetValueOrDefault(a) + 1;
+        // One look-up a side: a region touches its neighbours tens of thousands of times.
+        CollectionsMarshal.GetValueRefOrAddDefault(neighbours[a], b, out _)++;
+        CollectionsMarshal.GetValueRefOrAddDefault(neighbours[b], a, out _)++;
     }
 
     private int Find(int r)
@@ -213,37 +222,5 @@ public sealed class RegionMerger
         }
 
         return r;
-    }
-
-    private static int Label(byte[] index, int size, int[] region)
-    {
-        Array.Fill(region, -1);
-        var queue = new int[index.Length];
-        var count = 0;
-        for (var start = 0; start < index.Length; start++)
-        {
-            if (region[start] >= 0)
-            {
-                continue;
-            }
-
-            var c = index[start];
-            var (head, tail) = (0, 0);
-            queue[tail++] = start;
-            region[start] = count;
-            while (head < tail)
-            {
-                var p = queue[head++];
-                var x = p % size;
-                if (p >= size && region[p - size] < 0 && index[p - size] == c) { region[p - size] = count; queue[tail++] = p - size; }
-                if (p + size < index.Length && region[p + size] < 0 && index[p + size] == c) { region[p + size] = count; queue[tail++] = p + size; }
-                if (x > 0 && region[p - 1] < 0 && index[p - 1] == c) { region[p - 1] = count; queue[tail++] = p - 1; }
-                if (x < size - 1 && region[p + 1] < 0 && index[p + 1] == c) { region[p + 1] = count; queue[tail++] = p + 1; }
-            }
-
-            count++;
-        }
-
-        return count;
     }
 }

@@ -24,8 +24,11 @@ public sealed class SealedPieces : IDisposable
     {
         var sealedLine = (bool[])line.Clone();
         LineSealer.Seal(sealedLine, size);
-        var labels = RegionLabels.Of(sealedLine, size, ExactArrayPool<int>.Rent(line.Length));
-        return new SealedPieces(sealedLine, labels, DistanceTransform.Squared(sealedLine, size, ExactArrayPool<float>.Rent(line.Length)));
+        // The labels and the distances both read only the sealed line: they are made side by side.
+        var (labels, depth) = (ExactArrayPool<int>.Rent(line.Length), ExactArrayPool<float>.Rent(line.Length));
+        RegionLabels? pieces = null;
+        Parallel.Invoke(() => pieces = RegionLabels.Of(sealedLine, size, labels), () => DistanceTransform.Squared(sealedLine, size, depth));
+        return new SealedPieces(sealedLine, pieces!, depth);
     }
 
     public void Dispose()

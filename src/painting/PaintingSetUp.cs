@@ -39,11 +39,23 @@ public sealed class PaintingSetUp
         GenerateMesh();
         screen.GameObject.AddComponent<MeshCollider>();
 
-        // Progress that a save could not write this run is newer than any file.
+        // Progress that a save could not write this run is newer than any file; else the canvas made while loading,
+        // read as below.
+        Texture2D? prepared = PictureOpening.TakeCanvas(picture);
         if (KeptProgress.Of(World.Current).Canvas(picture, PaintingController.CanvasSize) is { } kept)
+        {
             screen.MainTex = kept;
+            prepared?.ReturnPixels();
+        }
+        else if (prepared is not null)
+        {
+            screen.MainTex = prepared;
+        }
         else if (!TextureGetter())
-            screen.MainTex = PictureOpening.TakePackedCanvas(picture) ?? PictureOpening.PackedCanvas(World.Current.Services.Assets, picture);
+        {
+            screen.MainTex = PictureOpening.PackedCanvas(World.Current.Services.Assets, picture);
+        }
+
         screen.SquareMaterial.SetTexture(Material.MainTextureName, screen.MainTex);
 
         string setKey = AssetKeys.ImageNumbers(picture);

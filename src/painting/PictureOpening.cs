@@ -6,55 +6,78 @@ using Quiltwise.Engine;
 namespace Quiltwise.Painting;
 
 /// <summary>
-/// What opening a region picture needs from the assets, decoded on a worker thread while the loading bar runs:
-/// the packed picture, its marker set and the number sprites of its markers, the palette art and the glitter
-/// overlays. The painting screen's start-up then finds them in the asset store's cache, and its first frame
-/// builds objects instead of decoding pictures.
+/// What opening a region picture needs, made on a worker thread while the loading bar runs: the first canvas (the
+/// saved canvas, else the packed picture), its marker set and the number sprites of its markers, the palette art
+/// and the glitter overlays. The painting screen's start-up then finds them made, and its first frame builds objects
+/// instead of decoding pictures; what that frame draws is handed to the renderer to upload ahead, under the overlay.
 /// </summary>
 public static class PictureOpening
 {
-    private static readonly string[] ScreenArt =
-    [
-        "Sprites/Palette/Swatch", "Sprites/Palette/SwatchRing", "Sprites/Palette/SwatchDone",
-        "Glitter/Glitter512", "Glitter/Glitter1024",
-    ];
+    private static readonly string[] PaletteArt = ["Sprites/Palette/Swatch", "Sprites/Palette/SwatchRing", "Sprites/Palette/SwatchDone"];
 
+    private static readonly string[] GlitterArt = ["Glitter/Glitter512", "Glitter/Glitter1024"];
 
-    /// <param name="startsPacked">The picture has no saved canvas: its first canvas is the packed picture, made here.</param>
-    public static void Prepare(AssetStore store, int picture, bool startsPacked)
+    /// <param name="folder">The player's data folder, where a saved canvas may be; null when it is not open (the screen then reads it itself).</param>
+    public static void Prepare(AssetStore store, DataFolder? folder, int picture)
     {
+        UploadsAhead ahead = UploadsAhead.Of(World.Current);
         var work = new List<Action>
         {
             () =>
             {
-                if (!startsPacked)
-                    return;
-                Texture2D canvas = PackedCanvas(store, picture);
+                Texture2D? canvas = folder is null ? null : FirstCanvas(store, folder, picture);
                 Prepared made = World.Current.Local<Prepared>();
                 lock (made)
-                    made.Canvas = (picture, canvas);
+                    made.Canvas = canvas is null ? null : (picture, canvas);
+                if (canvas is not null)
+                    ahead.Add(canvas);
             },
-            () => { foreach (string key in ScreenArt) store.LoadSprite(key); },
+            () =>
+            {
+                foreach (string key in PaletteArt)
+                    AddSprite(ahead, store.LoadSprite(key));
+                foreach (string key in GlitterArt)
+                    store.LoadSprite(key);
+            },
         };
         if (store.LoadTemplate(AssetKeys.ImageNumbers(picture)) is { } markers)
         {
             int groups = GroupCount(markers.Json);
-            work.AddRange(Enumerable.Range(0, groups).Select(k => (Action)(() => store.LoadSprite(AssetKeys.Number(k)))));
+            work.AddRange(Enumerable.Range(0, groups).Select(k => (Action)(() => AddSprite(ahead, store.LoadSprite(AssetKeys.Number(k))))));
         }
         Parallel.Invoke(work.ToArray());
     }
 
-    /// <summary>The canvas made ahead for <paramref name="picture"/> from its packed picture, once; else null.</summary>
-    public static Texture2D? TakePackedCanvas(int picture)
+    /// <summary>
+    /// The first canvas made ahead for <paramref name="picture"/> (the saved canvas, else the packed picture), once;
+    /// else null. Taking it also clears what an opening of another picture left.
+    /// </summary>
+    public static Texture2D? TakeCanvas(int picture)
     {
         Prepared made = World.Current.Local<Prepared>();
         lock (made)
         {
-            if (made.Canvas is not { } prepared || prepared.Picture != picture)
-                return null;
+            var prepared = made.Canvas;
             made.Canvas = null;
-            return prepared.Canvas;
+            return prepared is var (madeFor, canvas) && madeFor == picture ? canvas : null;
         }
+    }
+
+    /// <summary>The saved canvas when there is a whole one (what is wrong with another is logged), else the packed picture; applied.</summary>
+    private static Texture2D FirstCanvas(AssetStore store, DataFolder folder, int picture)
+    {
+        if (SavedCanvas.Load(folder, picture, PaintingController.CanvasSize) is { } saved)
+        {
+            saved.Apply();
+            return saved;
+        }
+        return PackedCanvas(store, picture);
+    }
+
+    private static void AddSprite(UploadsAhead ahead, Sprite? sprite)
+    {
+        if (sprite is not null)
+            ahead.Add(sprite.Texture);
     }
 
     /// <summary>A new alpha-red-green-blue canvas with the pixels of the packed picture, applied.</summary>

@@ -52,9 +52,7 @@ public sealed class PaintingSceneBuilder : SceneBuilder
     public override void Prepare()
     {
         GameComponents.Register(World.Current.Services.Assets.Components);
-        int picture = PaintingController.currentlySelectedImage;
-        bool saved = World.Current.Services.DataIfOpen?.FileExists(DataPaths.Texture(picture)) ?? false;
-        PictureOpening.Prepare(World.Current.Services.Assets, picture, startsPacked: !saved);
+        PictureOpening.Prepare(World.Current.Services.Assets, World.Current.Services.DataIfOpen, PaintingController.currentlySelectedImage);
     }
 
     public override void Build()

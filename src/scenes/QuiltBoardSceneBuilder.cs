@@ -35,6 +35,10 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
     /// <summary>An empty place is a little smaller than its cell, so a sewn patch visibly settles in.</summary>
     private const float EmptyScale = 0.9f;
 
+    public override void Prepare() =>
+        StudioScreen.PrepareArt(Enumerable.Range(0, PatchCount).Select(PatchSprite)
+            .Concat(Enumerable.Range(1, Cells.Length).Select(PlaceSprite)).Append(BoardSprite));
+
     public override void Build()
     {
         var root = StudioScreen.Canvas("QuiltBoard");
@@ -45,7 +49,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
 
         StudioScreen.Camera(room, Vector2.Zero, new Vector2(QuiltSide));
         var quilt = new GameObject("Quilt").AddComponent<SpriteRenderer>();
-        quilt.Sprite = Ui.Sprite("Sprites/Quilt/Board");
+        quilt.Sprite = Ui.Sprite(BoardSprite);
         quilt.Transform.Position = new Vector3(0f, 0f, 1f);
         var board = BuildBoard();
 
@@ -68,7 +72,7 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
         for (int k = 0; k < PatchCount; k++)
         {
             var patch = Ui.Element("Patch" + k, scroller.Content, new Vector2(0.5f), Vector2.Zero, new Vector2(PatchButton));
-            Ui.TintedButton(patch, "Sprites/Quilt/Patch" + k);
+            Ui.TintedButton(patch, PatchSprite(k));
         }
 
         return scroller;
@@ -97,12 +101,18 @@ public sealed class QuiltBoardSceneBuilder : SceneBuilder
             place.Transform.LocalPosition = spot + new Vector3(k * 37 % 9 - 4, k * 53 % 9 - 4, 0f);
             place.Transform.LocalEulerAngles = new Vector3(0f, 0f, k * 29 % 13 - 6);
             place.Transform.LocalScale = new Vector3(EmptyScale * span, EmptyScale * span, 1f);
-            place.GetComponent<SpriteRenderer>()!.Sprite = Ui.Sprite("Sprites/Quilt/Place" + k);
+            place.GetComponent<SpriteRenderer>()!.Sprite = Ui.Sprite(PlaceSprite(k));
             place.GetComponent<BoxCollider>()!.Size = new Vector3(Cell, Cell, PanningController.SlotDepth);
         }
 
         return board;
     }
+
+    private const string BoardSprite = "Sprites/Quilt/Board";
+
+    private static string PatchSprite(int k) => "Sprites/Quilt/Patch" + k.ToString(CultureInfo.InvariantCulture);
+
+    private static string PlaceSprite(int k) => "Sprites/Quilt/Place" + k.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The turn that makes a patch's upper-left corner face its quarter's corner of the quilt; the middle square stays upright.</summary>
     private static float QuarterTurn(float column, float row)

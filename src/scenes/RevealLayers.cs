@@ -35,11 +35,14 @@ public sealed class RevealLayers : Behaviour
     /// </summary>
     public float Uncovered => (Worn(Nail, foil) + Worn(Hand, frost)) / ((foil.Length + frost.Length) / 4f);
 
+    /// <summary>The asset key of picture <paramref name="k"/> of the reveal.</summary>
+    public static string PictureKey(int k) => PictureFolder + k.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The next picture under fresh covers, and the sponge on its shelf.</summary>
     public void ResetLayers()
     {
         picture = (picture + 1) % PictureCount;
-        Picture.SharedMaterial!.MainTexture = Load(PictureFolder + picture.ToString(CultureInfo.InvariantCulture));
+        Picture.SharedMaterial!.MainTexture = Load(PictureKey(picture));
         Lay(Nail, foil);
         Lay(Hand, frost);
         Sponge.Position = spongeHome;

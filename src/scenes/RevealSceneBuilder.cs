@@ -16,12 +16,19 @@ public sealed class RevealSceneBuilder : SceneBuilder
     private const float ShelfHeight = 150f;
     private const float SpongeSize = 96f;
 
+    private const string SpongeIcon = "Icons/Sponge";
+    private const string Foil = "Sprites/Studio/Foil";
+    private const string Frost = "Sprites/Studio/Frost";
+
+    /// <summary>The covers, the sponge and the first picture the covers lie over.</summary>
+    public override void Prepare() => StudioScreen.PrepareArt([SpongeIcon, Foil, Frost, RevealLayers.PictureKey(0)]);
+
     public override void Build()
     {
         var root = StudioScreen.Canvas("Reveal");
         var shelf = StudioScreen.Shelf(root, ShelfHeight);
         var sponge = OnShelf("Sponge", shelf, new Vector2(-230f, ShelfHeight / 2f), new Vector2(SpongeSize));
-        Ui.TintedButton(sponge, "Icons/Sponge");
+        Ui.TintedButton(sponge, SpongeIcon);
         var counter = OnShelf("Counter", shelf, new Vector2(110f, 96f), new Vector2(500f, 40f));
         var hint = OnShelf("Hint", shelf, new Vector2(110f, 46f), new Vector2(540f, 56f));
         Ui.Text(hint, "Drag the sponge: scratch the gold, rest on the frost", 23, UiColors.Ink);
@@ -37,8 +44,8 @@ public sealed class RevealSceneBuilder : SceneBuilder
 
         Surface("Mat", new Vector3(0f, 0f, 2f), PictureSide * 1.06f, PictureSide * 1.06f, null).SharedMaterial!.Color = Color.White;
         var picture = Surface("Picture", new Vector3(0f, 0f, 1f), PictureSide, PictureSide, null);
-        var nail = Surface(painting.NailName, new Vector3(-PictureSide / 4f, 0f, 0f), PictureSide / 2f, PictureSide, "Sprites/Studio/Foil");
-        var hand = Surface(painting.HandName, new Vector3(PictureSide / 4f, 0f, 0f), PictureSide / 2f, PictureSide, "Sprites/Studio/Frost");
+        var nail = Surface(painting.NailName, new Vector3(-PictureSide / 4f, 0f, 0f), PictureSide / 2f, PictureSide, Foil);
+        var hand = Surface(painting.HandName, new Vector3(PictureSide / 4f, 0f, 0f), PictureSide / 2f, PictureSide, Frost);
         nail.GameObject.AddComponent<MeshCollider>();
         hand.GameObject.AddComponent<MeshCollider>();
 

@@ -18,6 +18,23 @@ public static class StudioScreen
 
     public static Transform Canvas(string name) => Ui.Canvas(name, 0).Transform;
 
+    /// <summary>
+    /// Decodes a studio screen's art on the loading thread, its top bar's with it, so that the screen's first frame
+    /// finds every picture in the asset store's cache and builds objects instead of decoding PNGs; the renderer
+    /// uploads them ahead, under the loading overlay.
+    /// </summary>
+    public static void PrepareArt(IEnumerable<string> keys)
+    {
+        var store = World.Current.Services.Assets;
+        var ahead = UploadsAhead.Of(World.Current);
+        string[] topBar = ["Back_Normal", "Back_Hover", "Back_Pressed", "Restart_Normal", "Restart_Hover", "Restart_Pressed"];
+        Parallel.ForEach(topBar.Select(AssetKeys.Button).Append("Sprites/Panels/Panel").Concat(keys), key =>
+        {
+            if (store.LoadSprite(key) is { } sprite)
+                ahead.Add(sprite.Texture);
+        });
+    }
+
     /// <summary>Back at the left, the title on a teal ribbon in the middle, reset at the right.</summary>
     public static void TopBar(Transform root, string title, Action onReset)
     {

@@ -1,3 +1,4 @@
+using Quiltwise.Tests.Desktop;
 using static Quiltwise.EndToEnd.GalleryScreen;
 
 namespace Quiltwise.EndToEnd;
@@ -7,7 +8,8 @@ namespace Quiltwise.EndToEnd;
 /// list of the pictures folder (the desktop's file chooser is turned off), the preview with another colour count,
 /// the new picture in its family, a region painted, and after a relaunch the picture and its progress still there;
 /// a wide photograph cropped square, then fitted whole with its bands as frame; and a photograph made into a pixel
-/// picture, painted on the pixel screen and found again in "My pictures".
+/// picture, painted on the pixel screen and found again in "My pictures"; and with a desktop portal on the bus, its
+/// chooser opened over the window and the photograph chosen there previewed.
 /// </summary>
 public sealed class ImportTests : PlayerHomeTest
 {
@@ -179,9 +181,48 @@ public sealed class ImportTests : PlayerHomeTest
         }
     }
 
-    private GameProcess Launch()
+    [Fact]
+    public async Task With_a_desktop_portal_the_chooser_opens_over_the_window_and_the_photo_chosen_in_it_is_previewed()
     {
-        var environment = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures, ["QUILTWISE_FILE_CHOOSER"] = "none" };
+        // Outside the listed folder, so only the portal's answer can bring it to the preview.
+        var elsewhere = Directory.CreateDirectory(Path.Combine(pictures, "elsewhere")).FullName;
+        var photo = Path.Combine(elsewhere, "Café au lait.png");
+        File.Copy(Path.Combine(ShippedPicture.RepositoryRoot, "tests", "photos", "coffee.png"), photo);
+        try
+        {
+            using var bus = new PrivateSessionBus();
+            using var portal = new FakeFileChooserPortal(bus.Address) { Uris = [new Uri(photo).AbsoluteUri] };
+            await portal.Start();
+            using var game = Launch(bus.Address);
+            ClickAt(game, MyPicturesSwitch);
+            game.WaitFor(() => IsTeal(game.Screenshot().At(MyPicturesSwitch.X, MyPicturesSwitch.Y - 12)), "the My pictures segment chosen");
+            ClickAt(game, FirstRow(0, count: 1));
+
+            WaitForPreview(game);
+            var call = Assert.Single(portal.Calls);
+            Assert.Equal(("x11:" + long.Parse(game.Window).ToString("x"), "Import a picture"), (call.ParentWindow, call.Title));
+            Assert.Contains("The import's file chooser: the desktop portal's (FileChooser version 4).", game.LogLines);
+            Assert.Equal(0, game.Close());
+        }
+        finally
+        {
+            Directory.Delete(pictures, recursive: true);
+        }
+    }
+
+    /// <summary>The game with the pictures folder of the test, and the chooser a portal on <paramref name="busAddress"/> or none.</summary>
+    private GameProcess Launch(string? busAddress = null)
+    {
+        var environment = new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures };
+        if (busAddress is null)
+        {
+            environment["QUILTWISE_FILE_CHOOSER"] = "none";
+        }
+        else
+        {
+            environment["DBUS_SESSION_BUS_ADDRESS"] = busAddress;
+        }
+
         var game = new GameProcess(Display, Home, environment);
         game.MoveTo(Aside.X, Aside.Y);
         WaitForGallery(game, 0, 0);

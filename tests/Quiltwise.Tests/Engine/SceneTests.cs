@@ -89,6 +89,71 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_asynchronous_load_clears_the_old_scene_on_a_frame_before_it_builds_the_new_one()
+    {
+        world.Scenes.Load("First");
+        var load = SceneManager.LoadSceneAsync("Second");
+        var seen = new List<string[]>();
+        for (int i = 0; i < 100 && !load.IsDone; i++)
+        {
+            Thread.Sleep(1);
+            world.RunFrame(0.1f, log);
+            seen.Add(Names());
+        }
+
+        // The two costly steps fall on two frames: one ends with only the survivors, the next with the new scene.
+        int cleared = seen.FindIndex(names => names.SequenceEqual(["service"]));
+        Assert.True(cleared >= 0, "no frame ended between the two scenes");
+        Assert.All(seen.Take(cleared), names => Assert.Contains("first-only", names));
+        Assert.Equal(new[] { "service", "second-only" }, seen[cleared + 1]);
+    }
+
+    [Fact]
+    public void A_load_waits_for_the_textures_it_handed_to_a_renderer_and_a_world_without_one_keeps_none()
+    {
+        var texture = new Texture2D(4, 4, TextureFormat.RGBA32, mipChain: false);
+        world.Scenes.Register("Textured", () => new AheadScene(texture));
+        var ahead = UploadsAhead.Of(world);
+
+        // No renderer takes textures: the load does not wait and nothing is kept.
+        var headless = SceneManager.LoadSceneAsync("Textured");
+        StepUntilDone(headless);
+        Assert.True(ahead.IsEmpty);
+
+        ahead.HostUploads = true;
+        var load = SceneManager.LoadSceneAsync("Textured");
+        for (int i = 0; i < 20; i++)
+        {
+            Thread.Sleep(1);
+            world.RunFrame(0.1f, log);
+        }
+
+        Assert.False(load.IsDone);
+        Assert.True(ahead.TryTake(out var taken));
+        Assert.Same(texture, taken);
+        StepUntilDone(load);
+        Assert.Equal(new[] { "textured" }, Names());
+    }
+
+    private void StepUntilDone(SceneLoad load)
+    {
+        for (int i = 0; i < 100 && !load.IsDone; i++)
+        {
+            Thread.Sleep(1);
+            world.RunFrame(0.1f, log);
+        }
+
+        Assert.True(load.IsDone);
+    }
+
+    private sealed class AheadScene(Texture2D texture) : SceneBuilder
+    {
+        public override void Prepare() => UploadsAhead.Of(World.Current).Add(texture);
+
+        public override void Build() => new GameObject("textured");
+    }
+
+    [Fact]
     public void A_scene_prepared_off_the_scene_thread_builds_with_what_it_prepared()
     {
         int? preparedOn = null;

@@ -71,6 +71,40 @@ internal static class ImportFixtures
         return Encode(bitmap, SKEncodedImageFormat.Png);
     }
 
+    /// <summary>
+    /// Bark: the whole image in small tiles of random browns and greys, more detailed everywhere than any subject, with
+    /// one orange disc outlined in black (a tenth of the shorter side across) centred at (<paramref name="x"/>,
+    /// <paramref name="y"/>), in shares of the width and height.
+    /// </summary>
+    public static byte[] SubjectOnTexture(int width, int height, float x, float y)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
+        {
+            var random = new Random(11);
+            for (var top = 0; top < height; top += 6)
+            {
+                for (var left = 0; left < width; left += 6)
+                {
+                    var grey = random.Next(40, 200);
+                    paint.Color = new SKColor((byte)grey, (byte)(grey * 0.85), (byte)(grey * 0.7));
+                    canvas.DrawRect(SKRect.Create(left, top, 6, 6), paint);
+                }
+            }
+
+            var radius = Math.Min(width, height) / 20f;
+            paint.Color = new SKColor(240, 130, 30);
+            canvas.DrawCircle(x * width, y * height, radius, paint);
+            paint.Color = SKColors.Black;
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = radius / 6f;
+            canvas.DrawCircle(x * width, y * height, radius, paint);
+        }
+
+        return Encode(bitmap, SKEncodedImageFormat.Png);
+    }
+
     /// <summary>A small yellow disc outlined in black, off-centre on a wide white image: a drawing with a lot of background.</summary>
     public static byte[] OutlinedDisc()
     {

@@ -47,8 +47,10 @@ public class RegionImporterTests
     [Fact]
     public void ASpeckledSceneKeepsItsRegionsAndNumbers()
     {
-        // Pinned from the import as first written: making it faster must not move a line pixel or a number.
-        var imported = RegionImporter.Import(ImportFixtures.Scene(speckles: 0.01), 16);
+        // Pinned from the import as first written: making it faster must not move a line pixel or a number. The crop
+        // is the default crop of then, so a better default crop does not move it either.
+        var analysis = ImageAnalysis.Of(ImportFixtures.Scene(speckles: 0.01));
+        var imported = RegionImporter.Import(analysis, new ImportFraming(0.25296444f, 0f, 1f), 16, ImportDetail.Medium);
 
         Assert.Equal(39698, imported.Picture.Line.Count(line => line));
         Assert.Equal(0, imported.Picture.DroppedPieces);
@@ -84,6 +86,32 @@ public class RegionImporterTests
         Assert.Equal(1f, framing.Side);
         Assert.Equal(x, framing.X, 0.1f);
         Assert.Equal(y, framing.Y, 0.1f);
+    }
+
+    public static TheoryData<int, int, float, float> SubjectsOnTexture => new()
+    {
+        // Image size and where a small subject sits on bark-like texture (shares of width and height).
+        { 900, 300, 0.85f, 0.5f },
+        { 900, 300, 0.12f, 0.3f },
+        { 900, 300, 0.6f, 0.7f },
+        { 300, 900, 0.5f, 0.1f },
+        { 300, 800, 0.4f, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SubjectsOnTexture))]
+    public void TheDefaultCropHoldsADistinctSubjectRatherThanTheMostTexture(int width, int height, float x, float y)
+    {
+        var analysis = ImageAnalysis.Of(ImportFixtures.SubjectOnTexture(width, height, x, y));
+        var framing = analysis.DefaultFraming;
+
+        // The subject's centre, in units of the shorter side, lies well inside the square.
+        var shorter = Math.Min(width, height);
+        var (subjectX, subjectY) = (x * width / shorter, y * height / shorter);
+        var margin = 0.1f;
+        Assert.Equal(1f, framing.Side);
+        Assert.InRange(subjectX, framing.X + margin, framing.X + framing.Side - margin);
+        Assert.InRange(subjectY, framing.Y + margin, framing.Y + framing.Side - margin);
     }
 
     [Fact]

@@ -72,4 +72,30 @@ public sealed class StartUpTests : IDisposable
         Assert.Single(stage.LogLines, line => line.Contains("does not decode"));
         Assert.Equal(4, stage.Palette.ChildCount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_canvas_read_while_loading_is_painted_and_handed_to_the_renderer_ahead_unless_kept_progress_is_newer(bool kept)
+    {
+        var saved = FixturePicture.Create();
+        FixturePicture.PaintCell(saved, 0, 0, FixturePicture.Colors[0]);
+        stage.SaveCanvas(saved);
+        var newer = FixturePicture.Create();
+        FixturePicture.PaintCell(newer, 0, 0, FixturePicture.Colors[1]);
+        if (kept)
+            KeptProgress.Of(stage.Host.World).Keep(PaintingStage.Picture, newer.GetRawTextureData());
+        var ahead = UploadsAhead.Of(stage.Host.World);
+        ahead.HostUploads = true;
+
+        stage.Open();
+
+        var handed = new List<Texture2D>();
+        while (ahead.TryTake(out var texture))
+            handed.Add(texture);
+        Assert.Equal((Color32)FixturePicture.Colors[kept ? 1 : 0], stage.CellPixel(0, 0));
+        Assert.Equal(!kept, handed.Contains(stage.Controller.MainTex));
+        // The palette art and the number sprites the first frame draws go ahead too.
+        Assert.Contains(handed, texture => texture.Name == "Sprites/Palette/Swatch");
+    }
 }

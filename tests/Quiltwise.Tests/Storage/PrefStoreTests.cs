@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Quiltwise.Engine;
 
@@ -185,7 +184,7 @@ public sealed class PrefStoreTests : IDisposable
             Write(store, key, readAs);
         }
 
-        Assert.Single(Directory.GetFiles(home.Root), f => f.StartsWith(DbPath, StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(home.Root), f => f.StartsWith(DbPath, StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm") && !f.EndsWith("-closed"));
         using PrefStore rewritten = PrefStore.Open(DbPath);
         AssertHoldsWrittenValue(rewritten, key, readAs);
     }
@@ -211,7 +210,7 @@ public sealed class PrefStoreTests : IDisposable
 
         string line = Assert.Single(log.Lines);
         Assert.Contains(DbPath, line);
-        string aside = Assert.Single(Directory.GetFiles(home.Root), f => !f.EndsWith("-wal") && !f.EndsWith("-shm") && f != DbPath);
+        string aside = Assert.Single(Directory.GetFiles(home.Root), f => !f.EndsWith("-wal") && !f.EndsWith("-shm") && !f.EndsWith("-closed") && f != DbPath);
         Assert.Matches(new Regex(@"prefs\.db\.corrupt-\d{8}-\d{6}$"), aside);
         Assert.Contains(Path.GetFileName(aside), line);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
@@ -256,24 +255,7 @@ public sealed class PrefStoreTests : IDisposable
     public async Task FlushedValuesSurviveAKilledProcessAndUnflushedOnesAreLost()
     {
         const int count = 200;
-        string probe = Path.Combine(AppContext.BaseDirectory, "Quiltwise.PrefsProbe.dll");
-        string host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string arg in new[] { probe, DbPath, count.ToString() }) start.ArgumentList.Add(arg);
-
-        using (Process child = Process.Start(start)!)
-        {
-            try
-            {
-                string? said = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-                Assert.Equal("flushed", said);
-            }
-            finally
-            {
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
-            }
-        }
+        await KilledProbe.Run(DbPath, count);
 
         using PrefStore store = PrefStore.Open(DbPath);
         for (int i = 0; i < count; i++)
