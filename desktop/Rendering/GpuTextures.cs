@@ -58,7 +58,9 @@ internal sealed unsafe class GpuTextures : IDisposable
                 bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
             }
 
-            first ??= Get(texture);
+            // Every one is uploaded; the first's copy is what the caller draws with.
+            var gpu = Get(texture);
+            first ??= gpu;
         }
 
         return first;
