@@ -62,23 +62,29 @@ xdotool key --window "$window" Right; sleep 0.2
 xdotool key --window "$window" Right; sleep 0.2
 xdotool key --window "$window" Return; sleep 2
 before=$(rss)
-start=$(($(wc -l < "$frames")))
+now() { date +%s%N; }
 xdotool mousemove --window "$window" $((width / 2)) $((height * 3 / 4))
 rows=$(((imports + 1 + 2) / 3))
+scroll_start=$(now)
 for ((step = 0; step < rows * 2; step++)); do
   xdotool click 5
   sleep 0.03
 done
+scroll_end=$(now)
 sleep 2
 after=$(rss)
 peak=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$game_pid/status")
-xdotool key --window "$window" End; sleep 1
-import -window root "/tmp/own-pictures-scroll-$size.png" 2>/dev/null || true
-end=$(($(wc -l < "$frames")))
+stop=$(now)
+kill "$game_pid"
+wait "$game_pid" 2>/dev/null || true
+game_pid=""
 
 echo "$imports imports, $size: resident $before MB in \"My pictures\", $after MB after scrolling to the end (peak $peak MB)"
+# The frame log is buffered: its frames are placed in time by their durations, counted back from the last.
 scroll=$work/scroll.txt
-sed -n "$((start + 1)),${end}p" "$frames" > "$scroll"
+tail -n +2 "$frames" | awk -v from=$(((stop - scroll_end) / 1000000)) -v to=$(((stop - scroll_start) / 1000000)) '
+  { line[NR] = $0; ms[NR] = $1 }
+  END { back = 0; for (i = NR; i >= 1; i--) { back += ms[i]; if (back >= from && back <= to + 100) print line[i] } }' > "$scroll"
 echo "the slowest scrolling frames (frame ms, work ms, uploads): $(sort -g -k2 "$scroll" | tail -8 | awk '{ printf "%s%.1f/%.1f/%d", (NR > 1 ? ", " : ""), $1, $2, $3 }')"
 sort -g -k2 "$scroll" | awk '
   { work[++n] = $2; if ($2 > 16) over++ }

@@ -8,7 +8,8 @@ namespace Quiltwise.Gallery;
 /// worker threads, ahead of the frame that shows them, and handed to their textures on the scene thread; those
 /// far from the wanted ones give their pixels (and with them their GPU copies) back. The list keeps the same
 /// texture objects throughout, so whoever holds one shows it again once its pixels are back. A file that cannot
-/// be read or decoded turns its slot into the placeholder, with one log line.
+/// be read or decoded turns its slot into the placeholder, with one log line. Pixels handed over go to the host
+/// to upload ahead (<see cref="UploadsAhead"/>), a few a frame, before their rows scroll into view a row at a time.
 /// </summary>
 public sealed class ThumbnailStreamer
 {
@@ -180,6 +181,7 @@ public sealed class ThumbnailStreamer
         if (outcome.Image is { } image)
         {
             texture.LoadDecoded(image);
+            UploadsAhead.Of(World.Current).Add(texture);
             return;
         }
 

@@ -6,7 +6,8 @@ namespace Quiltwise.Importing;
 /// Which of the player's own pictures have damaged files (<see cref="OwnPictureFiles"/>), looked at once per picture
 /// on a thread of their own: the gallery asks for every slot it shows on every frame, and reading and decoding the
 /// files there would stall it. A damaged picture is logged once a run, whether a check or a click found it first, and
-/// however often the gallery opens.
+/// however often the gallery opens. The thread waits a while for more pictures before it ends: starting one waits
+/// for it to run, which under load held a scrolling frame up by several milliseconds for every new row.
 /// </summary>
 public sealed class OwnPictureChecks
 {
@@ -15,6 +16,7 @@ public sealed class OwnPictureChecks
     private readonly Dictionary<int, string?> found = new();
     private readonly HashSet<int> asked = new();
     private readonly Queue<int> waiting = new();
+    private readonly SemaphoreSlim queued = new(0);
     private readonly HashSet<int> logged = new();
     private bool checking;
 
@@ -29,6 +31,7 @@ public sealed class OwnPictureChecks
     /// </summary>
     public bool IsDamaged(int number)
     {
+        bool start;
         lock (gate)
         {
             if (found.TryGetValue(number, out string? damage))
@@ -36,15 +39,19 @@ public sealed class OwnPictureChecks
             if (!asked.Add(number))
                 return false;
             waiting.Enqueue(number);
-            if (checking)
-                return false;
+            start = !checking;
             checking = true;
         }
 
         // Its own thread: the pool's may all be busy decoding thumbnails, and the mark should not wait for them.
-        Task.Factory.StartNew(CheckWaiting, TaskCreationOptions.LongRunning);
+        if (start)
+            new Thread(CheckWaiting) { IsBackground = true, Name = "Own picture checks" }.Start();
+        queued.Release();
         return false;
     }
+
+    /// <summary>How long the checking thread waits for another picture before it ends.</summary>
+    private static readonly TimeSpan Linger = TimeSpan.FromSeconds(20);
 
     /// <summary>What is wrong with picture <paramref name="number"/>'s files, looked at now unless a check already knows.</summary>
     public string? Damage(int number)
@@ -72,9 +79,11 @@ public sealed class OwnPictureChecks
     {
         while (true)
         {
+            bool signalled = queued.Wait(Linger);
             int number;
             lock (gate)
             {
+                // Each picture queued was counted once: one that came while the wait ended is taken still.
                 if (!waiting.TryDequeue(out number))
                 {
                     checking = false;
@@ -82,6 +91,8 @@ public sealed class OwnPictureChecks
                 }
             }
 
+            if (!signalled)
+                queued.Wait();
             Check(number);
         }
     }

@@ -58,11 +58,13 @@ public sealed class GallerySceneBuilder : SceneBuilder
         var familySwitch = BuildFamilySwitch(canvas, scroller);
         var keys = GalleryFocusRing.Add(canvas, scroller, familySwitch);
         BuildTutorial(canvas);
-        PeekCardBuilder.Add(canvas, keys);
-        ImportPanelBuilder.Build(canvas, scroller, familySwitch);
-        BuildKeysList(canvas);
-        // Last: the gallery's listeners find the completed-picture panel as the canvas's last child.
-        BuildCompletedPanel(canvas);
+        // Hidden at first: built on the next frames, in this order, after them all the canvas's children.
+        LaterParts.On(canvas.GameObject,
+            () => PeekCardBuilder.Add(canvas, keys),
+            () => ImportPanelBuilder.Build(canvas, scroller, familySwitch),
+            () => BuildKeysList(canvas),
+            // Last: the gallery's listeners find the completed-picture panel as the canvas's last child.
+            () => BuildCompletedPanel(canvas));
     }
 
     /// <summary>The gallery's keys, listed over the list and its panels when F1 or "?" is pressed.</summary>

@@ -26,32 +26,45 @@ public static class StartUpAssets
     private static readonly string[] ShownFirst = ["Placeholders", "CustomAds"];
 
     /// <summary>Preloads into <paramref name="world"/>'s asset store and services.</summary>
-    public static Task Preload(World world) => Task.Run(() =>
+    public static Task Preload(World world)
     {
-        var store = world.Services.Assets;
-        Parallel.ForEach(SpriteKeys(store), key => store.LoadSprite(key));
-        Ui.SharedPatchwork(world);
-    });
+        var work = Task.Run(() =>
+        {
+            var store = world.Services.Assets;
+            Parallel.ForEach(SpriteKeys(store), key => store.LoadSprite(key));
+            Ui.SharedPatchwork(world);
+        });
+        world.Services.GetOrAdd(() => new Preloading(work));
+        return work;
+    }
 
     /// <summary>
     /// Hands the gallery's patchwork and the pictures of <see cref="ShownFirst"/> to the host to upload during the
-    /// start-up frames, so that the gallery's first frame does not upload them all at once.
+    /// start-up frames, so that the gallery's first frame does not upload them all at once: once the preload has
+    /// made them, so that a frame never waits for it (at once where nothing was preloaded).
     /// </summary>
     public static void UploadAhead(World world)
     {
-        var ahead = UploadsAhead.Of(world);
-        ahead.Add(Ui.SharedPatchwork(world));
-        foreach (var key in SpriteKeys(world.Services.Assets, ShownFirst))
+        var preloaded = world.Services.GetOrAdd(() => new Preloading(Task.CompletedTask)).Work;
+        preloaded.ContinueWith(_ =>
         {
-            if (world.Services.Assets.LoadTexture(key) is { } texture)
+            var ahead = UploadsAhead.Of(world);
+            ahead.Add(Ui.SharedPatchwork(world));
+            foreach (var key in SpriteKeys(world.Services.Assets, ShownFirst))
             {
-                ahead.Add(texture);
+                if (world.Services.Assets.LoadTexture(key) is { } texture)
+                {
+                    ahead.Add(texture);
+                }
             }
-        }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>The key of every picture in <see cref="Folders"/> of the store.</summary>
     public static IEnumerable<string> SpriteKeys(AssetStore store) => SpriteKeys(store, Folders);
+
+    /// <summary>The preload of a world, for what waits for it.</summary>
+    private sealed record Preloading(Task Work);
 
     private static IEnumerable<string> SpriteKeys(AssetStore store, string[] folders) =>
         from folder in folders
