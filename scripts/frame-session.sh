@@ -8,7 +8,8 @@
 #
 # Prints the frame count, the median, 99th percentile and maximum of each frame's work and of its presented
 # time (its start to the next frame's start, the renderer, the swap and the wait for the display in it), and
-# every frame over 16 ms of work with its screen and whether it is that screen's first frame. The frame log is
+# every frame over 16 ms of work with its screen, whether it is that screen's first frame, and the session's step
+# it came in. The frame log is
 # kept in FRAME_LOG (default /tmp/quiltwise-frames-SHAPE.txt), and beside it a screenshot of each screen as the
 # session leaves it (FRAME_LOG without .txt, then -painting.png, -pixel.png, -quilt.png, -reveal.png, -mine.png). It waits for each screen on the frame log's screen and overlay columns, not on fixed sleeps.
 # Needs a Release build; installs through apt what it runs when missing (scripts/install-display-tools.sh,
@@ -81,7 +82,11 @@ fi
 export DISPLAY=":$display"
 
 started=$(date +%s.%N)
-say() { awk -v from="$started" -v to="$(date +%s.%N)" -v what="$*" 'BEGIN { printf "%6.1f s  %s\n", to - from, what }'; }
+# Prints a step of the session and notes the frame it starts at (the log has a line per frame so far).
+say() {
+  awk -v from="$started" -v to="$(date +%s.%N)" -v what="$*" 'BEGIN { printf "%6.1f s  %s\n", to - from, what }'
+  echo "$(($(wc -l <"$log") - 1)) $*" >>"$work/steps.txt"
+}
 
 home=$work/home
 # The waits read the log: nothing of an earlier session may be in it.
@@ -89,7 +94,7 @@ rm -f "$log"
 dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --window "$shape" --frame-log "$log" >"$work/out.txt" 2>&1 &
 game_pid=$!
 
-# The newest screen and overlay in the frame log (it is flushed whenever either changes).
+# The newest screen and overlay in the frame log (it is flushed line by line).
 current() { awk 'NR > 1 && NF == 6 { s = $5 " " $6 } END { print s }' "$log" 2>/dev/null || true; }
 
 # Waits until the screen matching the pattern is shown with the loading overlay gone, then lets it settle.
@@ -198,38 +203,46 @@ stroke_grey() {
 }
 
 wait_for "MyScene/Pictures"
-say "gallery"
+say "gallery shown; opening picture 0"
 click "${picture[@]}"
 wait_for "Painting"
-say "painting: keys 0 and 1, a palette click, taps, a hint, a bomb"
+say "painting: key 0, taps on its regions"
 key 0
 tap_grey 3
+say "painting: key 1, taps"
 key 1
 tap_grey 3
+say "painting: a palette click, taps"
 click "${palette_third[@]}"
 sleep 0.3
 tap_grey 3
+say "painting: a hint"
 key h
 sleep 1
+say "painting: key 3, a bomb"
 key 3
 key b
 sleep 1.5
 snap painting
+say "painting: Esc"
 key Escape
 wait_for "MyScene/Pictures"
-say "gallery after Esc"
 
+say "gallery: the Pixel art tab"
 click "${pixel_tab[@]}"
 wait_for "MyScene/Pixel_art"
+say "gallery: opening pixel picture 0"
 click "${pixel_picture[@]}"
 wait_for "PixelArt"
-say "pixel screen: a stroke"
+say "pixel screen: key 1, a stroke"
 key 1
 stroke_grey
 snap pixel
+say "pixel screen: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the studio, the quilt board"
 click "${studio[@]}"
 sleep 0.8
 click "${quilt_card[@]}"
@@ -238,9 +251,11 @@ say "quilt board: a patch sewn on"
 drag "${patch[@]}" "${patch_up[@]}" "${place[@]}"
 sleep 0.5
 snap quilt
+say "quilt board: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the studio, the reveal"
 click "${studio[@]}"
 sleep 0.8
 click "${reveal_card[@]}"
@@ -248,16 +263,18 @@ wait_for "Reveal"
 say "reveal: the sponge over the foil and the frost"
 drag "${sponge[@]}" "${foil_from[@]}" "${foil_to[@]}" "${frost[@]}" "${frost[@]}" "${parked[@]}"
 snap reveal
+say "reveal: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the My pictures tab"
 click "${mine_tab[@]}"
 wait_for "MyScene/My_pictures"
-say "My pictures"
 snap mine
+say "gallery: the Pictures tab"
 click "${pictures_tab[@]}"
 wait_for "MyScene/Pictures"
-say "back in Pictures; closing"
+say "closing"
 
 # SIGTERM saves and closes the window as a session manager's request does; the log is complete after it.
 kill -TERM "$game_pid"
@@ -275,11 +292,14 @@ awk '
     for (i = 2; i <= n; i++) { v = out[i]; for (j = i - 1; j >= 1 && out[j] > v; j--) out[j + 1] = out[j]; out[j + 1] = v }
   }
   function rank(out, n, q,   r) { r = int(q * n + 0.999999); return out[r < 1 ? 1 : r] }
-  NR > 1 && NF == 6 {
+  # The steps file first: the frame each step of the session started at.
+  FNR == NR { steps++; at[steps] = $1; $1 = ""; step[steps] = substr($0, 2); next }
+  FNR > 1 && NF == 6 {
     n++; work[n] = $2; presented[n] = $4
     first = ($5 != previous)
-    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s", n, $2, $4, $3, $5,
-      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "")
+    while (k < steps && at[k + 1] < n) k++
+    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s; during \"%s\"", n, $2, $4, $3, $5,
+      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "", k ? step[k] : "launch")
     if (first) opened = n
     previous = $5
   }
@@ -289,4 +309,4 @@ awk '
     printf "presented median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", rank(p, n, 0.5), rank(p, n, 0.99), p[n]
     printf "frames over 16 ms of work: %d\n", s
     for (i = 1; i <= s; i++) print slow[i]
-  }' "$log"
+  }' "$work/steps.txt" "$log"
