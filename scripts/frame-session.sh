@@ -43,6 +43,8 @@ fi
 # Window pixels from the top-left, for each shape.
 if [ "$shape" = 1280x800 ]; then
   picture=(640 320); pixel_picture=(356 320)
+  # Down the cells of colour 1 on the right of pixel picture 0 (the apple).
+  stroke_from=(862 300); stroke_to=(862 600)
   pictures_tab=(427 168); pixel_tab=(640 168); mine_tab=(853 168)
   palette_third=(345 718)
   studio=(304 71); quilt_card=(475 390); reveal_card=(805 390)
@@ -51,6 +53,7 @@ if [ "$shape" = 1280x800 ]; then
   aside=(1262 420)
 else
   picture=(360 490); pixel_picture=(120 490)
+  stroke_from=(570 560); stroke_to=(570 780)
   pictures_tab=(138 140); pixel_tab=(360 140); mine_tab=(582 140)
   palette_third=(311 1202)
   studio=(188 52); quilt_card=(360 520); reveal_card=(360 848)
@@ -154,12 +157,15 @@ drag() {
   sleep 0.15
 }
 
-# Points of the highlight grey COLOUR in a screenshot sampled every STEP pixels (4 or 8), as "x y" lines; with
-# RIM 1 only those whose 8 sampled neighbours are grey too (inside a region, clear of its lines and number).
+# The highlight grey of the selected colour's unpainted regions (its last bit depends on the scaling).
+highlight='^#B[123]B[123]B[123]$'
+
+# Points of the highlight grey in a screenshot sampled every STEP pixels, as "x y" lines; with RIM 1 only those
+# whose 8 sampled neighbours are grey too (inside a region, clear of its lines and number).
 grey_points() {
   "${grab[@]}" -window root "$work/shot.png"
-  "${convert[@]}" "$work/shot.png" -sample $((100 / $2))% txt:- | awk -v colour="$1" -v step="$2" -v rim="$3" '
-    NR > 1 { split($1, p, "[,:]"); grey[p[1] "," p[2]] = ($3 == colour) }
+  "${convert[@]}" "$work/shot.png" -sample $((100 / $1))% txt:- | awk -v colour="$highlight" -v step="$1" -v rim="$2" '
+    NR > 1 { split($1, p, "[,:]"); grey[p[1] "," p[2]] = ($3 ~ colour) }
     END {
       for (key in grey) {
         if (!grey[key]) continue
@@ -174,7 +180,7 @@ grey_points() {
 # Taps up to N of the highlighted regions, at points at least 80 pixels apart.
 tap_grey() {
   local points
-  points=$(grey_points "#B2B2B2" 4 1 | awk -v n="$1" '
+  points=$(grey_points 4 1 | awk -v n="$1" '
     taken < n {
       far = 1
       for (k = 0; k < taken; k++) if (($1 - tx[k]) ^ 2 + ($2 - ty[k]) ^ 2 < 6400) far = 0
@@ -186,20 +192,6 @@ tap_grey() {
       sleep 0.3
     fi
   done <<<"$points"
-}
-
-# A stroke down the column of the pixel picture with the most cells of the selected colour.
-stroke_grey() {
-  local line
-  line=$(grey_points "#B1B1B1" 8 0 | awk '
-    { n[$1]++; if (!($1 in top) || $2 < top[$1]) top[$1] = $2; if ($2 > foot[$1]) foot[$1] = $2 }
-    END { for (x in n) if (n[x] > best) { best = n[x]; at = x }; if (best) print at, top[at], at, foot[at] }')
-  if [ -z "$line" ]; then
-    echo "no cell of the selected colour to paint" >&2
-    exit 1
-  fi
-  # shellcheck disable=SC2086
-  drag $line
 }
 
 wait_for "MyScene/Pictures"
@@ -236,7 +228,7 @@ click "${pixel_picture[@]}"
 wait_for "PixelArt"
 say "pixel screen: key 1, a stroke"
 key 1
-stroke_grey
+drag "${stroke_from[@]}" "${stroke_to[@]}"
 snap pixel
 say "pixel screen: Esc"
 key Escape
