@@ -36,6 +36,9 @@ internal static class ImportSheet
             var data = new DataFolder(Path.Combine(scratch.FullName, "data"));
             var assets = new AssetStore(Path.Combine(scratch.FullName, "assets"));
             var rows = new List<(string[] Lines, SKImage Before, SheetPicture After)>();
+
+            // Once through the import untimed, so the first image's time is its own, not the compiler's.
+            RegionImporter.Import(SyntheticImages.Make("@gradient")!, colors, detail);
             for (var i = 0; i < photos.Count; i++)
             {
                 // Loading a picture back makes a world of its own: each image starts in a fresh one.

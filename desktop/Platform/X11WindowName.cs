@@ -22,8 +22,9 @@ internal static class X11WindowName
         {
             return Find(Environment.ProcessId) is { } window ? $"x11:{window:x}" : null;
         }
-        catch (DllNotFoundException)
+        catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
         {
+            // No XCB: the chooser opens without a parent.
             return null;
         }
     }

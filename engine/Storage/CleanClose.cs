@@ -16,8 +16,17 @@ internal sealed record CleanClose(DateOnly CheckedOn, long Length, long WrittenT
     private const string DayFormat = "yyyy-MM-dd";
 
     /// <summary>The day of the last check that the note beside <paramref name="storePath"/> records, if it still describes the file.</summary>
-    public static DateOnly? LastCheck(string storePath) =>
-        Read(storePath) is { } note && note == Of(storePath, note.CheckedOn) ? note.CheckedOn : null;
+    public static DateOnly? LastCheck(string storePath)
+    {
+        try
+        {
+            return Read(storePath) is { } note && note == Of(storePath, note.CheckedOn) ? note.CheckedOn : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Takes the note away: from now on the file may change. False when it cannot be removed.</summary>
     public static bool Take(string storePath)
@@ -56,17 +65,8 @@ internal sealed record CleanClose(DateOnly CheckedOn, long Length, long WrittenT
 
     private static CleanClose? Read(string storePath)
     {
-        string[] fields;
-        try
-        {
-            if (!File.Exists(storePath + Suffix) || !File.Exists(storePath)) return null;
-            fields = File.ReadAllText(storePath + Suffix).TrimEnd('\n').Split(' ');
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
+        if (!File.Exists(storePath + Suffix) || !File.Exists(storePath)) return null;
+        string[] fields = File.ReadAllText(storePath + Suffix).TrimEnd('\n').Split(' ');
         return fields.Length == 3
             && DateOnly.TryParseExact(fields[0], DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly day)
             && long.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out long length)

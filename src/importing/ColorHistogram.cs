@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -27,6 +28,7 @@ public sealed class ColorHistogram
     public static int Bin(byte r, byte g, byte b) => ((r >> 3) << 10) | ((g >> 3) << 5) | (b >> 3);
 
     /// <summary>The histogram of the pixels of <paramref name="rgba"/> where <paramref name="use"/> holds (all when null).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ColorHistogram Of(ReadOnlySpan<byte> rgba, Func<int, bool>? use)
     {
         var count = new int[Bins];

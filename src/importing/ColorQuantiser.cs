@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quiltwise.Importing;
@@ -29,6 +30,7 @@ public static class ColorQuantiser
         Quantise(ColorHistogram.Of(rgba, use), k);
 
     /// <summary>The palette, bin colours and weights as above, from a histogram made before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (SKColor[] Palette, byte[] BinColor, float[] Weight) Quantise(ColorHistogram histogram, int k)
     {
         var (used, lab, weight, rgb) = (histogram.Used, histogram.Lab, histogram.Weight, histogram.Rgb);
@@ -102,6 +104,7 @@ public static class ColorQuantiser
         return (palette, binColor, paletteWeight.Select(w => (float)w).ToArray());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<OkLab> Seeds(OkLab[] lab, float[] weight, int k)
     {
         var random = new Random(Seed);
@@ -163,7 +166,7 @@ public static class ColorQuantiser
         // chunk, done at once on this thread rather than waiting for workers 24 times over.
         const int chunk = 8192;
         var changed = 0;
-        Parallel.For(0, (lab.Length + chunk - 1) / chunk, c =>
+        Parallel.For(0, (lab.Length + chunk - 1) / chunk, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (c) =>
         {
             for (var i = c * chunk; i < Math.Min(lab.Length, (c + 1) * chunk); i++)
             {
@@ -179,6 +182,7 @@ public static class ColorQuantiser
         return changed != 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Nearest(OkLab point, List<OkLab> centres)
     {
         var best = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -16,7 +17,7 @@ public static class DistanceTransform
         // sweeps row by row (cache friendly) give exactly what the envelope would, as every vertex there has height 0.
         // Strips of columns are independent of each other, so they go over the cores.
         const int strip = 64;
-        Parallel.For(0, (size + strip - 1) / strip, s =>
+        Parallel.For(0, (size + strip - 1) / strip, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (s) =>
         {
             var (from, to) = (s * strip, Math.Min(size, (s + 1) * strip));
             for (var y = 0; y < size; y++)
@@ -48,7 +49,7 @@ public static class DistanceTransform
         });
 
         // Rows are independent of each other: spread over the cores, one set of buffers per worker.
-        Parallel.For(0, size, Buffers, (y, _, b) =>
+        Parallel.For(0, size, Buffers, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, _, b) =>
         {
             b.Row[0] = 0f;
             for (var x = 0; x < size; x++)
@@ -73,6 +74,7 @@ public static class DistanceTransform
 
     private sealed record Scratch(float[] Row, float[] Result, int[] Vertex, float[] Bound);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Envelope(float[] f, float[] d, int[] v, float[] z, int n)
     {
         var k = 0;

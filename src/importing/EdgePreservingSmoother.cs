@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -20,11 +21,12 @@ public static class EdgePreservingSmoother
     private const float RangeReach = 3f;
 
     /// <summary>The smoothed pixels (8-bit RGBA, top row first) of the square <paramref name="rgba"/>; only those in the photograph take part.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Smooth(byte[] rgba, bool[] inPhoto, int size)
     {
         var count = size * size;
         var (l, a, b) = (new float[count], new float[count], new float[count]);
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var p = y * size; p < (y + 1) * size; p++)
             {
@@ -54,7 +56,7 @@ public static class EdgePreservingSmoother
         for (var pass = 0; pass < Passes; pass++)
         {
             var (sl, sa, sb, tl, ta, tb) = (l, a, b, l2, a2, b2);
-            Parallel.For(0, size, y =>
+            Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
             {
                 for (var x = 0; x < size; x++)
                 {
@@ -102,7 +104,7 @@ public static class EdgePreservingSmoother
         }
 
         var smoothed = new byte[count * 4];
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var p = y * size; p < (y + 1) * size; p++)
             {

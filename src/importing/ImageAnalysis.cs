@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quiltwise.Importing;
@@ -161,6 +162,7 @@ public sealed class ImageAnalysis
     /// peaks counted and those near the middle of the square most, summed over the square slid along the longer
     /// side, a square away from the image's middle counting a little less. An image without peaks is cropped in the middle.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ImportFraming SubjectSquare()
     {
         var (across, down) = (Math.Max(1, Width / SubjectCell), Math.Max(1, Height / SubjectCell));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quiltwise.Importing;
@@ -28,6 +29,7 @@ public static class ImportPreview
     /// 8-bit RGBA, top row first, at <paramref name="size"/>, which divides the picture's own: each pixel the mean of
     /// the block of the picture's pixels it covers, the box filter a mipmap would use, without drawing the picture first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Painted(AnalysedPicture picture, IReadOnlyList<SKColor> palette, int size)
     {
         var factor = picture.Size / size;
@@ -36,11 +38,11 @@ public static class ImportPreview
             throw new ArgumentOutOfRangeException(nameof(size), size, "The preview's side must divide the picture's.");
         }
 
-        var labels = RegionLabels.Of(picture.Line, picture.Size);
+        var labels = RegionLabels.Of(picture.Line, picture.Size, ExactArrayPool<int>.Rent(picture.Line.Length));
         var colors = picture.Regions.Select(r => palette[r.Color]).ToArray();
         var rgba = new byte[size * size * 4];
         var (block, half) = (factor * factor, factor * factor / 2);
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -64,6 +66,7 @@ public static class ImportPreview
             }
         });
 
+        ExactArrayPool<int>.Return(labels.Labels);
         return rgba;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -46,6 +47,7 @@ public static class ImportWarning
     }
 
     /// <summary>The share of the image's sharp edges with a line near them; 1 when the image has too few to judge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SharpEdgesKept(AnalysedPicture picture, FramedImage framed)
     {
         var edges = framed.SharpEdges;
@@ -79,10 +81,11 @@ public static class ImportWarning
     /// The pixels of the square <paramref name="rgba"/> inside the image whose right or lower neighbour differs from
     /// them by <see cref="SharpEdge"/> or more in Oklab lightness.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int[] SharpEdges(byte[] rgba, bool[] inPhoto, int size)
     {
         var lightness = new float[size * size];
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var p = y * size; p < (y + 1) * size; p++)
             {

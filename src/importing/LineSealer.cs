@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -8,18 +9,36 @@ namespace Quiltwise.Importing;
 /// </summary>
 public static class LineSealer
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Seal(bool[] line, int size)
     {
-        // One scan, then only the blocks round each pixel blackened: a fix can open a gap only next to itself.
+        // A block is fixed when the scan reaches it, and the blocks round each pixel blackened at once after: a fix can
+        // open a gap only next to itself. So a block no gap to begin with is never one when the scan reaches it, and
+        // only the blocks that start as gaps, found over the cores, need the scan.
+        var starting = new List<int>[Math.Max(0, size - 1)];
+        Parallel.For(0, Math.Max(0, size - 1), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+        {
+            List<int>? found = null;
+            for (var x = 0; x + 1 < size; x++)
+            {
+                if (IsDiagonalGap(line, y * size + x, size))
+                {
+                    (found ??= []).Add(y * size + x);
+                }
+            }
+
+            starting[y] = found ?? [];
+        });
+
         var again = new Stack<int>();
         for (var y = 0; y + 1 < size; y++)
         {
-            for (var x = 0; x + 1 < size; x++)
+            foreach (var block in starting[y])
             {
-                Fix(y * size + x);
-                while (again.TryPop(out var block))
+                Fix(block);
+                while (again.TryPop(out var next))
                 {
-                    Fix(block);
+                    Fix(next);
                 }
             }
         }

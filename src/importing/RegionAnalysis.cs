@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -23,6 +24,7 @@ public static class RegionAnalysis
     /// As <see cref="Analyse"/>, for a line already sealed whose labels and squared depths the caller has made (and
     /// hands over: the line may gain pixels).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AnalysedPicture AnalyseSealed(bool[] line, RegionLabels labels, float[] depth, byte[] index, int size)
     {
         var (deepest, areas) = Deepest(labels, depth);
@@ -46,8 +48,9 @@ public static class RegionAnalysis
                 }
             }
 
-            labels = RegionLabels.Of(line, size);
-            depth = DistanceTransform.Squared(line, size);
+            // Borrowed, and handed back once the regions are made.
+            labels = RegionLabels.Of(line, size, ExactArrayPool<int>.Rent(line.Length));
+            depth = DistanceTransform.Squared(line, size, ExactArrayPool<float>.Rent(line.Length));
             (deepest, areas) = Deepest(labels, depth);
         }
 
@@ -76,9 +79,16 @@ public static class RegionAnalysis
             regions[r] = new AnalysedRegion(color, areas[r], deepest[r] % size, deepest[r] / size, MathF.Sqrt(depth[deepest[r]]));
         }
 
+        if (dropped > 0)
+        {
+            ExactArrayPool<int>.Return(labels.Labels);
+            ExactArrayPool<float>.Return(depth);
+        }
+
         return new AnalysedPicture(size, line, regions, dropped);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int[] Deepest, int[] Areas) Deepest(RegionLabels labels, float[] depth)
     {
         var deepest = new int[labels.Count];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Quiltwise.Importing;
@@ -7,7 +8,8 @@ namespace Quiltwise.Importing;
 /// the whole of it with the bands beside it left as frame), smoothed keeping its edges, reduced to at most k colours
 /// a player can tell apart, cut into regions of one colour, cleaned of regions too small or too thin for a readable
 /// number (merged into the closest-looking neighbour), outlined in black and handed to the region analysis that
-/// places each number at its region's most interior pixel.
+/// places each number at its region's most interior pixel. Its passes over every pixel, here and in the classes it
+/// uses, are compiled fully optimised at first use: quickly compiled, a preview's first changes took twice as long.
 /// </summary>
 public static class RegionImporter
 {
@@ -27,6 +29,7 @@ public static class RegionImporter
     }
 
     /// <summary>An analysed image, framed as <paramref name="framing"/> says, made into a picture of at most <paramref name="colors"/> colours.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ImportedRegions Import(ImageAnalysis analysis, ImportFraming framing, int colors, ImportDetail detail)
     {
         if (!ColorChoices.Contains(colors))
@@ -77,6 +80,8 @@ public static class RegionImporter
             analysed = RegionAnalysis.AnalyseSealed(pieces.SealedLine, pieces.Labels, pieces.Depth, merger.Colors(regions), Size);
         }
 
+        ExactArrayPool<int>.Return(regions);
+
         if (analysed.Regions.Select(r => r.Color).Distinct().Count() < 2)
         {
             throw new ImportFailure(palette.Length < 2
@@ -93,19 +98,29 @@ public static class RegionImporter
     /// can tell apart, and the paint of every histogram bin. Clusters too alike merge; when that leaves fewer than
     /// asked, more clusters are tried, so a small colourful part (a cat's green eyes) can get a paint of its own.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (SKColor[] Palette, byte[] BinColor) DistinctColors(ColorHistogram histogram, int colors)
     {
-        (SKColor[] Palette, int[] Into, byte[] BinCluster)? best = null;
-        foreach (var asked in (int[])[colors, colors * 3 / 2, colors * 2])
+        int[] tries = [colors, colors * 3 / 2, colors * 2];
+        var made = new (SKColor[] Palette, int[] Into, byte[] BinCluster, int Clusters)[tries.Length];
+        made[0] = Settled(histogram, tries[0], colors);
+
+        // When the first try falls short, the other two are made side by side; which one is kept is decided as before.
+        if (made[0].Palette.Length < colors && made[0].Clusters >= tries[0])
         {
-            var (clusters, binCluster, weight) = ColorQuantiser.Quantise(histogram, asked);
-            var (palette, into) = DistinctPalette.Settle(clusters, weight, colors);
+            Parallel.For(1, tries.Length, i => made[i] = Settled(histogram, tries[i], colors));
+        }
+
+        (SKColor[] Palette, int[] Into, byte[] BinCluster)? best = null;
+        for (var i = 0; i < tries.Length; i++)
+        {
+            var (palette, into, binCluster, clusters) = made[i];
             if (best is null || palette.Length > best.Value.Palette.Length)
             {
                 best = (palette, into, binCluster);
             }
 
-            if (palette.Length >= colors || clusters.Length < asked)
+            if (palette.Length >= colors || clusters < tries[i])
             {
                 break;
             }
@@ -121,7 +136,16 @@ public static class RegionImporter
         return (settled, binColor);
     }
 
+    /// <summary><paramref name="asked"/> clusters of the histogram settled into at most <paramref name="colors"/> paints, and how many clusters there were.</summary>
+    private static (SKColor[] Palette, int[] Into, byte[] BinCluster, int Clusters) Settled(ColorHistogram histogram, int asked, int colors)
+    {
+        var (clusters, binCluster, weight) = ColorQuantiser.Quantise(histogram, asked);
+        var (palette, into) = DistinctPalette.Settle(clusters, weight, colors);
+        return (palette, into, binCluster, clusters.Length);
+    }
+
     /// <summary>The lines between regions and round the picture, and every pixel outside the image.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool[] OutlinedInside(RegionMerger merger, int[] regions, bool[] inPhoto)
     {
         var line = merger.Lines(regions, Frame);
@@ -163,6 +187,7 @@ public static class RegionImporter
     /// Rows <paramref name="from"/> up to <paramref name="to"/> of the mode filter, with column counts of their own.
     /// Each column's counts lie side by side, padded to whole vectors, so the window moves a vector at a time.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ModeFilterRows(byte[] source, byte[] index, bool[] inPhoto, int colors, int paper, int radius, int from, int to)
     {
         var lanes = Vector<int>.Count;
@@ -227,6 +252,7 @@ public static class RegionImporter
     }
 
     /// <summary>Adds (or, for a <paramref name="sign"/> of −1, takes) one column's counts to the window's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Add(int[] window, int[] column, int at, int sign)
     {
         var lanes = Vector<int>.Count;
@@ -242,6 +268,7 @@ public static class RegionImporter
     /// The colour counted most in the window, the paper aside: <paramref name="own"/> unless another has more, else
     /// the lowest-numbered colour of the largest count.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte MostCommon(int[] window, int[] notPaper, byte own, int colors, int paper)
     {
         var lanes = Vector<int>.Count;
@@ -276,6 +303,7 @@ public static class RegionImporter
     /// once outlined) that are too small or too thin for a number, and gives each, with the line pixels of its own
     /// region beside it, to the closest-looking region next to it. True when any piece moved.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool DissolvePieces(int[] regions, bool[] line, SealedPieces sealedPieces, OkLab[] lab, RegionMerger merger, int minArea, float minRadius)
     {
         var (pieces, depth) = (sealedPieces.Labels, sealedPieces.Depth);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -26,6 +27,7 @@ public sealed class RegionLabels
     public static RegionLabels Of(bool[] line, int size, int[] labels) => new(size, labels, ScanlineLabeller.Label(line, size, labels));
 
     /// <summary>Pixel count of every region.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int[] Areas()
     {
         var areas = new int[Count];

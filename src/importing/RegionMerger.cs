@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Quiltwise.Importing;
@@ -21,6 +22,7 @@ public sealed class RegionMerger
 
     /// <param name="index">Palette index of every pixel, row-major.</param>
     /// <param name="fixedColor">Colours whose regions neither merge nor absorb others.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public RegionMerger(byte[] index, int size, OkLab[] palette, bool[] fixedColor)
     {
         this.size = size;
@@ -61,6 +63,7 @@ public sealed class RegionMerger
     public int Count { get; private set; }
 
     /// <summary>Merges until every region has at least <paramref name="minArea"/> pixels and there are at most <paramref name="maxRegions"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MergeSmall(int minArea, int maxRegions)
     {
         var queue = new PriorityQueue<int, int>();
@@ -103,10 +106,14 @@ public sealed class RegionMerger
     /// <summary>Whether a merged region has a colour that never merges.</summary>
     public bool IsFixed(int root) => fixedColor[color[root]];
 
-    /// <summary>The merged region of every pixel, numbered by root, row-major.</summary>
+    /// <summary>
+    /// The merged region of every pixel, numbered by root, row-major: borrowed from <see cref="ExactArrayPool{T}"/>,
+    /// for the caller to hand back.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int[] Regions()
     {
-        var result = new int[region.Length];
+        var result = ExactArrayPool<int>.Rent(region.Length);
         for (var p = 0; p < region.Length; p++)
         {
             result[p] = Find(region[p]);
@@ -116,6 +123,7 @@ public sealed class RegionMerger
     }
 
     /// <summary>The palette index of each pixel's merged region.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] Colors(int[] regions)
     {
         var result = new byte[regions.Length];
@@ -136,7 +144,7 @@ public sealed class RegionMerger
     {
         // Each pixel asks whether it or a 4-neighbour starts a border, so rows go over the cores writing only their own.
         var line = new bool[regions.Length];
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -151,6 +159,7 @@ public sealed class RegionMerger
     }
 
     /// <summary>Whether pixel (x, y) differs from its right or lower neighbour; false outside the picture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Borders(int[] regions, int x, int y)
     {
         if (x >= size || y >= size)
@@ -162,6 +171,7 @@ public sealed class RegionMerger
         return (x < size - 1 && regions[p + 1] != regions[p]) || (y < size - 1 && regions[p + size] != regions[p]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int? MergeIntoClosest(int r)
     {
         int? best = null;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Quiltwise.Importing;
 
@@ -16,6 +17,7 @@ public static class ScanlineLabeller
     /// <summary>The areas between the lines of <paramref name="line"/> into <paramref name="labels"/>, line pixels −1; the number of areas.</summary>
     public static int Label(bool[] line, int size, int[] labels) => Label(line, size, labels, skip: true, skipped: true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Label<T>(T[] keys, int size, int[] labels, bool skip, T skipped)
         where T : struct, IEquatable<T>
     {
@@ -68,7 +70,7 @@ public static class ScanlineLabeller
             parent[run] = up == run ? -1 - areas++ : parent[up];
         }
 
-        Parallel.For(0, size, y =>
+        Parallel.For(0, size, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var row = y * size;
             if (skip)
@@ -89,6 +91,7 @@ public static class ScanlineLabeller
     }
 
     /// <summary>Counts the runs of row <paramref name="y"/> and, given arrays, writes them from <paramref name="at"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Runs<T>(T[] keys, int size, int y, bool skip, T skipped, int[]? start, int[]? end, int at)
         where T : struct, IEquatable<T>
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Quiltwise.Importing;
 
 /// <summary>
@@ -81,6 +82,7 @@ public static class SubjectSaliency
     }
 
     /// <summary>The transform of <paramref name="n"/> values from <paramref name="first"/> on, <paramref name="step"/> apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Line(Complex[] values, int first, int step, int n, Complex[] turns, Complex[] line)
     {
         for (var k = 0; k < n; k++)
@@ -107,6 +109,7 @@ public static class SubjectSaliency
     }
 
     /// <summary>Repeated 3 × 3 means, the cells beyond the edge left out: about a Gaussian blur.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Blurred(float[] map, int width, int height, int passes)
     {
         var other = new float[map.Length];
