@@ -118,13 +118,14 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         ShowCursor(Engine.Input.Cursor);
         textures.BeginFrame();
         Raylib.BeginDrawing();
-        world.Draw(Screen.Height);
-        // Textures uploaded ahead mean a load under the opaque overlay: the frame for the canvas shader's first draw.
+        // Textures uploaded ahead mean a screen about to open: the frame for the canvas shader's first draw, made
+        // before the world clears the screen, so that its pixel never shows.
         if (ahead is { } texture)
         {
             world.WarmUpCanvas(texture);
         }
 
+        world.Draw(Screen.Height);
         ui.Draw(Screen.Width, Screen.Height);
         Rlgl.DrawRenderBatchActive();
     }

@@ -2,28 +2,32 @@
 # Replays a painting session in the real window, in both window shapes, and prints the frames whose work goes over
 # budget, each with the step of the session it fell in:
 #
-#   launch → picture 0 (keys) → a palette press and fills (clicks on the picture) → Esc → the pixel art family →
-#   the first pixel picture, a few cells painted → Esc → the studio's quilt board → back → the reveal → back
+#   launch → picture 0 (keys) → a palette press and fills (clicks on the grey regions of four colours) → Esc →
+#   the pixel art family → the first pixel picture, a few cells painted → Esc → the studio's quilt board → back →
+#   the reveal → back
 #
-# A frame is over budget above 16 ms of work, or above 33 ms when it is the first frame of a screen (the frame whose
-# uploads are most, right after a change of screen). Each step's first frame and worst frame are printed too, and
-# the session's median, 99th percentile and maximum.
+# The budget: 16 ms of work a frame, 33 ms for the frame that first shows a screen (the frames over 33 ms are marked
+# "!"). Each step's first and worst frames are printed too, and the session's median, 99th percentile and maximum.
 #
 #   bash scripts/frame-budget.sh [DISPLAY] [SHAPES]
 #
 # DISPLAY is an X display number for a private Xvfb (default 44); SHAPES the window sizes (default "1280x800
-# 720x1280"). Needs a Release build; installs Xvfb and xdotool through apt when missing. The frame logs are kept
-# in $FRAME_BUDGET_OUT (default a temporary folder, printed at the end).
+# 720x1280"). Needs a Release build; installs Xvfb, xdotool and ImageMagick through apt when missing. The frame logs
+# are kept in $FRAME_BUDGET_OUT (default a temporary folder, printed at the end).
 set -euo pipefail
+out=$(realpath -m "${FRAME_BUDGET_OUT:-$(mktemp -d)}")
 cd "$(dirname "$0")/.."
 
 build=desktop/bin/Release/net10.0
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
 bash scripts/install-display-tools.sh
+if ! command -v convert >/dev/null 2>&1 || ! command -v import >/dev/null 2>&1; then
+  echo "Installing ImageMagick"
+  bash scripts/apt-install.sh imagemagick
+fi
 
 display=${1:-44}
 shapes=${2:-"1280x800 720x1280"}
-out=${FRAME_BUDGET_OUT:-$(mktemp -d)}
 mkdir -p "$out"
 
 xvfb_pid=""
@@ -69,22 +73,31 @@ session() {
 
   keys() { for k in "$@"; do xdotool key --window "$wid" "$k"; sleep 0.15; done; }
   click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.08; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.5; }
-  # A point of the picture square: fractions of its side from its centre.
-  local cx cy half pcx pcy phalf quilt reveal
+  # The pixel picture's centre and half side, and the studio chooser's two cards, in window pixels.
+  local pcx pcy phalf quilt reveal
   if [ "$width" -gt "$height" ]; then
-    cx=640; cy=374; half=257; pcx=640; pcy=374; phalf=257; quilt="475 390"; reveal="805 390"
+    pcx=640; pcy=374; phalf=257; quilt="475 390"; reveal="805 390"
   else
-    cx=360; cy=596; half=320; pcx=360; pcy=637; phalf=340; quilt="360 520"; reveal="360 850"
+    pcx=360; pcy=637; phalf=340; quilt="360 520"; reveal="360 850"
   fi
-  on_picture() { click $(( cx + $1 * half / 100 )) $(( cy + $2 * half / 100 )); }
   on_pixels() { click $(( pcx + $1 * phalf / 100 )) $(( pcy + $2 * phalf / 100 )); }
+  # Up to $1 points spread over the grey regions on screen, the selected colour's regions still to paint: the
+  # screen is sampled every 8 pixels.
+  grey_points() {
+    import -window root png:- 2>/dev/null | convert png:- -sample 12.5% txt:- 2>/dev/null | awk -v n="$1" -F'[,:() ]+' '
+      NR > 1 && $3 == $4 && $4 == $5 && $3 >= 170 && $3 <= 188 { x[++k] = $1 * 8 + 4; y[k] = $2 * 8 + 4 }
+      END { for (i = 0; i < n && k > 0; i++) { j = 1 + int(i * k / n); print x[j], y[j] } }'
+  }
+  fill_colour() {
+    keys "$1"; sleep 0.8
+    grey_points "$2" > "$out/points"
+    while read -r x y; do click "$x" "$y"; sleep 0.3; done < "$out/points"
+  }
 
   step "open picture 0"; keys Tab Tab Right Return; sleep 3
   step "palette press"; keys 0; sleep 1
   step "fills"
-  for p in "-90 -90" "90 90" "-90 90" "90 -90" "0 0" "-60 0" "60 0" "0 60" "0 -60"; do on_picture $p; done
-  keys Tab; sleep 0.6
-  for p in "-90 -90" "-40 -40" "40 40" "0 30" "30 0"; do on_picture $p; done
+  fill_colour 0 6; fill_colour 1 4; fill_colour 2 4; fill_colour 3 3
   sleep 1.5
   step "Esc save"; keys Escape; sleep 3.5
   step "pixel family"; keys Tab Right Return; sleep 2
@@ -115,6 +128,8 @@ session() {
       clock += frame > 1 ? $1 : 0
       s = 1; while (s < steps && at[s + 1] <= clock) s++
       work[frame] = $2; uploads[frame] = $3; stepOf[frame] = s; frames = frame
+      # The loading overlay covers the frame or fades over it (a sixth column, where the log has one).
+      covered[frame] = $6 == 1
       if (!(s in first)) first[s] = frame
       if (!(s in worst) || $2 > work[worst[s]]) worst[s] = frame
     }
@@ -127,7 +142,7 @@ session() {
       for (f = 1; f <= frames; f++) {
         if (work[f] > 16) {
           if (!over++) print "  over 16 ms (! over 33 ms):"
-          printf "    %s frame %d (%s) work %.2f ms, %d uploads\n", (work[f] > 33 ? "!" : " "), f, name[stepOf[f]], work[f], uploads[f]
+          printf "    %s frame %d (%s) work %.2f ms, %d uploads%s\n", (work[f] > 33 ? "!" : " "), f, name[stepOf[f]], work[f], uploads[f], (covered[f] ? ", under the loading overlay" : "")
         }
       }
       if (!over) print "  no frame over 16 ms"

@@ -58,7 +58,9 @@ internal sealed unsafe class GpuTextures : IDisposable
                 bytes += texture.Width * texture.Height * EngineTexture.BytesPerPixel(texture.Format);
             }
 
-            first ??= Get(texture);
+            // Called for each: under "first ??=" only the first texture would be uploaded, the others dropped.
+            var uploaded = Get(texture);
+            first ??= uploaded;
         }
 
         return first;

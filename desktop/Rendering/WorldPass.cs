@@ -53,7 +53,7 @@ internal sealed class WorldPass : IDisposable
 
     /// <summary>
     /// The canvas shader's first draw compiles it for the renderer's state, milliseconds under a software renderer:
-    /// once, on a frame the loading overlay covers, it draws one pixel in the screen's corner with
+    /// once, before a frame clears the screen, it draws one pixel in the screen's corner with
     /// <paramref name="texture"/>, so that the painting screen's first frame does not pay for it.
     /// </summary>
     public void WarmUpCanvas(Raylib_cs.Texture2D texture)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Quiltwise.Engine;
 
@@ -9,8 +10,6 @@ namespace Quiltwise.Platform;
 /// </summary>
 public sealed class AnalyticsFile : IAnalytics
 {
-    private static readonly JsonSerializerOptions LineOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     private readonly TimeProvider clock;
 
     // Set while appends fail, so a file that stays unwritable is reported once and a recovery is noticed.
@@ -28,11 +27,12 @@ public sealed class AnalyticsFile : IAnalytics
     public void LogEvent(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        string line = JsonSerializer.Serialize(new Line(clock.GetLocalNow(), name), LineOptions);
+        byte[] line = Line(clock.GetLocalNow(), name);
         try
         {
             DanglingLink.Refuse(Path);
-            File.AppendAllText(Path, line + "\n");
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(line);
             failing = false;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
@@ -43,5 +43,21 @@ public sealed class AnalyticsFile : IAnalytics
         }
     }
 
-    private sealed record Line(DateTimeOffset Time, string Name);
+    /// <summary>
+    /// The event's line, newline included. Written field by field: the serializer's first use builds its metadata
+    /// by reflection, some 40 ms on the frame of the player's first click, for the same bytes.
+    /// </summary>
+    private static byte[] Line(DateTimeOffset time, string name)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time);
+            json.WriteString("name", name);
+            json.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
 }

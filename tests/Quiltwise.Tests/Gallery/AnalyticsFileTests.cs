@@ -22,6 +22,8 @@ public sealed class AnalyticsFileTests : IDisposable
         var lines = File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement).ToList();
         Assert.Equal(["SelectedImage-7", "a \"quoted\" name"], lines.Select(line => line.GetProperty("name").GetString()));
         Assert.All(lines, line => Assert.Equal(clock.Now, line.GetProperty("time").GetDateTimeOffset()));
+        // Byte for byte the lines the serializer wrote, for whatever already reads them.
+        Assert.Equal(JsonSerializer.Serialize(new { time = clock.Now, name = "a \"quoted\" name" }), File.ReadAllLines(path)[1]);
     }
 
     private sealed class StoppedClock(DateTimeOffset now) : TimeProvider

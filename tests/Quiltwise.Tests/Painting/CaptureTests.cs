@@ -83,6 +83,25 @@ public sealed class CaptureTests : IDisposable
         Assert.Equal(Blue, (Color32)small.GetPixel(192, 192));
     }
 
+    [Fact]
+    public void The_back_save_keeps_the_same_thumbnail_as_a_background_save_of_that_canvas_pixel_for_pixel()
+    {
+        stage.Open();
+        stage.SelectColor(2);
+        stage.TapCell(1, 1);
+        stage.Settle();
+        // Colour 2 stays selected: its open regions are grey on the canvas the background save copies.
+        Assert.True(new RegionProgressSave(Data, Picture, stage.Controller.pixels, PaintingController.CanvasSize).Write());
+        byte[] background = PaintingStage.Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)), TextureFormat.RGB24).GetRawTextureData();
+
+        stage.Click(stage.Find("Back_Normal"));
+        stage.StepUntil(() => stage.Loader!.Loads.Count > 0, "the gallery");
+
+        Texture2D back = PaintingStage.Decode(Data.ReadAllBytes(DataPaths.SmallTexture(Picture)), TextureFormat.RGB24);
+        Assert.Equal(background, back.GetRawTextureData());
+        Assert.Equal(background, stage.Library!.Images[Picture]!.GetRawTextureData());
+    }
+
     [Theory]
     [InlineData(100, 160)]
     [InlineData(160, 100)]
