@@ -69,8 +69,8 @@ internal sealed class DesktopHost : IFrameHost, IScreenReader, IDisposable
         return seconds;
     }
 
-    /// <summary>Texture uploads of the last frame: none in an unpaced frame that was not drawn.</summary>
-    public int UploadsThisFrame => drawing ? textures.UploadsThisFrame : 0;
+    /// <summary>Texture uploads of the last frame, drawn or not (undrawn frames upload ahead).</summary>
+    public int UploadsThisFrame => textures.UploadsThisFrame;
 
     /// <summary>Milliseconds the last frame worked, from reading input to presenting (the wait for the display excluded).</summary>
     public double LastWorkMilliseconds { get; private set; }

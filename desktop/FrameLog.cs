@@ -12,8 +12,8 @@ namespace Quiltwise.Desktop;
 /// from the frame's start to the next frame's start (the renderer's drawing, the buffer swap and the wait for the
 /// display included), the screen the frame showed, and 1 while the loading overlay covers it or fades (0 otherwise).
 /// A frame's line is written when the next frame starts, the first moment its presented time is known; the last one
-/// when the log is finished. The file is flushed when the screen or the overlay changes, so a script driving the
-/// window can wait for a screen on the log.
+/// when the log is finished. Each line is flushed as it is written (a few microseconds), so a script driving the
+/// window can follow the log: wait for a screen, and tell which frames came after which of its steps.
 /// </summary>
 internal sealed class FrameLog
 {
@@ -22,7 +22,6 @@ internal sealed class FrameLog
     private readonly StreamWriter writer;
     private readonly Stopwatch sinceFrameStart = new();
     private Frame? pending;
-    private (string Screen, bool Overlay) written;
 
     public FrameLog(StreamWriter writer)
     {
@@ -59,11 +58,7 @@ internal sealed class FrameLog
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frame.FrameMilliseconds:F3} {frame.WorkMilliseconds:F3} {frame.Uploads} {presented:F3} {frame.Screen} {(frame.Overlay ? 1 : 0)}"));
         pending = null;
-        if (written != (frame.Screen, frame.Overlay))
-        {
-            written = (frame.Screen, frame.Overlay);
-            writer.Flush();
-        }
+        writer.Flush();
     }
 
     /// <summary>The scene shown, and in the gallery the family listed: one word, as a column.</summary>

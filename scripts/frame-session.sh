@@ -8,7 +8,8 @@
 #
 # Prints the frame count, the median, 99th percentile and maximum of each frame's work and of its presented
 # time (its start to the next frame's start, the renderer, the swap and the wait for the display in it), and
-# every frame over 16 ms of work with its screen and whether it is that screen's first frame. The frame log is
+# every frame over 16 ms of work with its screen, whether it is that screen's first frame, and the session's step
+# it came in. The frame log is
 # kept in FRAME_LOG (default /tmp/quiltwise-frames-SHAPE.txt), and beside it a screenshot of each screen as the
 # session leaves it (FRAME_LOG without .txt, then -painting.png, -pixel.png, -quilt.png, -reveal.png, -mine.png). It waits for each screen on the frame log's screen and overlay columns, not on fixed sleeps.
 # Needs a Release build; installs through apt what it runs when missing (scripts/install-display-tools.sh,
@@ -42,6 +43,8 @@ fi
 # Window pixels from the top-left, for each shape.
 if [ "$shape" = 1280x800 ]; then
   picture=(640 320); pixel_picture=(356 320)
+  # Down the cells of colour 1 on the right of pixel picture 0 (the apple).
+  stroke_from=(862 300); stroke_to=(862 600)
   pictures_tab=(427 168); pixel_tab=(640 168); mine_tab=(853 168)
   palette_third=(345 718)
   studio=(304 71); quilt_card=(475 390); reveal_card=(805 390)
@@ -50,6 +53,7 @@ if [ "$shape" = 1280x800 ]; then
   aside=(1262 420)
 else
   picture=(360 490); pixel_picture=(120 490)
+  stroke_from=(570 560); stroke_to=(570 780)
   pictures_tab=(138 140); pixel_tab=(360 140); mine_tab=(582 140)
   palette_third=(311 1202)
   studio=(188 52); quilt_card=(360 520); reveal_card=(360 848)
@@ -81,7 +85,11 @@ fi
 export DISPLAY=":$display"
 
 started=$(date +%s.%N)
-say() { awk -v from="$started" -v to="$(date +%s.%N)" -v what="$*" 'BEGIN { printf "%6.1f s  %s\n", to - from, what }'; }
+# Prints a step of the session and notes the frame it starts at (the log has a line per frame so far).
+say() {
+  awk -v from="$started" -v to="$(date +%s.%N)" -v what="$*" 'BEGIN { printf "%6.1f s  %s\n", to - from, what }'
+  echo "$(($(wc -l <"$log") - 1)) $*" >>"$work/steps.txt"
+}
 
 home=$work/home
 # The waits read the log: nothing of an earlier session may be in it.
@@ -89,7 +97,7 @@ rm -f "$log"
 dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --window "$shape" --frame-log "$log" >"$work/out.txt" 2>&1 &
 game_pid=$!
 
-# The newest screen and overlay in the frame log (it is flushed whenever either changes).
+# The newest screen and overlay in the frame log (it is flushed line by line).
 current() { awk 'NR > 1 && NF == 6 { s = $5 " " $6 } END { print s }' "$log" 2>/dev/null || true; }
 
 # Waits until the screen matching the pattern is shown with the loading overlay gone, then lets it settle.
@@ -149,12 +157,15 @@ drag() {
   sleep 0.15
 }
 
-# Points of the highlight grey COLOUR in a screenshot sampled every STEP pixels (4 or 8), as "x y" lines; with
-# RIM 1 only those whose 8 sampled neighbours are grey too (inside a region, clear of its lines and number).
+# The highlight grey of the selected colour's unpainted regions (its last bit depends on the scaling).
+highlight='^#B[123]B[123]B[123]$'
+
+# Points of the highlight grey in a screenshot sampled every STEP pixels, as "x y" lines; with RIM 1 only those
+# whose 8 sampled neighbours are grey too (inside a region, clear of its lines and number).
 grey_points() {
   "${grab[@]}" -window root "$work/shot.png"
-  "${convert[@]}" "$work/shot.png" -sample $((100 / $2))% txt:- | awk -v colour="$1" -v step="$2" -v rim="$3" '
-    NR > 1 { split($1, p, "[,:]"); grey[p[1] "," p[2]] = ($3 == colour) }
+  "${convert[@]}" "$work/shot.png" -sample $((100 / $1))% txt:- | awk -v colour="$highlight" -v step="$1" -v rim="$2" '
+    NR > 1 { split($1, p, "[,:]"); grey[p[1] "," p[2]] = ($3 ~ colour) }
     END {
       for (key in grey) {
         if (!grey[key]) continue
@@ -169,7 +180,7 @@ grey_points() {
 # Taps up to N of the highlighted regions, at points at least 80 pixels apart.
 tap_grey() {
   local points
-  points=$(grey_points "#B2B2B2" 4 1 | awk -v n="$1" '
+  points=$(grey_points 4 1 | awk -v n="$1" '
     taken < n {
       far = 1
       for (k = 0; k < taken; k++) if (($1 - tx[k]) ^ 2 + ($2 - ty[k]) ^ 2 < 6400) far = 0
@@ -183,53 +194,47 @@ tap_grey() {
   done <<<"$points"
 }
 
-# A stroke down the column of the pixel picture with the most cells of the selected colour.
-stroke_grey() {
-  local line
-  line=$(grey_points "#B1B1B1" 8 0 | awk '
-    { n[$1]++; if (!($1 in top) || $2 < top[$1]) top[$1] = $2; if ($2 > foot[$1]) foot[$1] = $2 }
-    END { for (x in n) if (n[x] > best) { best = n[x]; at = x }; if (best) print at, top[at], at, foot[at] }')
-  if [ -z "$line" ]; then
-    echo "no cell of the selected colour to paint" >&2
-    exit 1
-  fi
-  # shellcheck disable=SC2086
-  drag $line
-}
-
 wait_for "MyScene/Pictures"
-say "gallery"
+say "gallery shown; opening picture 0"
 click "${picture[@]}"
 wait_for "Painting"
-say "painting: keys 0 and 1, a palette click, taps, a hint, a bomb"
+say "painting: key 0, taps on its regions"
 key 0
 tap_grey 3
+say "painting: key 1, taps"
 key 1
 tap_grey 3
+say "painting: a palette click, taps"
 click "${palette_third[@]}"
 sleep 0.3
 tap_grey 3
+say "painting: a hint"
 key h
 sleep 1
+say "painting: key 3, a bomb"
 key 3
 key b
 sleep 1.5
 snap painting
+say "painting: Esc"
 key Escape
 wait_for "MyScene/Pictures"
-say "gallery after Esc"
 
+say "gallery: the Pixel art tab"
 click "${pixel_tab[@]}"
 wait_for "MyScene/Pixel_art"
+say "gallery: opening pixel picture 0"
 click "${pixel_picture[@]}"
 wait_for "PixelArt"
-say "pixel screen: a stroke"
+say "pixel screen: key 1, a stroke"
 key 1
-stroke_grey
+drag "${stroke_from[@]}" "${stroke_to[@]}"
 snap pixel
+say "pixel screen: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the studio, the quilt board"
 click "${studio[@]}"
 sleep 0.8
 click "${quilt_card[@]}"
@@ -238,9 +243,11 @@ say "quilt board: a patch sewn on"
 drag "${patch[@]}" "${patch_up[@]}" "${place[@]}"
 sleep 0.5
 snap quilt
+say "quilt board: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the studio, the reveal"
 click "${studio[@]}"
 sleep 0.8
 click "${reveal_card[@]}"
@@ -248,16 +255,18 @@ wait_for "Reveal"
 say "reveal: the sponge over the foil and the frost"
 drag "${sponge[@]}" "${foil_from[@]}" "${foil_to[@]}" "${frost[@]}" "${frost[@]}" "${parked[@]}"
 snap reveal
+say "reveal: Esc"
 key Escape
 wait_for "MyScene/*"
 
+say "gallery: the My pictures tab"
 click "${mine_tab[@]}"
 wait_for "MyScene/My_pictures"
-say "My pictures"
 snap mine
+say "gallery: the Pictures tab"
 click "${pictures_tab[@]}"
 wait_for "MyScene/Pictures"
-say "back in Pictures; closing"
+say "closing"
 
 # SIGTERM saves and closes the window as a session manager's request does; the log is complete after it.
 kill -TERM "$game_pid"
@@ -275,11 +284,14 @@ awk '
     for (i = 2; i <= n; i++) { v = out[i]; for (j = i - 1; j >= 1 && out[j] > v; j--) out[j + 1] = out[j]; out[j + 1] = v }
   }
   function rank(out, n, q,   r) { r = int(q * n + 0.999999); return out[r < 1 ? 1 : r] }
-  NR > 1 && NF == 6 {
+  # The steps file first: the frame each step of the session started at.
+  FNR == NR { steps++; at[steps] = $1; $1 = ""; step[steps] = substr($0, 2); next }
+  FNR > 1 && NF == 6 {
     n++; work[n] = $2; presented[n] = $4
     first = ($5 != previous)
-    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s", n, $2, $4, $3, $5,
-      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "")
+    while (k < steps && at[k + 1] < n) k++
+    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s; during \"%s\"", n, $2, $4, $3, $5,
+      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "", k ? step[k] : "launch")
     if (first) opened = n
     previous = $5
   }
@@ -289,4 +301,4 @@ awk '
     printf "presented median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", rank(p, n, 0.5), rank(p, n, 0.99), p[n]
     printf "frames over 16 ms of work: %d\n", s
     for (i = 1; i <= s; i++) print slow[i]
-  }' "$log"
+  }' "$work/steps.txt" "$log"

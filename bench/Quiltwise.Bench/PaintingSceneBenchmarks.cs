@@ -10,9 +10,10 @@ namespace Quiltwise.Bench;
 /// <summary>
 /// The painting screen on shipped pictures in the headless host: start-up from the load request to the end of
 /// the first frame (picture 0: 150 regions), and highlighting the largest colour of picture 1 (60 regions), which
-/// floods each region through its marker, and clearing it again (the two measured together). Each runs with the
-/// headless host's software drawing of the whole 1280 × 800 frame, and without it (the window draws on the GPU),
-/// where the host makes the uploads the window would make instead.
+/// floods each region through its marker, and clearing it again (the two measured together); and a frame of the
+/// open screen at rest. Each runs with the headless host's software drawing of the whole 1280 × 800 frame, and
+/// without it (the window draws on the GPU), where the host makes the uploads the window would make instead: the
+/// frame at rest tells what the software drawing alone costs.
 /// </summary>
 [ShortRunJob]
 [MedianColumn]
@@ -52,6 +53,9 @@ public class PaintingSceneBenchmarks
         regions.SelectRegion(largestGroup);
         regions.DeSelectRegion(largestGroup);
     }
+
+    [Benchmark]
+    public void FrameAtRest() => host.Step();
 
     [Benchmark]
     public int StartUpPicture0()
