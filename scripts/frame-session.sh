@@ -292,6 +292,8 @@ awk '
     while (k < steps && at[k + 1] < n) k++
     if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s; during \"%s\"", n, $2, $4, $3, $5,
       first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "", k ? step[k] : "launch")
+    # The budget: 16 ms of work a frame, 33 ms for the frame that first shows a screen.
+    if ($2 > (first ? 33 : 16)) over++
     if (first) opened = n
     previous = $5
   }
@@ -299,6 +301,6 @@ awk '
     sorted(work, n, w); sorted(presented, n, p)
     printf "frames %d\nwork      median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", n, rank(w, n, 0.5), rank(w, n, 0.99), w[n]
     printf "presented median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", rank(p, n, 0.5), rank(p, n, 0.99), p[n]
-    printf "frames over 16 ms of work: %d\n", s
+    printf "frames over 16 ms of work: %d; over budget (16 ms, 33 ms for a screen's first frame): %d\n", s, over
     for (i = 1; i <= s; i++) print slow[i]
   }' "$work/steps.txt" "$log"
