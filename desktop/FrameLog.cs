@@ -10,18 +10,19 @@ namespace Quiltwise.Desktop;
 /// "--frame-log FILE": a line per frame. The first three columns are the time since the previous frame began, the
 /// frame's own work (input to the start of the present) and its texture uploads; after them come the presented time,
 /// from the frame's start to the next frame's start (the renderer's drawing, the buffer swap and the wait for the
-/// display included), the screen the frame showed, and 1 while the loading overlay covers it or fades (0 otherwise).
-/// A frame's line is written when the next frame starts, the first moment its presented time is known; the last one
+/// display included), the screen the frame showed, 1 while the loading overlay covers it or fades (0 otherwise), and
+/// the milliseconds the runtime's garbage collections paused the game within the presented time. A frame's line is written when the next frame starts, the first moment its presented time is known; the last one
 /// when the log is finished. Each line is flushed as it is written (a few microseconds), so a script driving the
 /// window can follow the log: wait for a screen, and tell which frames came after which of its steps.
 /// </summary>
 internal sealed class FrameLog
 {
-    public const string Header = "frame_ms work_ms uploads presented_ms screen overlay";
+    public const string Header = "frame_ms work_ms uploads presented_ms screen overlay gc_ms";
 
     private readonly StreamWriter writer;
     private readonly Stopwatch sinceFrameStart = new();
     private Frame? pending;
+    private TimeSpan pausedBefore = GC.GetTotalPauseDuration();
 
     public FrameLog(StreamWriter writer)
     {
@@ -35,7 +36,7 @@ internal sealed class FrameLog
         double presented = sinceFrameStart.Elapsed.TotalMilliseconds;
         // Restarted before the write, so the log's own time counts to the frames as it does in the window.
         sinceFrameStart.Restart();
-        WritePending(presented);
+        WritePending(presented, CollectionPause());
     }
 
     /// <summary>
@@ -46,9 +47,18 @@ internal sealed class FrameLog
         pending = new Frame(frameTime * 1000, workMilliseconds, uploads, ScreenOf(world), OverlayUp());
 
     /// <summary>Writes the last frame's line, its presented time ending now.</summary>
-    public void Finish() => WritePending(sinceFrameStart.Elapsed.TotalMilliseconds);
+    public void Finish() => WritePending(sinceFrameStart.Elapsed.TotalMilliseconds, CollectionPause());
 
-    private void WritePending(double presented)
+    /// <summary>Milliseconds of collection pauses since the last call.</summary>
+    private double CollectionPause()
+    {
+        var paused = GC.GetTotalPauseDuration();
+        double milliseconds = (paused - pausedBefore).TotalMilliseconds;
+        pausedBefore = paused;
+        return milliseconds;
+    }
+
+    private void WritePending(double presented, double collecting)
     {
         if (pending is not { } frame)
         {
@@ -56,7 +66,7 @@ internal sealed class FrameLog
         }
 
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frame.FrameMilliseconds:F3} {frame.WorkMilliseconds:F3} {frame.Uploads} {presented:F3} {frame.Screen} {(frame.Overlay ? 1 : 0)}"));
+            $"{frame.FrameMilliseconds:F3} {frame.WorkMilliseconds:F3} {frame.Uploads} {presented:F3} {frame.Screen} {(frame.Overlay ? 1 : 0)} {collecting:F3}"));
         pending = null;
         writer.Flush();
     }

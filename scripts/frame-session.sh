@@ -6,6 +6,9 @@
 #
 #   bash scripts/frame-session.sh [1280x800|720x1280] [FRAME_LOG]
 #
+# FRAME_SESSION_BUILD=DIR plays the game built in DIR instead of this tree's Release output, for example one
+# published ahead of time as the installer does (dotnet publish desktop -c Release -p:PublishReadyToRun=true ...).
+#
 # Prints the frame count, the median, 99th percentile and maximum of each frame's work and of its presented
 # time (its start to the next frame's start, the renderer, the swap and the wait for the display in it), and
 # every frame over 16 ms of work with its screen, whether it is that screen's first frame, and the session's step
@@ -24,21 +27,12 @@ case $shape in
 esac
 log=$(realpath -m "${2:-/tmp/quiltwise-frames-$shape.txt}")
 
-build=desktop/bin/Release/net10.0
+build=${FRAME_SESSION_BUILD:-desktop/bin/Release/net10.0}
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
 
 bash scripts/install-display-tools.sh
-if command -v magick >/dev/null 2>&1; then
-  convert=(magick)
-  grab=(magick import)
-else
-  if ! command -v convert >/dev/null 2>&1 || ! command -v import >/dev/null 2>&1; then
-    echo "Installing ImageMagick"
-    bash scripts/apt-install.sh imagemagick
-  fi
-  convert=(convert)
-  grab=(import)
-fi
+source scripts/window-session.sh
+use_imagemagick
 
 # Window pixels from the top-left, for each shape.
 if [ "$shape" = 1280x800 ]; then
@@ -62,27 +56,10 @@ else
   aside=(700 1000)
 fi
 
-work=$(mktemp -d)
-xvfb_pid=""
-game_pid=""
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
+begin_session
 
-if [ -n "${QUILTWISE_E2E_DISPLAYS:-}" ]; then
-  display=${QUILTWISE_E2E_DISPLAYS%%-*}
-  Xvfb ":$display" -screen 0 "${shape}x24" -nolisten tcp >/dev/null 2>&1 &
-  xvfb_pid=$!
-  for ((i = 0; i < 100; i++)); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.05; done
-else
-  exec 3< <(Xvfb -displayfd 1 -screen 0 "${shape}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-  read -r _ xvfb_pid <&3
-  read -r display <&3
-fi
-export DISPLAY=":$display"
+first_display=${QUILTWISE_E2E_DISPLAYS:-}
+start_xvfb "$shape" "${first_display%%-*}"
 
 started=$(date +%s.%N)
 # Prints a step of the session and notes the frame it starts at (the log has a line per frame so far).
@@ -98,7 +75,7 @@ dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --window "$shape" --frame-l
 game_pid=$!
 
 # The newest screen and overlay in the frame log (it is flushed line by line).
-current() { awk 'NR > 1 && NF == 6 { s = $5 " " $6 } END { print s }' "$log" 2>/dev/null || true; }
+current() { awk 'NR > 1 && NF == 7 { s = $5 " " $6 } END { print s }' "$log" 2>/dev/null || true; }
 
 # Waits until the screen matching the pattern is shown with the loading overlay gone, then lets it settle.
 wait_for() {
@@ -286,12 +263,12 @@ awk '
   function rank(out, n, q,   r) { r = int(q * n + 0.999999); return out[r < 1 ? 1 : r] }
   # The steps file first: the frame each step of the session started at.
   FNR == NR { steps++; at[steps] = $1; $1 = ""; step[steps] = substr($0, 2); next }
-  FNR > 1 && NF == 6 {
+  FNR > 1 && NF == 7 {
     n++; work[n] = $2; presented[n] = $4
     first = ($5 != previous)
     while (k < steps && at[k + 1] < n) k++
-    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s; during \"%s\"", n, $2, $4, $3, $5,
-      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "", k ? step[k] : "launch")
+    if ($2 > 16) slow[++s] = sprintf("  frame %5d: work %7.2f ms, presented %7.2f ms, %2d uploads, %s%s%s%s; during \"%s\"", n, $2, $4, $3, $5,
+      first ? " (its first frame)" : sprintf(" (%d frames after it opened)", n - opened), $6 ? ", under the loading overlay" : "", $7 > 0.5 ? sprintf(", %.1f ms of it collecting garbage", $7) : "", k ? step[k] : "launch")
     # The budget: 16 ms of work a frame, 33 ms for the frame that first shows a screen.
     if ($2 > (first ? 33 : 16)) over++
     if (first) opened = n
@@ -301,6 +278,6 @@ awk '
     sorted(work, n, w); sorted(presented, n, p)
     printf "frames %d\nwork      median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", n, rank(w, n, 0.5), rank(w, n, 0.99), w[n]
     printf "presented median %6.2f ms, 99th percentile %6.2f ms, maximum %7.2f ms\n", rank(p, n, 0.5), rank(p, n, 0.99), p[n]
-    printf "frames over 16 ms of work: %d; over budget (16 ms, 33 ms for a screen's first frame): %d\n", s, over
+    printf "frames over 16 ms of work: %d; over budget (16 ms, 33 ms for the first frame of a screen): %d\n", s, over
     for (i = 1; i <= s; i++) print slow[i]
   }' "$work/steps.txt" "$log"

@@ -18,19 +18,10 @@ build=${3:-desktop/bin/Release/net10.0}
 thumbnails=${4:-}
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
 bash scripts/install-display-tools.sh
-command -v convert >/dev/null 2>&1 || command -v magick >/dev/null 2>&1 || bash scripts/apt-install.sh imagemagick
-convert=(convert)
-command -v magick >/dev/null 2>&1 && convert=(magick)
+source scripts/window-session.sh
+use_imagemagick
 
-work=$(mktemp -d)
-xvfb_pid=""
-game_pid=""
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
+begin_session
 
 if [ -n "$thumbnails" ]; then
   mkdir -p "$work/thumbnails"
@@ -39,9 +30,7 @@ if [ -n "$thumbnails" ]; then
   done
 fi
 
-exec 3< <(Xvfb -displayfd 1 -screen 0 "${size}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-read -r _ xvfb_pid <&3
-read -r display <&3
+start_xvfb "$size"
 
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 works=()

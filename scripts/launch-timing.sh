@@ -27,18 +27,8 @@ for build in "${builds[@]}"; do
 done
 
 bash scripts/install-display-tools.sh
-# ImageMagick 7 answers to "magick", 6 to "convert" and "import".
-if command -v magick >/dev/null 2>&1; then
-  convert=(magick)
-  grab=(magick import)
-else
-  if ! command -v convert >/dev/null 2>&1 || ! command -v import >/dev/null 2>&1; then
-    echo "Installing ImageMagick"
-    bash scripts/apt-install.sh imagemagick
-  fi
-  convert=(convert)
-  grab=(import)
-fi
+source scripts/window-session.sh
+use_imagemagick
 
 first=${builds[0]}
 shipped=$(ls "$first/assets/Images" | grep -c '^[0-9]*\.png$')
@@ -54,15 +44,7 @@ if [ "$pixel_pictures" -gt 0 ] && ! command -v sqlite3 >/dev/null 2>&1; then
   bash scripts/apt-install.sh sqlite3
 fi
 
-work=$(mktemp -d)
-xvfb_pid=""
-game_pid=""
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
+begin_session
 
 games=()
 for ((b = 0; b < ${#builds[@]}; b++)); do
@@ -115,16 +97,7 @@ SQL
   echo "$(sqlite3 "$seed/prefs.db" "SELECT count(*) FROM prefs WHERE key GLOB '[0-9]*,(*'") cell rows of $((shipped_pixels + pixel_pictures)) finished pixel pictures"
 fi
 
-if [ -n "${LAUNCH_DISPLAY:-}" ]; then
-  display=$LAUNCH_DISPLAY
-  Xvfb ":$display" -screen 0 1280x800x24 -nolisten tcp 2>/dev/null &
-  xvfb_pid=$!
-  sleep 1
-else
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1280x800x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-  read -r _ xvfb_pid <&3
-  read -r display <&3
-fi
+start_xvfb 1280x800 "${LAUNCH_DISPLAY:-}"
 
 declare -A times visibles memories
 for ((b = 0; b < ${#builds[@]}; b++)); do

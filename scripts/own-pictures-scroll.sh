@@ -20,16 +20,9 @@ photo=tests/photos/coffee.png
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
 [ -f "$photo" ] || bash scripts/install-photos.sh
 bash scripts/install-display-tools.sh
+source scripts/window-session.sh
 
-work=$(mktemp -d)
-xvfb_pid=""
-game_pid=""
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
+begin_session
 
 home=$work/home
 dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --import "$photo" >/dev/null
@@ -38,10 +31,7 @@ for ((n = 1; n < imports; n++)); do
   cp -r "$home/data/MyPictures/$first" "$home/data/MyPictures/$((first + n))"
 done
 
-exec 3< <(Xvfb -displayfd 1 -screen 0 "${size}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-read -r _ xvfb_pid <&3
-read -r display <&3
-export DISPLAY=":$display"
+start_xvfb "$size"
 
 frames=$work/frames.txt
 dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --window "$size" --frame-log "$frames" >/dev/null 2>&1 &

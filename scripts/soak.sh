@@ -17,26 +17,15 @@ cd "$(dirname "$0")/.."
 build=desktop/bin/Release/net10.0
 [ -f "$build/Quiltwise.Desktop.dll" ] || { echo "Build first: dotnet build Quiltwise.sln -c Release" >&2; exit 1; }
 bash scripts/install-display-tools.sh
+source scripts/window-session.sh
 
 rounds=${1:-30}
 first_display=${QUILTWISE_E2E_DISPLAYS:-}; first_display=${first_display%%-*}
 display=${2:-${first_display:-99}}
-export DISPLAY=":$display"
 
-work=$(mktemp -d)
+begin_session
 home=$work/home
-xvfb_pid=""
-game_pid=""
-cleanup() {
-  [ -n "$game_pid" ] && kill "$game_pid" 2>/dev/null || true
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-Xvfb "$DISPLAY" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-sleep 1
+start_xvfb 1280x800 "$display"
 
 game=(dotnet "$build/Quiltwise.Desktop.dll" --home "$home" --window 1280x800)
 

@@ -5,7 +5,8 @@ namespace Quiltwise.EndToEnd;
 /// <summary>
 /// "--frame-log" in the real window, from launch to the visible gallery and a close: the three columns scripts read
 /// stay first, each frame's presented time (its start to the next frame's start) holds its work and matches the next
-/// line's time since the last frame, and the screen and overlay columns follow the launch.
+/// line's time since the last frame, the screen and overlay columns follow the launch, and the collections' pauses
+/// fall within their frames.
 /// </summary>
 public sealed class FrameLogTests : PlayerHomeTest
 {
@@ -20,10 +21,13 @@ public sealed class FrameLogTests : PlayerHomeTest
         }
 
         string[] lines = File.ReadAllLines(path);
-        Assert.Equal("frame_ms work_ms uploads presented_ms screen overlay", lines[0]);
+        Assert.Equal("frame_ms work_ms uploads presented_ms screen overlay gc_ms", lines[0]);
         var frames = lines.Skip(1).Select(Parse).ToList();
         Assert.True(frames.Count > 20, $"only {frames.Count} frames logged");
         Assert.All(frames, frame => Assert.True(frame.Presented >= frame.Work, $"presented {frame.Presented} ms < work {frame.Work} ms"));
+        // A collection's pause falls within the frame it stopped; the launch allocates enough for at least one.
+        Assert.All(frames, frame => Assert.InRange(frame.Collecting, 0.0, frame.Presented + 0.01));
+        Assert.Contains(frames, frame => frame.Collecting > 0);
         // The next frame's time since the last frame is measured over the same span, by another clock.
         for (int i = 0; i + 1 < frames.Count; i++)
         {
@@ -39,12 +43,12 @@ public sealed class FrameLogTests : PlayerHomeTest
         Assert.False(frames[^1].Overlay, "the overlay is still up at the end");
     }
 
-    private static (double Since, double Work, int Uploads, double Presented, string Screen, bool Overlay) Parse(string line)
+    private static (double Since, double Work, int Uploads, double Presented, string Screen, bool Overlay, double Collecting) Parse(string line)
     {
         string[] columns = line.Split(' ');
-        Assert.Equal(6, columns.Length);
+        Assert.Equal(7, columns.Length);
         Assert.Contains(columns[5], new[] { "0", "1" });
-        return (Number(columns[0]), Number(columns[1]), int.Parse(columns[2], CultureInfo.InvariantCulture), Number(columns[3]), columns[4], columns[5] == "1");
+        return (Number(columns[0]), Number(columns[1]), int.Parse(columns[2], CultureInfo.InvariantCulture), Number(columns[3]), columns[4], columns[5] == "1", Number(columns[6]));
     }
 
     private static double Number(string column) => double.Parse(column, CultureInfo.InvariantCulture);
